@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Engine;
+using Engine.Platform;
+
+namespace Desktop;
+
+/// <summary>The JSON summary written when a run stops.</summary>
+public static class Report
+{
+    public static void Write(string path, World world, FrameLoop loop)
+    {
+        var report = new Dictionary<string, object?>
+        {
+            ["frames"] = loop.FramesRun,
+            ["gameSeconds"] = Math.Round(world.Clock.Now, 3),
+            ["wallSeconds"] = Math.Round(loop.WallSeconds, 3),
+            ["scene"] = world.Scenes.ActiveScene.Name,
+            ["sceneOrder"] = null,
+            ["wave"] = null,
+            ["kills"] = 0,
+            ["heroLevel"] = null,
+            ["coins"] = 0,
+            ["runs"] = 0,
+            ["missionsCompleted"] = 0,
+            ["gameOvers"] = 0,
+            ["missionComplete"] = false,
+            ["gameOver"] = false,
+            ["errors"] = world.Logger.ErrorCount,
+            ["exceptions"] = world.ExceptionCount,
+        };
+        File.WriteAllText(path, JsonSerializer.Serialize(report, Options));
+    }
+
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using Engine.Physics;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Hooks are called by the world: creation (<see cref="Awake"/>)
+/// and <see cref="OnEnable"/> synchronously when the object becomes live, <see cref="Start"/> once per
+/// lifetime before the first update, then the per-frame hooks while active and enabled.
+/// Only types that override a per-frame hook are put on the world's per-frame lists.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    bool enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableCalled;
+    internal bool Destroyed;
+    internal bool DestroyPending;
+    internal bool StartQueued;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal ComponentHooks Hooks = null!;
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public World World => SceneObject.World;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => owner != null && !Destroyed && owner.IsAlive;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.World.Lifecycle.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && owner != null && !Destroyed && !DestroyPending && owner.ActiveInHierarchy;
+
+    public string Name => SceneObject.Name;
+
+    internal void Attach(SceneObject obj)
+    {
+        owner = obj;
+        Hooks = ComponentHooks.For(GetType());
+    }
+
+    // ---- life-cycle hooks ----
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collider other) { }
+
+    // ---- components on the same object ----
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    // ---- stepped routines ----
+
+    /// <summary>Starts a routine; its first step runs now. It stops when the object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) World.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (owner != null) World.Routines.StopAll(this);
+    }
+
+    // ---- scheduled calls ----
+
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of game time.
+    /// Survives deactivation of the object, not its destruction.</summary>
+    public void Invoke(Action call, float delay) => World.Scheduler.Schedule(this, call, delay, 0f);
+
+    public void InvokeRepeating(Action call, float delay, float interval) => World.Scheduler.Schedule(this, call, delay, interval);
+
+    public bool IsInvoking(Action call) => World.Scheduler.IsPending(this, call);
+
+    public bool IsInvoking() => World.Scheduler.IsPending(this, null);
+
+    public void CancelInvoke(Action call) => World.Scheduler.Cancel(this, call);
+
+    public void CancelInvoke() => World.Scheduler.Cancel(this, null);
+
+    /// <summary>Copy made by the template cloner; engine state is reset so the copy starts fresh.</summary>
+    internal Component CloneUnattached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = null;
+        copy.Awoken = copy.Started = copy.EnableCalled = copy.Destroyed = copy.DestroyPending = copy.StartQueued = false;
+        copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = -1;
+        return copy;
+    }
+
+    internal void Detach() => owner = null;
+
+    public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Templates;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// One running simulation: clock, objects and scenes, routines, physics, tweens, UI, audio,
+/// preferences, random source and log. <see cref="Step"/> runs one fixed frame:
+/// physics and contacts → updates → routines and scheduled calls → tweens → after-frame updates →
+/// end-of-frame waits → deferred destruction → scene loads. A platform draws after each step.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] static World? current;
+
+    readonly List<Component> applicationListeners = new();
+    readonly Action physicsStep, schedulerStep, routinesStep, tweensStep, uiLateStep, endOfFrameStep, scenesStep;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Clock = new Clock();
+        Logger = options.Logger ?? new Logger();
+        Random = new GameRandom(options.Seed);
+        Resources = options.Resources ?? new ResourceLibrary(options.ContentRoot);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this, options.AudioBackend);
+        DataDirectory = options.DataDirectory;
+        Prefs = new Preferences(DataDirectory == null ? null : Path.Combine(DataDirectory, "prefs.json"), Logger);
+        // cached once: a method group converted per frame would allocate
+        physicsStep = Physics.Step;
+        schedulerStep = Scheduler.Step;
+        routinesStep = Routines.Step;
+        tweensStep = Tweens.Step;
+        uiLateStep = Ui.LateStep;
+        endOfFrameStep = Routines.StepEndOfFrame;
+        scenesStep = Scenes.RunPending;
+    }
+
+    /// <summary>The world of this thread (the last one created or stepped).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world has been created on this thread");
+
+    public static World? TryCurrent => current;
+
+    public void MakeCurrent() => current = this;
+
+    public Clock Clock { get; }
+    public Logger Logger { get; }
+    public GameRandom Random { get; }
+    public ResourceLibrary Resources { get; }
+    public ScreenInfo Screen { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public string? DataDirectory { get; }
+
+    /// <summary>The player's preference store (profile, run save, settings).</summary>
+    public Preferences Prefs { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Exceptions thrown by hooks and caught by the frame loop.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Raised after every hook of the frame has run, before destruction and scene loads.</summary>
+    public event Action? FrameEnding;
+
+    /// <summary>Runs one fixed frame.</summary>
+    public void Step()
+    {
+        current = this;
+        Clock.Advance();
+        Lifecycle.RunDelayedDestroys();
+
+        Lifecycle.RunStarts();
+        RunList(Lifecycle.FixedUpdates, static c => c.FixedUpdate());
+        Guard(physicsStep);
+
+        Lifecycle.RunStarts();
+        RunList(Lifecycle.Updates, static c => c.Update());
+        Guard(schedulerStep);
+        Guard(routinesStep);
+        Guard(tweensStep);
+        RunList(Lifecycle.LateUpdates, static c => c.LateUpdate());
+        Guard(uiLateStep);
+        Guard(endOfFrameStep);
+        FrameEnding?.Invoke();
+
+        Lifecycle.FlushDestroyed();
+        Guard(scenesStep);
+        Lifecycle.FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    void RunList(HookList list, Action<Component> hook)
+    {
+        int n = list.Snapshot;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                hook(c);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c);
+            }
+        }
+        list.Compact();
+    }
+
+    void Guard(Action phase)
+    {
+        try
+        {
+            phase();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
+        }
+    }
+
+    /// <summary>Logs an exception thrown by game code and counts it; the frame goes on.</summary>
+    public void ReportException(Exception e, object? source)
+    {
+        ExceptionCount++;
+        Logger.Error(source == null ? e.ToString() : $"{source}: {e}");
+    }
+
+    /// <summary>Runs a hook on a component, reporting (not throwing) its exception.</summary>
+    public void Invoke(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c);
+        }
+    }
+
+    // ---- objects ----
+
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        current = this;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = TemplateCloner.CloneTree(original, map);
+        var scene = parent?.SceneObject.Scene ?? Scenes.CreationScene;
+        copy.BindWorld(this, scene);
+        if (parent != null) parent.SceneObject.AddChildRaw(copy);
+        else scene.AddRoot(copy);
+        if (position.HasValue) copy.Transform.Position = position.Value;
+        if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
+        Lifecycle.RefreshActivity(copy);
+        return copy;
+    }
+
+    /// <summary>Instantiates the template at a resource path, or returns null (with an error) when there is none.</summary>
+    public SceneObject? Instantiate(string templatePath, Transform? parent = null)
+    {
+        var template = Resources.LoadTemplate(templatePath);
+        if (template == null)
+        {
+            Logger.Error($"template '{templatePath}' not found");
+            return null;
+        }
+        return Instantiate(template, parent);
+    }
+
+    /// <summary>First live component of type T in any loaded scene (kept objects included).</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var root in Scenes.Kept.RootObjects)
+        {
+            var c = root.GetComponentInChildren<T>();
+            if (c != null) return c;
+        }
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var c = root.GetComponentInChildren<T>();
+                if (c != null) return c;
+            }
+        return null;
+    }
+
+    /// <summary>Fired when a component becomes active-and-enabled (true) or stops being so (false).</summary>
+    public event Action<Component, bool>? ComponentActivityChanged
+    {
+        add => Lifecycle.ComponentActivityChanged += value;
+        remove => Lifecycle.ComponentActivityChanged -= value;
+    }
+
+    internal void RegisterSpecialHooks(Component c)
+    {
+        if (c.Hooks.ApplicationEvents) applicationListeners.Add(c);
+    }
+
+    internal void UnregisterSpecialHooks(Component c)
+    {
+        if (c.Hooks.ApplicationEvents) applicationListeners.Remove(c);
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        foreach (var c in applicationListeners.ToArray())
+            if (c.IsAlive) Invoke(c, comp => comp.OnApplicationPause(paused));
+    }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Tells every component the application quits; the host then stops stepping.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        foreach (var c in applicationListeners.ToArray())
+            if (c.IsAlive) Invoke(c, static comp => comp.OnApplicationQuit());
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        if (current == this) current = null;
+    }
+}

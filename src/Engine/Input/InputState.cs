@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum Key
+{
+    None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, Tab, Backspace,
+    Q, E, R, F, P, M, F1, F2, F3, F4, F5, F12, LeftShift,
+}
+
+public enum GamepadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder }
+
+/// <summary>
+/// Input of the current frame, filled by the platform before the step (or by a test or the bot).
+/// The pointer is the first touch or the left mouse button, in logical screen pixels with the origin
+/// at the bottom-left and y up. Edges (down/up) last for one frame.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] keysHeld = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] keysReleased = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] buttonsHeld = new bool[Enum.GetValues<GamepadButton>().Length];
+    readonly bool[] buttonsPressed = new bool[Enum.GetValues<GamepadButton>().Length];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Left stick of the first gamepad, x right and y up, each in [-1, 1].</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+    public bool GamepadConnected { get; set; }
+
+    // ---- queries ----
+    public bool GetKey(Key key) => keysHeld[(int)key];
+    public bool GetKeyDown(Key key) => keysPressed[(int)key];
+    public bool GetKeyUp(Key key) => keysReleased[(int)key];
+    public bool GetButton(GamepadButton b) => buttonsHeld[(int)b];
+    public bool GetButtonDown(GamepadButton b) => buttonsPressed[(int)b];
+
+    // ---- feeding (platforms, tests, bots) ----
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        if (held && !PointerHeld) PointerDown = true;
+        if (!held && PointerHeld) PointerUp = true;
+        PointerHeld = held;
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void SetKey(Key key, bool held)
+    {
+        int i = (int)key;
+        if (held && !keysHeld[i]) keysPressed[i] = true;
+        if (!held && keysHeld[i]) keysReleased[i] = true;
+        keysHeld[i] = held;
+    }
+
+    public void SetButton(GamepadButton b, bool held)
+    {
+        int i = (int)b;
+        if (held && !buttonsHeld[i]) buttonsPressed[i] = true;
+        buttonsHeld[i] = held;
+    }
+
+    /// <summary>Clears the one-frame edges; called by the world after each step.</summary>
+    internal void EndFrame()
+    {
+        PointerDown = PointerUp = false;
+        Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
+        Array.Clear(buttonsPressed);
+    }
+}

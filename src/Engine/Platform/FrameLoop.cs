@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Engine.Platform;
+
+/// <summary>Steps a world on a platform until the window closes, a frame limit or a stop request.</summary>
+public sealed class FrameLoop(World world, IPlatform platform)
+{
+    readonly Stopwatch wall = new();
+
+    public int FramesRun { get; private set; }
+    public double WallSeconds => wall.Elapsed.TotalSeconds;
+
+    /// <summary>Checked after every frame; true stops the loop.</summary>
+    public Func<bool>? StopWhen { get; set; }
+
+    public void Run(int? maxFrames)
+    {
+        wall.Start();
+        try
+        {
+            while (!platform.ShouldClose && (maxFrames == null || FramesRun < maxFrames))
+            {
+                platform.BeginFrame(world);
+                world.Step();
+                platform.EndFrame(world);
+                FramesRun++;
+                if (StopWhen?.Invoke() == true) break;
+            }
+        }
+        finally
+        {
+            wall.Stop();
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running stepped routine.</summary>
+public sealed class Routine : IAsyncOperation
+{
+    internal enum WaitKind { Frame, GameTime, RealTime, EndOfFrame, Condition, InverseCondition, Operation }
+
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Component Owner = null!;
+    internal SceneObject OwnerObject = null!;
+    internal WaitKind Kind;
+    internal int ResumeFrame;
+    internal double ResumeTime;
+    internal Func<bool>? Condition;
+    internal IAsyncOperation? Operation;
+
+    public bool IsDone { get; internal set; }
+    public bool IsRunning => !IsDone;
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Steps every routine of a world once per frame, in start order.</summary>
+internal sealed class RoutineRunner
+{
+    readonly World world;
+    readonly List<Routine> routines = new();
+    int finishedCount;
+
+    public RoutineRunner(World world) => this.world = world;
+
+    public int Count => routines.Count - finishedCount;
+
+    public Routine Start(Component owner, IEnumerator enumerator)
+    {
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"cannot start a routine on inactive '{owner}'");
+        var r = new Routine { Owner = owner, OwnerObject = owner.SceneObject };
+        r.Stack.Push(enumerator);
+        routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        finishedCount++;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+            if (!r.IsDone && r.Owner == owner) Stop(r);
+    }
+
+    public void StopAllOn(SceneObject obj)
+    {
+        if (Count == 0) return;
+        foreach (var r in routines)
+            if (!r.IsDone && r.OwnerObject == obj) Stop(r);
+    }
+
+    /// <summary>Resumes every routine whose wait is over (all but end-of-frame waits).</summary>
+    public void Step()
+    {
+        int frame = world.Clock.FrameCount;
+        double now = world.Clock.GameTimePrecise;
+        double real = world.Clock.UnscaledNow;
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone) continue;
+            bool ready = r.Kind switch
+            {
+                Routine.WaitKind.Frame => frame >= r.ResumeFrame,
+                Routine.WaitKind.GameTime => now >= r.ResumeTime - 1e-9,
+                Routine.WaitKind.RealTime => real >= r.ResumeTime - 1e-9,
+                Routine.WaitKind.Condition => frame >= r.ResumeFrame && r.Condition!(),
+                Routine.WaitKind.InverseCondition => frame >= r.ResumeFrame && !r.Condition!(),
+                Routine.WaitKind.Operation => r.Operation!.IsDone,
+                _ => false,
+            };
+            if (ready) Advance(r);
+        }
+    }
+
+    public void StepEndOfFrame()
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame) Advance(r);
+        }
+        Compact();
+    }
+
+    void Compact()
+    {
+        if (finishedCount == 0) return;
+        routines.RemoveAll(static r => r.IsDone);
+        finishedCount = 0;
+    }
+
+    void Advance(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            var top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch
+            {
+                Stop(r);
+                throw;
+            }
+            if (r.IsDone) return;
+            if (!more)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0)
+                {
+                    Stop(r);
+                    return;
+                }
+                continue;
+            }
+            if (SetWait(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when it can go on right away (nested routine pushed).</summary>
+    bool SetWait(Routine r, object? yielded)
+    {
+        var clock = world.Clock;
+        switch (yielded)
+        {
+            case null:
+                r.Kind = Routine.WaitKind.Frame;
+                r.ResumeFrame = clock.FrameCount + 1;
+                return true;
+            case WaitFrames f:
+                r.Kind = Routine.WaitKind.Frame;
+                r.ResumeFrame = clock.FrameCount + f.Frames;
+                return true;
+            case WaitSeconds s:
+                r.Kind = s.Unscaled ? Routine.WaitKind.RealTime : Routine.WaitKind.GameTime;
+                r.ResumeTime = (s.Unscaled ? clock.UnscaledNow : clock.GameTimePrecise) + s.Seconds;
+                return true;
+            case WaitEndOfFrame:
+                r.Kind = Routine.WaitKind.EndOfFrame;
+                return true;
+            case WaitUntil u:
+                r.Kind = Routine.WaitKind.Condition;
+                r.Condition = u.Condition;
+                r.ResumeFrame = clock.FrameCount + 1;
+                return true;
+            case WaitWhile w:
+                r.Kind = Routine.WaitKind.InverseCondition;
+                r.Condition = w.Condition;
+                r.ResumeFrame = clock.FrameCount + 1;
+                return true;
+            case IEnumerator nested:
+                r.Stack.Push(nested);
+                return false;
+            case IAsyncOperation op:
+                if (op.IsDone) return false;
+                r.Kind = Routine.WaitKind.Operation;
+                r.Operation = op;
+                return true;
+            default:
+                // any other value behaves as a one-frame wait
+                r.Kind = Routine.WaitKind.Frame;
+                r.ResumeFrame = clock.FrameCount + 1;
+                return true;
+        }
+    }
+}

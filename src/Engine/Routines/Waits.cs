@@ -1,0 +1,49 @@
+namespace Engine;
+
+/// <summary>Something a routine can wait for that completes on its own (scene loads, downloads).</summary>
+public interface IAsyncOperation
+{
+    bool IsDone { get; }
+}
+
+/// <summary>Resume after a number of frames (1 = next frame).</summary>
+public sealed class WaitFrames(int frames)
+{
+    public int Frames { get; } = Math.Max(1, frames);
+}
+
+/// <summary>Resume once this many seconds have passed, in game time unless unscaled.</summary>
+public sealed class WaitSeconds(float seconds, bool unscaled = false)
+{
+    public float Seconds { get; } = seconds;
+    public bool Unscaled { get; } = unscaled;
+}
+
+/// <summary>Resume at the end of the current frame, after every after-frame hook.</summary>
+public sealed class WaitEndOfFrame
+{
+    public static readonly WaitEndOfFrame Instance = new();
+}
+
+/// <summary>Resume on the first frame the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Resume on the first frame the condition no longer holds.</summary>
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Shorthands for the values a routine yields. Yielding null waits one frame.</summary>
+public static class Wait
+{
+    public static WaitFrames Frames(int n) => new(n);
+    public static WaitSeconds Seconds(float s) => new(s);
+    public static WaitSeconds RealSeconds(float s) => new(s, unscaled: true);
+    public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+    public static WaitWhile While(Func<bool> condition) => new(condition);
+}
