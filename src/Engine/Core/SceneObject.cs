@@ -126,6 +126,13 @@ public sealed class SceneObject
         foreach (var c in children) c.SetSceneRecursive(scene);
     }
 
+    /// <summary>Builds template hierarchies: puts <paramref name="child"/> under this template.</summary>
+    public void SetParentRaw(SceneObject child)
+    {
+        if (!IsPrototype || !child.IsPrototype) throw new InvalidOperationException("only templates are assembled this way");
+        AddChildRaw(child);
+    }
+
     internal void AddChildRaw(SceneObject child)
     {
         child.parent = this;

@@ -4,30 +4,123 @@ namespace Engine.Tests.Core;
 
 public sealed class LifecycleTests
 {
+    /// <summary>Shared by a template and its copies (a plain list would be copied with them).</summary>
+    [Engine.Templates.SharedAsset]
+    sealed class CallLog : List<string>;
+
     sealed class Probe : Component
     {
-        public static readonly List<string> Calls = new();
-        public string Tag = "";
-        protected internal override void Awake() => Calls.Add(Tag + ":Awake");
-        protected internal override void OnEnable() => Calls.Add(Tag + ":OnEnable");
-        protected internal override void Start() => Calls.Add(Tag + ":Start");
-        protected internal override void Update() => Calls.Add(Tag + ":Update");
-        protected internal override void LateUpdate() => Calls.Add(Tag + ":LateUpdate");
-        protected internal override void OnDisable() => Calls.Add(Tag + ":OnDisable");
-        protected internal override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
+        public CallLog? Calls;
+        public string Label = "";
+        void Note(string hook) => Calls?.Add(Label + ":" + hook);
+        protected internal override void Awake() => Note("Awake");
+        protected internal override void OnEnable() => Note("OnEnable");
+        protected internal override void Start() => Note("Start");
+        protected internal override void Update() => Note("Update");
+        protected internal override void LateUpdate() => Note("LateUpdate");
+        protected internal override void OnDisable() => Note("OnDisable");
+        protected internal override void OnDestroy() => Note("OnDestroy");
+    }
+
+    static Probe AddProbe(SceneObject obj, CallLog calls, string label)
+    {
+        // Awake runs inside AddComponent, before fields set afterwards; a template carries its fields instead
+        var proto = SceneObject.CreatePrototype("p");
+        var p = proto.AddComponent<Probe>();
+        p.Calls = calls;
+        p.Label = label;
+        var copy = World.Current.Instantiate(proto, obj.Transform);
+        return copy.GetComponent<Probe>()!;
     }
 
     [Fact]
     public void New_object_runs_creation_and_enable_before_returning_then_start_before_first_update()
     {
         using var world = new World();
-        Probe.Calls.Clear();
-        var obj = new SceneObject("a");
+        var calls = new CallLog();
+        var root = new SceneObject("root");
+        AddProbe(root, calls, "a");
+        Assert.Equal(["a:Awake", "a:OnEnable"], calls);
+        world.Step(2);
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:LateUpdate", "a:Update", "a:LateUpdate"], calls);
+    }
+
+    [Fact]
+    public void Pooled_reactivation_gives_only_enable_and_disable_and_start_runs_once()
+    {
+        using var world = new World();
+        var calls = new CallLog();
+        var p = AddProbe(new SceneObject("root"), calls, "a");
+        world.Step();
+        calls.Clear();
+        p.SceneObject.SetActive(false);
+        world.Step();
+        p.SceneObject.SetActive(true);
+        world.Step();
+        Assert.Equal(["a:OnDisable", "a:OnEnable", "a:Update", "a:LateUpdate"], calls);
+    }
+
+    [Fact]
+    public void Component_added_to_inactive_object_awakes_on_first_activation()
+    {
+        using var world = new World();
+        var calls = new CallLog();
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
         var p = obj.AddComponent<Probe>();
-        Assert.Equal(["" + ":Awake", ":OnEnable"], Probe.Calls);
+        p.Calls = calls;
+        Assert.Empty(calls);
+        obj.SetActive(true);
+        Assert.Equal([":Awake", ":OnEnable"], calls);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_end_of_frame_and_no_calls_follow()
+    {
+        using var world = new World();
+        var calls = new CallLog();
+        var parent = new SceneObject("parent");
+        var p = AddProbe(parent, calls, "child");
         world.Step();
+        calls.Clear();
+        SceneObject.Destroy(parent);
+        Assert.True(parent.IsAlive);
         world.Step();
-        Assert.Equal([":Awake", ":OnEnable", ":Start", ":Update", ":LateUpdate", ":Update", ":LateUpdate"], Probe.Calls);
-        Assert.True(p.IsAlive);
+        Assert.False(parent.IsAlive);
+        Assert.False(p.IsAlive);
+        Assert.Equal(["child:OnDisable", "child:OnDestroy"], calls);
+        world.Step(3);
+        Assert.Equal(2, calls.Count);
+    }
+
+    [Fact]
+    public void Destroy_after_delay_counts_game_time()
+    {
+        using var world = new World();
+        var obj = new SceneObject("o");
+        SceneObject.Destroy(obj, 0.5f);
+        world.Step(29);
+        Assert.True(obj.IsAlive);
+        world.Step(2);
+        Assert.False(obj.IsAlive);
+    }
+
+    [Fact]
+    public void Only_components_overriding_update_are_stepped_and_exceptions_are_counted()
+    {
+        using var world = new World();
+        world.Logger.WriteToStandardError = false;
+        new SceneObject("thrower").AddComponent<Thrower>();
+        var calls = new CallLog();
+        AddProbe(new SceneObject("root"), calls, "a");
+        world.Step(3);
+        Assert.Equal(3, world.ExceptionCount);
+        Assert.Equal(3, calls.Count(c => c == "a:Update"));
+        Assert.Equal(1, world.Lifecycle.LateUpdates.Count);
+    }
+
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 }

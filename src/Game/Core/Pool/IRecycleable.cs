@@ -1,0 +1,6 @@
+namespace Game.Core;
+
+public interface IRecycleable
+{
+    void recycle();
+}

@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>
+/// Retired copies of object templates, handed out again first in first out. Copies carry their
+/// template's name, which is how a recycled object finds its queue.
+/// </summary>
+public sealed class ObjectPool : Component
+{
+    public static ObjectPool? instance;
+
+    public List<SceneObject> prefabs = new();
+    public bool autoSetDic = true;
+
+    readonly Dictionary<SceneObject, Queue<SceneObject>> _dic = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<string, SceneObject> prefabNameDic = new();
+
+    protected override void Awake()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        if (autoSetDic) setDic();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void setDic()
+    {
+        prefabNameDic.Clear();
+        foreach (var p in prefabs)
+            if (p != null) prefabNameDic[p.Name] = p;
+    }
+
+    /// <summary>Adds templates at run time (a mission's objects scene registers its own).</summary>
+    public void addPrefab(SceneObject template)
+    {
+        prefabs.Add(template);
+        prefabNameDic[template.Name] = template;
+    }
+
+    public SceneObject? getObject(SceneObject? template)
+    {
+        if (template == null)
+        {
+            Log.Warning(SceneObject.Name + " is not in objectpool");
+            return null;
+        }
+        if (!_dic.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<SceneObject>();
+            _dic[template] = queue;
+        }
+        while (queue.Count > 0)
+        {
+            var obj = queue.Dequeue();
+            if (!obj.IsAlive) continue;
+            obj.SetActive(true);
+            return obj;
+        }
+        var copy = World.Instantiate(template);
+        copy.Name = template.Name;
+        return copy;
+    }
+
+    /// <summary>Copy of the template registered under <paramref name="name"/>; null for an empty name.</summary>
+    public SceneObject? getObject(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (!prefabNameDic.TryGetValue(name, out var template))
+            throw new KeyNotFoundException($"pool template '{name}' is not registered");
+        return getObject(template);
+    }
+
+    public void recycleObject(SceneObject? obj, bool deactive = true)
+    {
+        if (obj == null) return;
+        var template = getObjPrefab(obj);
+        if (template == null)
+        {
+            Log.Warning(obj.Name + " is not in objectPool");
+            return;
+        }
+        if (!_dic.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<SceneObject>();
+            _dic[template] = queue;
+        }
+        queue.Enqueue(obj);
+        if (deactive) obj.SetActive(false);
+    }
+
+    public void prepareObject(SceneObject? template)
+    {
+        if (template == null) return;
+        var copy = World.Instantiate(template);
+        copy.SetActive(false);
+        copy.Name = template.Name;
+        recycleObject(copy, true);
+    }
+
+    public SceneObject? getObjPrefab(SceneObject obj) => prefabNameDic.GetValueOrDefault(obj.Name);
+
+    public bool hasPrefab(string name) => prefabNameDic.ContainsKey(name);
+}

@@ -1,0 +1,73 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>
+/// Component singleton kept across scene loads: found in the loaded scenes or created on first use;
+/// after application quit it is gone for the rest of the process.
+/// </summary>
+public abstract class TMonoInstance<T> : Component where T : TMonoInstance<T>, new()
+{
+    static T? g_Instance;
+    static bool g_IsApplicationQuit;
+    static readonly object g_InstanceLock = new();
+
+    protected bool m_IsInit;
+
+    public static T? GetInstance
+    {
+        get
+        {
+            if (g_IsApplicationQuit)
+            {
+                Log.Warning(typeof(T).Name + " is already destroyed. Returning null. Please check HasInstance first before accessing instance in destructor.");
+                return null;
+            }
+            if (g_Instance == null)
+            {
+                lock (g_InstanceLock)
+                {
+                    g_Instance = World.Current.FindFirst<T>();
+                    g_Instance ??= new SceneObject(typeof(T).Name).AddComponent<T>();
+                }
+            }
+            return g_Instance;
+        }
+    }
+
+    public static bool HasInstance => g_Instance != null && !g_IsApplicationQuit;
+
+    public bool IsInit => m_IsInit;
+    public string InitializeError => $"TMonoInstance Error - {typeof(T).Name},Has not initialized!";
+
+    public void Initialize()
+    {
+        if (m_IsInit)
+        {
+            Log.Warning($"TMonoInstance Warning - {typeof(T).Name},Has already initialized!");
+            return;
+        }
+        OnInitialize();
+    }
+
+    protected virtual void OnInitialize() { }
+
+    protected override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
+
+    protected override void OnDestroy()
+    {
+        m_IsInit = false;
+        if (ReferenceEquals(g_Instance, this)) g_Instance = null;
+    }
+
+    protected override void OnApplicationQuit() => g_IsApplicationQuit = true;
+
+    public void Destroy() => SceneObject.Destroy(SceneObject);
+
+    /// <summary>Forgets the instance and the quit flag (a new game world in the same process).</summary>
+    internal static void ResetStatics()
+    {
+        g_Instance = null;
+        g_IsApplicationQuit = false;
+    }
+}
