@@ -4,5 +4,10 @@ namespace Engine.Audio;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool IsReady => false;
+    public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop) { }
+    public void Stop(int voice) { }
+    public void SetPaused(int voice, bool paused) { }
+    public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
     public void Dispose() { }
 }

@@ -39,7 +39,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            owner?.World.Lifecycle.OnComponentEnabledChanged(this);
+            owner?.WorldOrNull?.Lifecycle.OnComponentEnabledChanged(this);
         }
     }
 

@@ -31,21 +31,21 @@ public sealed class SceneObject
         Scene.AddRoot(this);
     }
 
-    SceneObject(string name, bool prototype)
+    SceneObject(string name, Transform? _)
     {
         Name = name;
         Transform = new Transform(this);
-        IsPrototype = prototype;
     }
 
     /// <summary>A template object: not in any scene, no hooks run until it is instantiated.</summary>
-    public static SceneObject CreatePrototype(string name) => new(name, prototype: true);
+    public static SceneObject CreatePrototype(string name) => new(name, (Transform?)null);
 
     public string Name { get; set; }
     public int Layer { get; set; }
     public string Tag { get; set; } = "";
     public Transform Transform { get; }
-    public bool IsPrototype { get; }
+    /// <summary>A template (or a copy not yet bound to a world): it runs no hooks.</summary>
+    public bool IsPrototype => world == null;
     public Scene? Scene { get; internal set; }
     public World World => world ?? throw new InvalidOperationException($"'{Name}' is a template, not a live object");
     internal World? WorldOrNull => world;

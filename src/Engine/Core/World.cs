@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Templates;
@@ -12,7 +14,7 @@ namespace Engine;
 /// <summary>
 /// One running simulation: clock, objects and scenes, routines, physics, tweens, UI, audio,
 /// preferences, random source and log. <see cref="Step"/> runs one fixed frame:
-/// physics and contacts → updates → routines and scheduled calls → tweens → after-frame updates →
+/// physics and contacts → UI pointer events → updates → routines and scheduled calls → tweens → after-frame updates →
 /// end-of-frame waits → deferred destruction → scene loads. A platform draws after each step.
 /// </summary>
 public sealed class World : IDisposable
@@ -20,7 +22,7 @@ public sealed class World : IDisposable
     [ThreadStatic] static World? current;
 
     readonly List<Component> applicationListeners = new();
-    readonly Action physicsStep, schedulerStep, routinesStep, tweensStep, uiLateStep, endOfFrameStep, scenesStep;
+    readonly Action physicsStep, navigationStep, schedulerStep, routinesStep, tweensStep, uiPointerStep, uiLateStep, endOfFrameStep, scenesStep;
 
     public World(WorldOptions? options = null)
     {
@@ -37,16 +39,20 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
         Tweens = new TweenRunner(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderRegistry();
         Audio = new AudioSystem(this, options.AudioBackend);
         DataDirectory = options.DataDirectory;
         Prefs = new Preferences(DataDirectory == null ? null : Path.Combine(DataDirectory, "prefs.json"), Logger);
         // cached once: a method group converted per frame would allocate
         physicsStep = Physics.Step;
+        navigationStep = Navigation.Step;
         schedulerStep = Scheduler.Step;
         routinesStep = Routines.Step;
         tweensStep = Tweens.Step;
+        uiPointerStep = Ui.PointerStep;
         uiLateStep = Ui.LateStep;
         endOfFrameStep = Routines.StepEndOfFrame;
         scenesStep = Scenes.RunPending;
@@ -67,8 +73,13 @@ public sealed class World : IDisposable
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Renderers, cameras and lighting that a platform draws.</summary>
+    public RenderRegistry Rendering { get; }
+
     public AudioSystem Audio { get; }
     public string? DataDirectory { get; }
 
@@ -95,9 +106,11 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         RunList(Lifecycle.FixedUpdates, static c => c.FixedUpdate());
         Guard(physicsStep);
+        Guard(uiPointerStep);
 
         Lifecycle.RunStarts();
         RunList(Lifecycle.Updates, static c => c.Update());
+        Guard(navigationStep);
         Guard(schedulerStep);
         Guard(routinesStep);
         Guard(tweensStep);
@@ -249,8 +262,11 @@ public sealed class World : IDisposable
             if (c.IsAlive) Invoke(c, static comp => comp.OnApplicationQuit());
     }
 
+    /// <summary>Destroys every object (their OnDestroy hooks run) and releases the audio device.</summary>
     public void Dispose()
     {
+        current = this;
+        Scenes.DestroyAll();
         Audio.Dispose();
         if (current == this) current = null;
     }

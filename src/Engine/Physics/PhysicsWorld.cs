@@ -1,11 +1,374 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
-/// <summary>Floor-plane physics of one world.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Floor-plane physics of one world. Each step: bodies integrate; every armed collider is measured
+/// and counting-sorted into a uniform grid; pairs that share a cell are filtered by rigidbody, layer
+/// matrix and height, then tested exactly; dynamic bodies are pushed out of walls and apart from one
+/// another in a few passes; contact changes are reported to the objects' components.
+/// Colliders and bodies register themselves as they become active and enabled.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    public const float Gravity = -9.81f;
+
+    /// <summary>Solids this close still count as touching, so a body resting on a wall keeps its contact.</summary>
+    const float ContactSkin = 0.01f;
+
+    /// <summary>Solids must share at least this much height to push each other (a unit standing on a floor slab is not pushed by it).</summary>
+    const float SolidHeightOverlap = 1e-4f;
+
+    /// <summary>Colliders wider than this many cells are tested against all others instead of filling the grid.</summary>
+    const int OversizeCells = 32;
+
     readonly World world;
+    readonly int[] layerMasks = new int[LayerTable.Count];
+    readonly UniformGrid grid = new();
+    float cellSize = 2f;
+    int separationPasses = 2;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    // collider slots stay fixed while registered; a released slot is reused only after one step,
+    // so the contacts it had can still report their exits
+    Collider?[] owners = new Collider?[256];
+    ColliderShape[] shapes = new ColliderShape[256];
+    int highWater;
+    int colliderCount;
+    int[] freeSlots = new int[64];
+    int freeCount;
+    int[] retired = new int[64];
+    int retiredCount;
+    int[] retiring = new int[64];
+    int retiringCount;
 
-    internal void Step() { _ = world; }
+    Rigidbody?[] bodies = new Rigidbody?[64];
+    int bodyCount;
+
+    int[] gridMembers = new int[256];
+    int gridMemberCount;
+    int[] oversized = new int[16];
+    int oversizedCount;
+
+    // colliders armed since the snapshot was taken; measured by the first query that needs them
+    int[] fresh = new int[64];
+    int freshCount;
+    int freshMeasured;
+
+    bool snapshotDirty = true;
+    float snapshotSlack;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        Array.Fill(layerMasks, ~0);
+        world.ComponentActivityChanged += OnComponentActivityChanged;
+    }
+
+    /// <summary>Edge of a broad-phase cell in metres; about twice a unit's size works well.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive");
+            cellSize = value;
+            snapshotDirty = true;
+        }
+    }
+
+    /// <summary>Passes of push-out per step; each separates units, then pushes them out of walls.</summary>
+    public int SeparationPasses
+    {
+        get => separationPasses;
+        set => separationPasses = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "passes cannot be negative");
+    }
+
+    public int ColliderCount => colliderCount;
+    public int BodyCount => bodyCount;
+
+    // ---- layer matrix ----
+
+    /// <summary>Whether colliders on layers a and b push each other and report contacts (default: all do).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide)
+        {
+            layerMasks[a] |= 1 << b;
+            layerMasks[b] |= 1 << a;
+        }
+        else
+        {
+            layerMasks[a] &= ~(1 << b);
+            layerMasks[b] &= ~(1 << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (layerMasks[a] & (1 << b)) != 0;
+    }
+
+    static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerTable.Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layer must be in 0..31");
+    }
+
+    // ---- registration ----
+
+    void OnComponentActivityChanged(Component component, bool active)
+    {
+        switch (component)
+        {
+            case Collider collider:
+                if (active) Register(collider);
+                else Unregister(collider);
+                break;
+            case Rigidbody body:
+                if (active) Register(body);
+                else Unregister(body);
+                break;
+        }
+    }
+
+    internal bool IsRegistered(Collider c) => (uint)c.Slot < (uint)highWater && owners[c.Slot] == c;
+
+    internal bool IsRegistered(Rigidbody b) => (uint)b.Slot < (uint)bodyCount && bodies[b.Slot] == b;
+
+    void Register(Collider c)
+    {
+        if (IsRegistered(c)) return;
+        int slot = freeCount > 0 ? freeSlots[--freeCount] : highWater++;
+        EnsureCapacity(ref owners, highWater);
+        EnsureCapacity(ref shapes, highWater);
+        EnsureCapacity(ref stamps, highWater);
+        owners[slot] = c;
+        c.Slot = slot;
+        c.Body = Rigidbody.FindActive(c.SceneObject);
+        colliderCount++;
+        // queries before the next step measure it when they first need it
+        shapes[slot].Live = false;
+        EnsureCapacity(ref fresh, freshCount + 1);
+        fresh[freshCount++] = slot;
+    }
+
+    void Unregister(Collider c)
+    {
+        if (!IsRegistered(c)) return;
+        EnsureCapacity(ref retired, retiredCount + 1);
+        retired[retiredCount++] = c.Slot;
+        c.Slot = -1;
+        c.Body = null;
+        colliderCount--;
+    }
+
+    void Register(Rigidbody b)
+    {
+        if (IsRegistered(b)) return;
+        EnsureCapacity(ref bodies, bodyCount + 1);
+        bodies[bodyCount] = b;
+        b.Slot = bodyCount++;
+        Relink(b.SceneObject);
+    }
+
+    void Unregister(Rigidbody b)
+    {
+        if (!IsRegistered(b)) return;
+        var last = bodies[--bodyCount]!;
+        bodies[b.Slot] = last;
+        last.Slot = b.Slot;
+        bodies[bodyCount] = null;
+        b.Slot = -1;
+        Relink(b.SceneObject);
+    }
+
+    /// <summary>Re-attaches the colliders below an object whose rigidbody came or went.</summary>
+    void Relink(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && IsRegistered(c)) c.Body = Rigidbody.FindActive(c.SceneObject);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    // ---- step ----
+
+    internal void Step()
+    {
+        // slots released before this step are reused once this step has reported their exits
+        (retiring, retired) = (retired, retiring);
+        retiringCount = retiredCount;
+        retiredCount = 0;
+
+        Integrate(world.Clock.DeltaTime);
+        BuildSnapshot();
+        FindContacts();
+        Separate();
+        CompareContacts();
+        Dispatch();
+        ReleaseRetiring();
+    }
+
+    void Integrate(float dt)
+    {
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var body = bodies[i]!;
+            var t = body.Transform;
+            if (body.HasPendingPosition)
+            {
+                body.HasPendingPosition = false;
+                t.Position = body.PendingPosition;
+            }
+            if (body.HasPendingRotation)
+            {
+                body.HasPendingRotation = false;
+                t.Rotation = body.PendingRotation;
+            }
+            if (body.IsKinematic)
+            {
+                body.PendingAcceleration = Vector3.Zero;
+                continue;
+            }
+
+            var v = body.Velocity + body.PendingAcceleration * dt;
+            body.PendingAcceleration = Vector3.Zero;
+            if (body.UseGravity) v.Y += Gravity * dt;
+            if (body.Drag > 0f) v *= MathF.Max(0f, 1f - body.Drag * dt);
+            if (v != Vector3.Zero)
+            {
+                var p = t.Position;
+                bool onOrAboveGround = p.Y >= 0f;
+                p += v * dt;
+                if (onOrAboveGround && p.Y < 0f)
+                {
+                    p.Y = 0f;
+                    if (v.Y < 0f) v.Y = 0f;
+                }
+                t.Position = p;
+            }
+            body.Velocity = v;
+
+            var w = body.AngularVelocity;
+            if (!body.FreezeRotation && w != Vector3.Zero)
+            {
+                float speed = w.Length();
+                t.Rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt * MathX.Deg2Rad) * t.Rotation;
+                if (body.AngularDrag > 0f) body.AngularVelocity = w * MathF.Max(0f, 1f - body.AngularDrag * dt);
+            }
+        }
+    }
+
+    /// <summary>Measures every armed collider and sorts them into the grid.</summary>
+    void BuildSnapshot()
+    {
+        gridMemberCount = 0;
+        oversizedCount = 0;
+        EnsureCapacity(ref gridMembers, highWater);
+        EnsureCapacity(ref oversized, highWater);
+        float oversize = cellSize * OversizeCells;
+        for (int s = 0; s < highWater; s++)
+        {
+            if (!Measure(s)) continue;
+            ref readonly var shape = ref shapes[s];
+            if (shape.MaxX - shape.MinX > oversize || shape.MaxZ - shape.MinZ > oversize) oversized[oversizedCount++] = s;
+            else gridMembers[gridMemberCount++] = s;
+        }
+        grid.Build(shapes, gridMembers, gridMemberCount, cellSize, ContactSkin);
+        snapshotDirty = false;
+        snapshotSlack = 0f;
+        freshCount = 0;
+        freshMeasured = 0;
+    }
+
+    /// <summary>Takes the shape of the collider in a slot; false when the slot is not armed or the shape is unusable.</summary>
+    bool Measure(int slot)
+    {
+        ref var shape = ref shapes[slot];
+        var c = owners[slot];
+        if (c == null || c.Slot != slot)
+        {
+            shape.Live = false;
+            return false;
+        }
+        c.Describe(ref shape);
+        var body = c.Body;
+        bool simulated = body != null && IsRegistered(body);
+        shape.Body = simulated ? body!.Slot : -1;
+        shape.IsDynamic = simulated && !body!.IsKinematic;
+        shape.Live = shape.IsFinite;
+        return shape.Live;
+    }
+
+    void FindContacts()
+    {
+        foundCount = 0;
+        unitPairCount = 0;
+        wallPairCount = 0;
+        var entries = grid.Entries;
+        int cells = grid.CellCount;
+        for (int c = 0; c < cells; c++)
+        {
+            int start = grid.Start(c), end = grid.Start(c + 1);
+            for (int i = start; i < end; i++)
+                for (int j = i + 1; j < end; j++)
+                    TestPair(entries[i], entries[j], c);
+        }
+        for (int k = 0; k < oversizedCount; k++)
+        {
+            int o = oversized[k];
+            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
+            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+        }
+    }
+
+    /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
+    void TestPair(int a, int b, int cell)
+    {
+        ref readonly var sa = ref shapes[a];
+        ref readonly var sb = ref shapes[b];
+        if (sa.Body == sb.Body) return; // two static colliders, or parts of one body
+        if ((layerMasks[sa.Layer] & (1 << sb.Layer)) == 0) return;
+        const float gap = 2f * ContactSkin;
+        if (sa.MinX > sb.MaxX + gap || sb.MinX > sa.MaxX + gap || sa.MinZ > sb.MaxZ + gap || sb.MinZ > sa.MaxZ + gap) return;
+        if (cell >= 0 && grid.CellOf(MathF.Max(sa.MinX, sb.MinX) - ContactSkin, MathF.Max(sa.MinZ, sb.MinZ) - ContactSkin) != cell) return;
+
+        bool trigger = sa.IsTrigger || sb.IsTrigger;
+        if (!trigger && !sa.IsDynamic && !sb.IsDynamic) return;
+        float sharedHeight = MathF.Min(sa.Top, sb.Top) - MathF.Max(sa.Bottom, sb.Bottom);
+        if (trigger ? sharedHeight < 0f : sharedHeight <= SolidHeightOverlap) return;
+
+        float depth = PlaneGeometry.Penetration(sa, sb, out _, out _);
+        if (trigger)
+        {
+            if (depth > 0f) AddFound(ContactKey(a, b, solid: false));
+            return;
+        }
+        if (depth <= -ContactSkin) return;
+        AddFound(ContactKey(a, b, solid: true));
+        if (sa.IsDynamic && sb.IsDynamic) AddPair(ref unitPairs, ref unitPairCount, a, b);
+        else AddPair(ref wallPairs, ref wallPairCount, a, b);
+    }
+
+    void ReleaseRetiring()
+    {
+        for (int i = 0; i < retiringCount; i++)
+        {
+            int slot = retiring[i];
+            owners[slot] = null;
+            shapes[slot].Live = false;
+            EnsureCapacity(ref freeSlots, freeCount + 1);
+            freeSlots[freeCount++] = slot;
+        }
+        retiringCount = 0;
+    }
+
+    static void EnsureCapacity<T>(ref T[] array, int needed)
+    {
+        if (array.Length < needed) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
 }

@@ -134,6 +134,14 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Destroys the objects of every scene, kept ones included (the world is shutting down).</summary>
+    internal void DestroyAll()
+    {
+        pending.Clear();
+        foreach (var s in loaded.ToArray()) DestroyScene(s);
+        DestroyScene(Kept);
+    }
+
     void DestroyScene(Scene scene)
     {
         scene.IsLoaded = false;

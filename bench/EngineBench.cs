@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace Bench;
+
+/// <summary>Prints the engine's frame figures: one "name: value" line each.</summary>
+static class EngineBench
+{
+    const int Warmup = 300;
+    const int Measured = 900;
+
+    public static void Run(TextWriter output)
+    {
+        double typical = FrameMs(40, 150);
+        double stress = FrameMs(300, 2000, out long allocPerFrame);
+        double baseCase = FrameMs(40, 150);
+        double scaled = FrameMs(160, 600);
+        Print(output, "typical_frame_ms", typical);
+        Print(output, "stress_frame_ms", stress);
+        Print(output, "alloc_bytes_per_frame", allocPerFrame);
+        Print(output, "scaling_4x_ratio", scaled / baseCase);
+        var render = RenderBench.TypicalFrameMs();
+        if (render.HasValue) Print(output, "render_typical_ms", render.Value);
+    }
+
+    static double FrameMs(int bodies, int bullets) => FrameMs(bodies, bullets, out _);
+
+    /// <summary>Median of per-frame times over the measured frames, after a warm-up.</summary>
+    static double FrameMs(int bodies, int bullets, out long allocPerFrame)
+    {
+        using var world = BenchScene.Build(bodies, bullets);
+        world.Step(Warmup);
+        var times = new double[Measured];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
+        Array.Sort(times);
+        return times[Measured / 2];
+    }
+
+    static void Print(TextWriter output, string name, double value) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.####}"));
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>A material whose shader takes one transform (with the colour in its bottom row) per instance.</summary>
+internal sealed unsafe class InstancedMaterial : IDisposable
+{
+    readonly int lightDir, lightColor, ambientSky, ambientGround;
+
+    public InstancedMaterial(string fragmentSource)
+    {
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, fragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("instanced mesh shader failed to compile");
+        // raylib 5.5 feeds instance matrices to the attribute at the model-matrix location
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    public Material Material;
+
+    public Shader Shader => Material.Shader;
+
+    public int Location(string uniform) => Raylib.GetShaderLocation(Material.Shader, uniform);
+
+    public void SetLighting(Lighting lighting)
+    {
+        SetVector(lightDir, lighting.Direction);
+        SetVector(lightColor, Rgb(lighting.LightColor));
+        SetVector(ambientSky, Rgb(lighting.AmbientSky));
+        SetVector(ambientGround, Rgb(lighting.AmbientGround));
+    }
+
+    void SetVector(int location, Vector3 v)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Material.Shader, location, v, ShaderUniformDataType.Vec3);
+    }
+
+    static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadMaterial(Material);
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine.RaylibPlatform.Meshes;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>
+/// Draws a world's renderers through its main camera: checkered floors, lit and unlit meshes with one
+/// instanced draw per mesh kind and pass, blob shadows, then translucent meshes, lines, trails and
+/// particles. Buffers are kept between frames, so a steady frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+    const float ShadowHeight = 0.01f;
+
+    enum Pass { Lit, Unlit, LitTranslucent, UnlitTranslucent }
+    const int PassCount = 4;
+
+    readonly PrimitiveMeshes meshes = new();
+    readonly InstancedMaterial lit = new(ShaderSources.LitFragment);
+    readonly InstancedMaterial unlit = new(ShaderSources.UnlitFragment);
+    readonly InstancedMaterial floor = new(ShaderSources.FloorFragment);
+    readonly int floorAltColor, floorCellSize;
+    readonly InstanceBatch[] batches;
+    readonly InstanceBatch shadows = new();
+    readonly InstanceBatch single = new();
+    readonly RibbonBuilder ribbons = new();
+    readonly Texture2D particleTexture;
+
+    Matrix4x4 viewProjection;
+
+    public SceneRenderer()
+    {
+        batches = new InstanceBatch[PrimitiveMeshes.KindCount * PassCount];
+        for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
+        floorAltColor = floor.Location("altColor");
+        floorCellSize = floor.Location("cellSize");
+        // a soft round dot: particles read as glows rather than squares
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
+    public void Draw(RenderRegistry registry, Camera camera)
+    {
+        viewProjection = camera.GetViewProjectionMatrix();
+        var view = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var right = Vector3.Transform(Vector3.UnitX, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // the camera maps the left-handed game world straight to the screen, which mirrors raylib's winding
+        Rlgl.SetCullFace(CullFront);
+
+        lit.SetLighting(registry.Lighting);
+        floor.SetLighting(registry.Lighting);
+        DrawFloors(registry.Floors);
+        CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor);
+        DrawPass(Pass.Lit, lit);
+        DrawPass(Pass.Unlit, unlit);
+
+        Rlgl.DisableDepthMask();
+        shadows.Draw(meshes[PrimitiveMesh.Disc], unlit.Material);
+        DrawPass(Pass.LitTranslucent, lit);
+        DrawPass(Pass.UnlitTranslucent, unlit);
+        Rlgl.DisableBackfaceCulling();
+        ribbons.DrawLines(registry.Lines, forward);
+        ribbons.DrawTrails(registry.Trails, forward);
+        DrawParticles(registry.Particles, right, up);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    void DrawFloors(RendererList<FloorRenderer> floors)
+    {
+        var plane = meshes[PrimitiveMesh.Plane];
+        foreach (var f in floors.Items)
+        {
+            var t = f.Transform;
+            var tint = f.TintColor;
+            var alt = f.AlternateColor * tint;
+            var altRgba = new Vector4(alt.R * f.Brightness, alt.G * f.Brightness, alt.B * f.Brightness, alt.A);
+            Raylib.SetShaderValue(floor.Shader, floorAltColor, altRgba, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(floor.Shader, floorCellSize, MathF.Max(f.CellSize, 1e-3f), ShaderUniformDataType.Float);
+            single.Clear();
+            single.Add(t.Position, t.Rotation, new Vector3(f.Size.X, 1f, f.Size.Y), f.DrawColor);
+            single.Draw(plane, floor.Material);
+        }
+    }
+
+    void CollectMeshes(RendererList<MeshRenderer> list, Engine.Color shadowColor)
+    {
+        foreach (var b in batches) b.Clear();
+        shadows.Clear();
+        foreach (var m in list.Items)
+        {
+            var color = m.DrawColor;
+            if (color.A <= 0.004f) continue;
+            var t = m.Transform;
+            var position = t.Position;
+            var scale = t.LossyScale;
+            float extent = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (m.CastShadow)
+            {
+                float d = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * m.ShadowScale;
+                if (IsVisible(position with { Y = ShadowHeight }, d))
+                    shadows.Add(position with { Y = ShadowHeight }, Quaternion.Identity, new Vector3(d, 1f, d), shadowColor with { A = shadowColor.A * color.A });
+            }
+            if (!IsVisible(position, extent)) continue;
+            bool translucent = color.A < 0.996f;
+            var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
+            batches[(int)m.Mesh * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
+        }
+    }
+
+    /// <summary>False when a sphere of the given extent lies wholly outside the view.</summary>
+    bool IsVisible(Vector3 position, float extent)
+    {
+        var clip = Vector4.Transform(new Vector4(position, 1f), viewProjection);
+        // orthographic: clip.w is 1, and one world unit spans M11 (x) and M22 (y) of clip space
+        float rx = extent * MathF.Sqrt(viewProjection.M11 * viewProjection.M11 + viewProjection.M21 * viewProjection.M21 + viewProjection.M31 * viewProjection.M31);
+        float ry = extent * MathF.Sqrt(viewProjection.M12 * viewProjection.M12 + viewProjection.M22 * viewProjection.M22 + viewProjection.M32 * viewProjection.M32);
+        return MathF.Abs(clip.X) <= 1f + rx && MathF.Abs(clip.Y) <= 1f + ry;
+    }
+
+    void DrawPass(Pass pass, InstancedMaterial material)
+    {
+        for (int kind = 0; kind < PrimitiveMeshes.KindCount; kind++)
+            batches[kind * PassCount + (int)pass].Draw(meshes[(PrimitiveMesh)kind], material.Material);
+    }
+
+    void DrawParticles(RendererList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(particleTexture.Id);
+        foreach (var e in emitters.Items)
+        {
+            var particles = e.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = e.ColorAt(p.NormalizedAge);
+                float half = e.SizeAt(p) * 0.5f;
+                var r = right * half;
+                var u = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), ColorBytes.ToByte(c.A));
+                Vertex(p.Position - r - u, 0f, 1f);
+                Vertex(p.Position + r - u, 1f, 1f);
+                Vertex(p.Position + r + u, 1f, 0f);
+                Vertex(p.Position - r + u, 0f, 0f);
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector3 v, float u, float w)
+    {
+        Rlgl.TexCoord2f(u, w);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(particleTexture);
+        lit.Dispose();
+        unlit.Dispose();
+        floor.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>
+/// GLSL 330 sources. Instanced meshes get their colour in the bottom row of the instance matrix
+/// (unused by an affine transform), so one instanced draw carries per-instance colours.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            // normal matrix of rotation x scale without an inverse: divide by the squared axis scales
+            vec3 s2 = max(vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz)), vec3(1e-8));
+            fragNormal = mat3(m) * (vertexNormal / s2);
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            finalColor = vec4(fragColor.rgb * (ambient + lightColor * diffuse), fragColor.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>Checkered floor: the instance colour and <c>altColor</c> alternate per world cell.</summary>
+    public const string FloorFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec4 altColor;
+        uniform float cellSize;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 cell = floor(fragWorld.xz / cellSize);
+            vec4 c = mod(cell.x + cell.y, 2.0) < 0.5 ? fragColor : altColor;
+            float diffuse = max(-lightDir.y, 0.0);
+            finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
+        }
+        """;
+}

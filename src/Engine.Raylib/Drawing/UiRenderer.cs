@@ -1,0 +1,173 @@
+using System.Numerics;
+using Engine.RaylibPlatform.Text;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>
+/// Draws the UI's draw list over the scene. Items come in the engine's bottom-left, y-up pixels and
+/// are placed in raylib's top-left, y-down ones here; rotated items are drawn in a local frame at
+/// their pivot. Sprites without a texture are drawn as generated icons.
+/// </summary>
+internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
+{
+    const int Segments = 12;
+
+    readonly List<UiDrawItem> items = new(256);
+    readonly Vector2[] fan = new Vector2[130];
+
+    public void Draw(UiSystem ui, int screenHeight)
+    {
+        ui.BuildDrawList(items);
+        if (items.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in items) DrawItem(item, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawItem(in UiDrawItem item, int screenHeight)
+    {
+        var r = item.Rect;
+        // the pivot in window pixels, and the rect's top-left relative to it (y down)
+        var pivot = new Vector2(r.X + item.Pivot.X * r.Width, screenHeight - (r.Y + item.Pivot.Y * r.Height));
+        var local = new Rectangle(-item.Pivot.X * r.Width, -(1f - item.Pivot.Y) * r.Height, r.Width, r.Height);
+        bool rotated = MathF.Abs(item.Rotation) > 0.01f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+            // counter-clockwise on a y-up screen is clockwise-negative in raylib's y-down frame
+            Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+        }
+        else local = new Rectangle(local.X + pivot.X, local.Y + pivot.Y, local.Width, local.Height);
+
+        var color = item.Color.ToRaylib();
+        if (item.Kind == UiDrawKind.Text)
+        {
+            if (item.Text != null) text.Draw(item.Text, new Vector2(local.X, local.Y), new Vector2(local.Width, local.Height), item.FontSize, item.Alignment, color);
+        }
+        else if (item.Sprite != null) DrawSprite(item, local, color);
+        else DrawShape(item, local, color);
+
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    void DrawSprite(in UiDrawItem item, Rectangle rect, Raylib_cs.Color color)
+    {
+        if (sprites.TryGetTexture(item.Sprite!, out var texture))
+        {
+            var clipped = FillRect(item, rect);
+            var src = new Rectangle(0, 0, texture.Width, texture.Height);
+            if (item.FillMethod is UiFillMethod.Horizontal or UiFillMethod.Vertical)
+                src = new Rectangle((clipped.X - rect.X) / rect.Width * texture.Width, (clipped.Y - rect.Y) / rect.Height * texture.Height,
+                    clipped.Width / rect.Width * texture.Width, clipped.Height / rect.Height * texture.Height);
+            Raylib.DrawTexturePro(texture, src, clipped, Vector2.Zero, 0f, color);
+            return;
+        }
+        // generated icon: a rounded square in the sprite's own colour with its initial
+        var icon = SpriteLibrary.IconColor(item.Sprite!);
+        var tinted = new Raylib_cs.Color((byte)(icon.R * color.R / 255), (byte)(icon.G * color.G / 255), (byte)(icon.B * color.B / 255), color.A);
+        float side = MathF.Min(rect.Width, rect.Height);
+        var square = new Rectangle(rect.X + (rect.Width - side) / 2f, rect.Y + (rect.Height - side) / 2f, side, side);
+        if (item.FillMethod == UiFillMethod.Radial360) DrawRadial(item, square, tinted);
+        else Raylib.DrawRectangleRounded(FillRect(item, square), 0.3f, Segments, tinted);
+        var letter = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, color.A);
+        text.DrawInitial(SpriteLibrary.Initial(item.Sprite!), square, side * 0.55f, letter);
+    }
+
+    void DrawShape(in UiDrawItem item, Rectangle rect, Raylib_cs.Color color)
+    {
+        if (item.FillMethod == UiFillMethod.Radial360)
+        {
+            DrawRadial(item, rect, color);
+            return;
+        }
+        var fill = FillRect(item, rect);
+        if (fill.Width <= 0f || fill.Height <= 0f) return;
+        switch (item.Shape)
+        {
+            case UiShape.Rectangle:
+                Raylib.DrawRectangleRec(fill, color);
+                break;
+            case UiShape.RoundedRectangle:
+                float shortSide = MathF.Min(fill.Width, fill.Height);
+                float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / shortSide, 0f, 1f);
+                Raylib.DrawRectangleRounded(fill, roundness, Segments, color);
+                break;
+            case UiShape.Circle:
+                Raylib.DrawEllipse((int)(rect.X + rect.Width / 2f), (int)(rect.Y + rect.Height / 2f), rect.Width / 2f, rect.Height / 2f, color);
+                break;
+            case UiShape.Ring:
+                float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+                Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), MathF.Max(0f, outer - item.RingThickness), outer, 0f, 360f, 36, color);
+                break;
+        }
+    }
+
+    /// <summary>The part of a rect a horizontal or vertical fill leaves visible (y down).</summary>
+    static Rectangle FillRect(in UiDrawItem item, Rectangle rect)
+    {
+        float f = item.FillAmount;
+        switch (item.FillMethod)
+        {
+            case UiFillMethod.Horizontal:
+                float w = rect.Width * f;
+                return item.FillOrigin == UiFillOrigin.Right
+                    ? new Rectangle(rect.X + rect.Width - w, rect.Y, w, rect.Height)
+                    : new Rectangle(rect.X, rect.Y, w, rect.Height);
+            case UiFillMethod.Vertical:
+                float h = rect.Height * f;
+                return item.FillOrigin == UiFillOrigin.Top
+                    ? new Rectangle(rect.X, rect.Y, rect.Width, h)
+                    : new Rectangle(rect.X, rect.Y + rect.Height - h, rect.Width, h);
+            default:
+                return rect;
+        }
+    }
+
+    /// <summary>A pie of the rect (or of the circle and ring shapes) from the fill origin, in the fill direction.</summary>
+    void DrawRadial(in UiDrawItem item, Rectangle rect, Raylib_cs.Color color)
+    {
+        if (item.FillAmount <= 0f) return;
+        // angles measured on a y-up screen: 0 = right, 90 = up
+        float start = item.FillOrigin switch
+        {
+            UiFillOrigin.Right => 0f,
+            UiFillOrigin.Top => 90f,
+            UiFillOrigin.Left => 180f,
+            _ => 270f,
+        };
+        float sweep = 360f * item.FillAmount * (item.FillClockwise ? -1f : 1f);
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float hw = rect.Width / 2f, hh = rect.Height / 2f;
+        bool round = item.Shape is UiShape.Circle or UiShape.Ring && item.Sprite == null;
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 3f));
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (start + sweep * i / steps) * MathX.Deg2Rad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float t = round ? 1f : MathF.Min(MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : 1f / MathF.Abs(dir.X), MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : 1f / MathF.Abs(dir.Y));
+            // flip y for raylib's frame
+            fan[i] = centre + new Vector2(dir.X * hw * t, -dir.Y * hh * t);
+        }
+        if (item.Shape == UiShape.Ring && item.Sprite == null)
+        {
+            float outer = MathF.Min(hw, hh);
+            float a0 = -start, a1 = -(start + sweep);
+            Raylib.DrawRing(centre, MathF.Max(0f, outer - item.RingThickness), outer, MathF.Min(a0, a1), MathF.Max(a0, a1), 36, color);
+            return;
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(fan[i].X, fan[i].Y);
+            Rlgl.Vertex2f(fan[i + 1].X, fan[i + 1].Y);
+            Rlgl.End();
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Navigation of one world: the current room's grid and every enabled <see cref="NavAgent"/>.
+/// Each frame, after the updates, it plans a few pending paths (spread over frames, round robin),
+/// then steps every agent once: steering along its path, separation from nearby agents through a
+/// spatial hash, and motion that slides along blocked cells.
+/// </summary>
+public sealed class NavigationSystem
+{
+    // agents this close beyond touching count as touching, so a settled crowd stays settled
+    const float TouchMargin = 0.1f;
+    const float GoldenAngle = 2.39996323f;
+
+    readonly World world;
+    readonly AgentHash hash = new();
+    NavAgent[] agents = new NavAgent[64];
+    float[] xs = new float[64];
+    float[] zs = new float[64];
+    int count;
+    int planCursor;
+    NavGrid? grid;
+
+    internal NavigationSystem(World world) => this.world = world;
+
+    /// <summary>Walkable grid of the current room, set by game code when a room loads;
+    /// null is open floor, where agents walk straight. Every agent re-plans when it changes.</summary>
+    public NavGrid? Grid
+    {
+        get => grid;
+        set
+        {
+            grid = value;
+            GridVersion++;
+        }
+    }
+
+    internal int GridVersion { get; private set; }
+
+    /// <summary>A path is re-planned when the destination moves further than this from the
+    /// destination it was planned for; smaller moves only shift its end.</summary>
+    public float RepathDistance { get; set; } = 1f;
+
+    /// <summary>An agent that has made no headway for this many frames plans again.</summary>
+    public int BlockedRepathFrames { get; set; } = 30;
+
+    /// <summary>Grid searches run per frame at most; other requests wait for later frames.
+    /// Paths with a straight line of sight cost next to nothing and are not counted.</summary>
+    public int MaxSearchesPerFrame { get; set; } = 4;
+
+    public int AgentCount => count;
+
+    internal void Register(NavAgent agent)
+    {
+        if (IsRegistered(agent)) return;
+        if (count == agents.Length)
+        {
+            Array.Resize(ref agents, count * 2);
+            Array.Resize(ref xs, count * 2);
+            Array.Resize(ref zs, count * 2);
+        }
+        agent.Slot = count;
+        agents[count++] = agent;
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        if (!IsRegistered(agent)) return;
+        int slot = agent.Slot;
+        count--;
+        agents[slot] = agents[count];
+        agents[slot].Slot = slot;
+        agents[count] = null!;
+        agent.Slot = -1;
+    }
+
+    // a copy of a live agent carries its original's slot
+    bool IsRegistered(NavAgent agent) => agent.Slot >= 0 && agent.Slot < count && agents[agent.Slot] == agent;
+
+    internal void Step()
+    {
+        float dt = world.Clock.DeltaTime;
+        if (count == 0 || dt <= 0f) return;
+
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            var p = agents[i].Transform.Position;
+            xs[i] = p.X;
+            zs[i] = p.Z;
+            widest = MathF.Max(widest, agents[i].Radius);
+        }
+        hash.Build(xs, zs, count, MathF.Max(2f * widest + TouchMargin, 0.5f));
+
+        PlanPending();
+        for (int i = 0; i < count; i++) agents[i].Step(this, dt);
+    }
+
+    // round robin from where the last frame stopped, so every request gets its turn
+    void PlanPending()
+    {
+        int searchesBefore = grid?.Searches ?? 0;
+        for (int checkedCount = 0; checkedCount < count; checkedCount++)
+        {
+            if (grid != null && grid.Searches - searchesBefore >= MaxSearchesPerFrame) break;
+            if (planCursor >= count) planCursor = 0;
+            var agent = agents[planCursor++];
+            if (agent.WantsPlan(GridVersion)) agent.Plan(this);
+        }
+    }
+
+    /// <summary>
+    /// Push that moves an agent out of the agents it overlaps (its share of each overlap; all of it
+    /// against agents that do not give way), from this frame's positions. <paramref name="settled"/>
+    /// tells whether it touches an agent heading to the same place that has arrived, or that stands
+    /// in its way within reach of the destination: it is then as close as the crowd lets it get.
+    /// </summary>
+    internal Vector3 Separation(NavAgent self, float remaining, out bool settled)
+    {
+        settled = false;
+        int slot = self.Slot;
+        float x = xs[slot], z = zs[slot];
+        float r = self.Radius;
+        bool heading = self.HasDestination;
+        var destination = self.DestinationPoint;
+        float pushX = 0f, pushZ = 0f;
+
+        Span<int> buckets = stackalloc int[9];
+        int bucketCount = hash.Around(x, z, buckets);
+        for (int b = 0; b < bucketCount; b++)
+        {
+            for (int e = hash.Start(buckets[b]), end = hash.End(buckets[b]); e < end; e++)
+            {
+                int j = hash.Entry(e);
+                if (j == slot) continue;
+                var other = agents[j];
+                float dx = x - xs[j], dz = z - zs[j];
+                float reach = r + other.Radius;
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= (reach + TouchMargin) * (reach + TouchMargin)) continue;
+
+                float d = MathF.Sqrt(d2);
+                if (d < reach)
+                {
+                    float share = other.ObstacleAvoidance && !other.IsStopped ? 0.5f : 1f;
+                    float push = (reach - d) * share;
+                    if (d > 1e-5f)
+                    {
+                        pushX += dx / d * push;
+                        pushZ += dz / d * push;
+                    }
+                    else
+                    {
+                        // same spot: opposite directions for the pair, fixed by their slots
+                        float angle = Math.Min(slot, j) * GoldenAngle;
+                        float sign = slot < j ? 1f : -1f;
+                        pushX += MathF.Cos(angle) * push * sign;
+                        pushZ += MathF.Sin(angle) * push * sign;
+                    }
+                }
+
+                if (heading && other.HasDestination
+                    && Vector3.DistanceSquared(destination, other.DestinationPoint) <= reach * reach
+                    && (other.Arrived || (remaining <= self.StoppingDistance + reach && IsAhead(j, destination, x, z))))
+                    settled = true;
+            }
+        }
+        // half a radius per frame at most keeps dense crowds from jumping
+        var total = new Vector3(pushX, 0f, pushZ);
+        return MathX.ClampMagnitude(total, r * 0.5f);
+    }
+
+    /// <summary>True when agent <paramref name="j"/> is at least as close to the point as (x, z): it is in the way.</summary>
+    bool IsAhead(int j, Vector3 point, float x, float z)
+    {
+        float ox = xs[j] - point.X, oz = zs[j] - point.Z;
+        float sx = x - point.X, sz = z - point.Z;
+        return ox * ox + oz * oz <= sx * sx + sz * sz + 1e-4f;
+    }
+}

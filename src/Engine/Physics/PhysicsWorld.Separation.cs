@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+// Push-out of solid contacts found by the broad phase: dynamic units are moved apart in proportion
+// to the other's mass, then out of walls, static boxes and kinematic bodies (which never move);
+// a few passes settle crowds. Walls also take away the part of a body's velocity that drives into them.
+public sealed partial class PhysicsWorld
+{
+    int[] unitPairs = new int[256];
+    int unitPairCount;
+    int[] wallPairs = new int[256];
+    int wallPairCount;
+    float[] correctionX = new float[64];
+    float[] correctionZ = new float[64];
+
+    static void AddPair(ref int[] pairs, ref int count, int a, int b)
+    {
+        EnsureCapacity(ref pairs, count * 2 + 2);
+        pairs[count * 2] = a;
+        pairs[count * 2 + 1] = b;
+        count++;
+    }
+
+    /// <summary>Pushes dynamic bodies out of what they overlap: units apart by mass, then out of walls, a few times over.</summary>
+    void Separate()
+    {
+        if (unitPairCount == 0 && wallPairCount == 0) return;
+        EnsureCapacity(ref correctionX, bodyCount);
+        EnsureCapacity(ref correctionZ, bodyCount);
+        Array.Clear(correctionX, 0, bodyCount);
+        Array.Clear(correctionZ, 0, bodyCount);
+        for (int pass = 0; pass < separationPasses; pass++)
+        {
+            for (int i = 0; i < unitPairCount; i++) PushApart(unitPairs[i * 2], unitPairs[i * 2 + 1]);
+            for (int i = 0; i < wallPairCount; i++) PushApart(wallPairs[i * 2], wallPairs[i * 2 + 1]);
+        }
+
+        bool moved = false;
+        for (int i = 0; i < bodyCount; i++)
+        {
+            float dx = correctionX[i], dz = correctionZ[i];
+            if (dx == 0f && dz == 0f) continue;
+            var t = bodies[i]!.Transform;
+            t.Position += new Vector3(dx, 0f, dz);
+            snapshotSlack = MathF.Max(snapshotSlack, MathF.Abs(dx) + MathF.Abs(dz));
+            moved = true;
+        }
+        if (!moved) return;
+        // keep the snapshot where the bodies now are, for the queries of this frame
+        for (int s = 0; s < highWater; s++)
+        {
+            ref var shape = ref shapes[s];
+            if (shape.Live && shape.Body >= 0) shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
+        }
+    }
+
+    void PushApart(int a, int b)
+    {
+        var sa = shapes[a];
+        var sb = shapes[b];
+        if (sa.Body >= 0) sa.Translate(correctionX[sa.Body], correctionZ[sa.Body]);
+        if (sb.Body >= 0) sb.Translate(correctionX[sb.Body], correctionZ[sb.Body]);
+        float depth = PlaneGeometry.Penetration(sa, sb, out float nx, out float nz);
+        if (depth <= 0f) return;
+
+        float shareA, shareB;
+        if (sa.IsDynamic && sb.IsDynamic)
+        {
+            float ma = bodies[sa.Body]!.SafeMass, mb = bodies[sb.Body]!.SafeMass;
+            shareA = mb / (ma + mb);
+            shareB = 1f - shareA;
+        }
+        else
+        {
+            shareA = sa.IsDynamic ? 1f : 0f;
+            shareB = 1f - shareA;
+        }
+        if (shareA > 0f)
+        {
+            correctionX[sa.Body] += nx * depth * shareA;
+            correctionZ[sa.Body] += nz * depth * shareA;
+            if (!sb.IsDynamic) StopInto(bodies[sa.Body]!, nx, nz);
+        }
+        if (shareB > 0f)
+        {
+            correctionX[sb.Body] -= nx * depth * shareB;
+            correctionZ[sb.Body] -= nz * depth * shareB;
+            if (!sa.IsDynamic) StopInto(bodies[sb.Body]!, -nx, -nz);
+        }
+    }
+
+    /// <summary>Drops the part of a body's velocity that drives it into a wall with outward normal n.</summary>
+    static void StopInto(Rigidbody body, float nx, float nz)
+    {
+        var v = body.Velocity;
+        float into = v.X * nx + v.Z * nz;
+        if (into >= 0f) return;
+        v.X -= nx * into;
+        v.Z -= nz * into;
+        body.Velocity = v;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Raises <see cref="OnClick"/> when the pointer goes down and up on it while it is interactable.
+/// Its target image (by default the image on the same object) is tinted while pressed or disabled.
+/// </summary>
+public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    UiImage? targetImage;
+    bool pressed;
+
+    public event Action? OnClick;
+
+    public bool Interactable { get; set; } = true;
+
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public bool IsPressed => pressed;
+
+    public UiImage? TargetImage
+    {
+        get => targetImage;
+        set
+        {
+            if (targetImage == value) return;
+            Unbind();
+            targetImage = value;
+            if (IsActiveAndEnabled) Bind();
+        }
+    }
+
+    /// <summary>Interactable, enabled and not inside a canvas group that forbids interaction.</summary>
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
+
+    /// <summary>Clicks the button from code (bots, keyboard shortcuts), as the pointer would.</summary>
+    public void Click()
+    {
+        if (IsInteractable()) OnClick?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => pressed = IsInteractable();
+
+    public void OnPointerUp(PointerEventData eventData) => pressed = false;
+
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    internal Color CurrentTint(bool groupsInteractable) =>
+        !Interactable || !groupsInteractable ? DisabledTint : pressed ? PressedTint : Color.White;
+
+    protected internal override void OnEnable()
+    {
+        targetImage ??= GetComponent<UiImage>();
+        Bind();
+    }
+
+    protected internal override void OnDisable()
+    {
+        pressed = false;
+        Unbind();
+    }
+
+    void Bind()
+    {
+        if (targetImage != null) targetImage.TintSource = this;
+    }
+
+    void Unbind()
+    {
+        if (targetImage != null && targetImage.TintSource == this) targetImage.TintSource = null;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Something a canvas draws in its object's <see cref="UiRect"/> (added when missing): an image or a text.
+/// Its colour is tinted by a button using it as target and faded by the canvas groups above it.
+/// </summary>
+public abstract class UiGraphic : Component
+{
+    UiRect? rect;
+
+    /// <summary>Nearest enabled canvas group above (or on) this object, found when canvases are ordered.</summary>
+    internal CanvasGroup? Group;
+
+    /// <summary>Button whose press and disabled tints apply to this graphic.</summary>
+    internal UiButton? TintSource;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic (and the handlers on it and above it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    public UiRect Rect => rect ??= GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+
+    // the rect exists before any pass reads it
+    protected internal override void Awake() => _ = Rect;
+
+    protected internal override void OnEnable() => World.Ui.MarkOrderDirty();
+
+    protected internal override void OnDisable() => World.Ui.MarkOrderDirty();
+
+    /// <summary>Colour after the button tint and the canvas-group alpha.</summary>
+    internal Color FinalColor()
+    {
+        var c = Color;
+        var tint = TintSource;
+        if (tint != null && tint.IsActiveAndEnabled) c *= tint.CurrentTint(CanvasGroup.InteractableOf(Group));
+        return c with { A = c.A * CanvasGroup.AlphaOf(Group) };
+    }
+
+    /// <summary>Fills the draw item of this graphic; its rect is already current. False when there is nothing to draw.</summary>
+    internal abstract bool TryGetDrawItem(Color color, out UiDrawItem item);
+}

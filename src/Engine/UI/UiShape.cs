@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>Outline of an image drawn without a sprite (and the mask of one drawn with it).</summary>
+public enum UiShape { Rectangle, RoundedRectangle, Circle, Ring }

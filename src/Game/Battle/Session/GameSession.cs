@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Game.Combat;
+
+namespace Game.Battle;
+
+public delegate void GameEventHandler();
+public delegate void IntEventHandler(int i);
+public delegate void EnemeyEventHandler(AEnemey enemey);
+public delegate void AvatarEventHandler(PlayerAvatar avatar);
+
+/// <summary>The per-battle record and event hub; lives in the battle root until the next replacing load.</summary>
+public sealed class GameSession : Component
+{
+    public static GameSession? instance;
+    public static int playedNum;
+
+    public bool isMissionComplete;
+    public bool isGameOver;
+    public Transform? worldMin;
+    public Transform? worldMax;
+    public Transform? playerEnterPoint;
+    public Transform? playerExitPoint;
+    public PlayerExit? door;
+    public bool isManuRevived;
+    public List<SpawnPoint> spawnPoints = new();
+    public SceneObject? myPlayer;
+    public int currentMission = 1;
+    public string currentSceneName = "Mission1_1_1";
+    public int sceneOrder = 1;
+    public bool isSceneClear;
+    public int level = 1;
+    public int choosedBattleBuffs;
+    public Vector3 revivePos;
+    int _wave;
+    public bool isChoosingSomething;
+    public bool isChoosingBuff;
+    public bool isWating;
+    public List<int> playerBuffs = new();
+    public List<int> playerBuffsWhenDie = new();
+    public int totalUnitNum;
+    public int sentUnitNum;
+    public int killedUnitNumInOneWave;
+    public int killedUnitNumTotal;
+    public int currentWaveID;
+    public bool canFreeRevive;
+    public bool freeRevived;
+    public int bornTime;
+    public float addGetCoinsRatio;
+    public float addGetExpRatio;
+    public int exp;
+    public int unUsedExp;
+    public bool gotDropedCoins;
+    public bool isPlayingReviveAds;
+    int _coins;
+    public List<AEnemey> enemeys = new();
+    public List<AHaveLifeObject> friends = new();
+
+    public event GameEventHandler? onNewMissionSceneLoad;
+    public event GameEventHandler? onLeaveCurrentScene;
+    public event GameEventHandler? onWaveChange;
+    public event GameEventHandler? onWaveEnd;
+    public event GameEventHandler? onSceneClear;
+    public event GameEventHandler? onRevive;
+    public event GameEventHandler? onCoinChange;
+    public event IntEventHandler? onBuffChange;
+    public event GameEventHandler? onExpChange;
+    public event GameEventHandler? onUnusedExpChange;
+    public event EnemeyEventHandler? onEnemeySpawn;
+    public event EnemeyEventHandler? onEnemeyDie;
+    public event AvatarEventHandler? onAvatarSpawn;
+    public event AvatarEventHandler? onAvatarDie;
+
+    public int wave
+    {
+        get => _wave;
+        set
+        {
+            if (_wave == value) return;
+            _wave = value;
+            onWaveChange?.Invoke();
+        }
+    }
+
+    public int coins
+    {
+        get => _coins;
+        set
+        {
+            _coins = value;
+            onCoinChange?.Invoke();
+        }
+    }
+
+    /// <summary>Adds run coins, saturating at the int32 limit.</summary>
+    public void addCoins(int amount) => coins = (int)Math.Clamp((long)_coins + amount, 0L, int.MaxValue);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void resetSceneData()
+    {
+        totalUnitNum = 0;
+        sentUnitNum = 0;
+        killedUnitNumInOneWave = 0;
+        killedUnitNumTotal = 0;
+        wave = 0;
+        isSceneClear = false;
+    }
+
+    /// <summary>True while a choice, a hint or a screen holds the battle.</summary>
+    public bool isPausedByChoice => isChoosingSomething || isChoosingBuff || isWating;
+
+    public void fireNewMissionSceneLoad() => onNewMissionSceneLoad?.Invoke();
+    public void fireLeaveCurrentScene() => onLeaveCurrentScene?.Invoke();
+    public void fireWaveEnd() => onWaveEnd?.Invoke();
+    public void fireSceneClear() => onSceneClear?.Invoke();
+    public void fireRevive() => onRevive?.Invoke();
+    public void fireBuffChange(int buffId) => onBuffChange?.Invoke(buffId);
+    public void fireExpChange() => onExpChange?.Invoke();
+    public void fireUnusedExpChange() => onUnusedExpChange?.Invoke();
+    public void fireEnemeySpawn(AEnemey e) => onEnemeySpawn?.Invoke(e);
+    public void fireEnemeyDie(AEnemey e) => onEnemeyDie?.Invoke(e);
+    public void fireAvatarSpawn(PlayerAvatar a) => onAvatarSpawn?.Invoke(a);
+    public void fireAvatarDie(PlayerAvatar a) => onAvatarDie?.Invoke(a);
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Combat;
+using Game.Core;
+using Game.Data;
+using Game.Profile;
+using Game.Services;
+
+namespace Game.Battle;
+
+/// <summary>Picks each scene's wave set, sends its waves column by column over the spawn points and ends the scene.</summary>
+public sealed class WaveManager : Component
+{
+    public float spawnInterval = 0.5f;
+    public WaveConfVO? waveConfVO;
+    public int enemeyIndex;
+
+    bool subscribed;
+
+    protected override void Start() => StartRoutine(begin());
+
+    protected override void OnDestroy()
+    {
+        if (subscribed && GameSession.instance != null) GameSession.instance.onNewMissionSceneLoad -= onNewMissionSceneLoad;
+    }
+
+    IEnumerator begin()
+    {
+        yield return Wait.Frames(3);
+        GameSession.instance!.onNewMissionSceneLoad += onNewMissionSceneLoad;
+        subscribed = true;
+        GameSession.playedNum++;
+        AM.customEvent("start_play_game", "playedNum", GameSession.playedNum);
+        Time.TimeScale = 1f;
+        // Waves start from the scene's registration, once per scene; a scene that registered
+        // before we subscribed gets its first wave now.
+        if (GameSession.instance.worldMin != null) onNewMissionSceneLoad();
+    }
+
+    void onNewMissionSceneLoad()
+    {
+        calCurrentWave();
+        startSendWave();
+    }
+
+    public void calCurrentWave()
+    {
+        var session = GameSession.instance!;
+        var scene = ScenesConfProxy.instance.getScene(session.currentSceneName);
+        int id = scene.possibleWaves[Rng.Range(0, scene.possibleWaves.Count)];
+        if (!Cookie.gameData.tutoDone)
+        {
+            if (session.sceneOrder == 1) id = 1;
+            else if (session.sceneOrder == 2) id = 2;
+            else
+            {
+                AM.customEvent("attack_tuto_done", "", "");
+                Cookie.gameData.tutoDone = true;
+                Cookie.save();
+            }
+        }
+        waveConfVO = WaveConfProxy.instance.getWave(id);
+    }
+
+    public void startSendWave() => StartRoutine(sendWave());
+
+    public IEnumerator sendWave()
+    {
+        yield return Wait.Frames(2);
+        var session = GameSession.instance;
+        while (session != null && session.isPausedByChoice) yield return null;
+        if (session == null || waveConfVO == null) yield break;
+
+        session.wave++;
+        session.gotDropedCoins = false;
+        int n = session.spawnPoints.Count;
+        session.killedUnitNumInOneWave = 0;
+        session.sentUnitNum = 0;
+        session.currentWaveID = waveConfVO.id;
+        var groups = new List<int>[n];
+        int total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            groups[i] = groupOf(session.wave, i);
+            foreach (var id in groups[i]) if (id != 0) total++;
+        }
+        session.totalUnitNum = total;
+        enemeyIndex = 0;
+
+        var wait = new WaitSeconds(spawnInterval);
+        while (session.sentUnitNum < session.totalUnitNum)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var g = groups[i];
+                if (enemeyIndex < g.Count && g[enemeyIndex] != 0)
+                {
+                    session.sentUnitNum++;
+                    createEnemey(EnemeyConfProxy.instance.getEnemey(g[enemeyIndex]).prefab, i);
+                    yield return null;
+                }
+                yield return wait;
+            }
+            enemeyIndex++;
+        }
+        StartRoutine(checkWaveEnd());
+    }
+
+    /// <summary>The wave's group for a spawn point; a missing group is logged and sends nothing.</summary>
+    List<int> groupOf(int wave, int spawnPointDex)
+    {
+        try
+        {
+            return waveConfVO!.getWave(wave, spawnPointDex);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            return new List<int>();
+        }
+    }
+
+    public IEnumerator checkWaveEnd()
+    {
+        var half = new WaitSeconds(0.5f);
+        yield return half;
+        while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0) yield return half;
+        yield return half;
+        onWaveEnd();
+    }
+
+    public void onWaveEnd()
+    {
+        var session = GameSession.instance;
+        if (session == null || waveConfVO == null) return;
+        session.fireWaveEnd();
+        checkNeedShowBuff();
+        if (session.wave < waveConfVO.totalWaves) startSendWave();
+        else onSceneClear();
+    }
+
+    public void onSceneClear()
+    {
+        var session = GameSession.instance!;
+        session.spawnPoints.Clear();
+        AM.customEvent("clear_scene", "order", session.sceneOrder);
+        Log.Warning("Scene Clear");
+        session.isSceneClear = true;
+        session.fireSceneClear();
+        if (session.sceneOrder >= MissionConfProxy.instance.getMission(session.currentMission).totalScenes)
+            session.isMissionComplete = true;
+        DelayCall.Call(_ => new HandleSceneClearCommand().excute(), 3f);
+    }
+
+    public void checkNeedShowBuff()
+    {
+        var session = GameSession.instance!;
+        if (InGameExpUtil.isLevelFull) return;
+        if (session.sceneOrder >= MissionConfProxy.instance.getMission(session.currentMission).totalScenes) return;
+        session.unUsedExp += MathX.RoundToInt((1f + session.addGetExpRatio) * waveConfVO!.exp);
+        session.fireUnusedExpChange();
+        HandleInGameExp.create(null);
+    }
+
+    public void createEnemey(string enemeyPrefabName, int spawnPointDex)
+    {
+        var session = GameSession.instance!;
+        var obj = ObjectPool.instance?.getObject(enemeyPrefabName);
+        if (obj == null) return;
+        var pos = session.spawnPoints[spawnPointDex].Transform.Position;
+        pos.Y = 0f;
+        obj.Transform.Position = pos;
+        obj.Transform.Rotation = MathX.LookRotation(new Vector3(0, 0, -1));
+        var scene = ScenesConfProxy.instance.getScene(session.currentSceneName);
+        var enemey = obj.GetComponent<AEnemey>();
+        if (enemey != null)
+        {
+            int w = session.wave;
+            enemey.orgLife *= 1f + waveConfVO!.getWaveBoostLife(w) + scene.boostLife;
+            enemey.life = enemey.orgLife;
+            enemey.armorRatio += waveConfVO.getWaveBoostArmor(w) + scene.boostArmor;
+            enemey.addBaseDamageRatio += waveConfVO.getWaveBoostDamage(w) + scene.boostDamage;
+            enemey.actionSpdRatio += waveConfVO.getWaveBoostActionSpd(w);
+        }
+        if (session.myPlayer != null && session.myPlayer.IsAlive)
+        {
+            var d = session.myPlayer.Transform.Position - obj.Transform.Position;
+            d.Y = 0f;
+            if (d.LengthSquared() > 0f) obj.Transform.Rotation = MathX.LookRotation(d);
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Combat;
+
+public interface IHaveLife
+{
+    float life { get; set; }
+    void onDie();
+}

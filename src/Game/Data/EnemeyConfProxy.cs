@@ -1,0 +1,28 @@
+namespace Game.Data;
+
+/// <summary>The enemies table ("conf/enemeys"), by id and by prefab name.</summary>
+public sealed class EnemeyConfProxy
+{
+    static EnemeyConfProxy? _instance;
+
+    public static EnemeyConfProxy instance => _instance ??= new EnemeyConfProxy();
+
+    internal static void resetInstance() => _instance = null;
+
+    readonly Dictionary<int, EnemeyConfVO> _dic = new();
+    readonly Dictionary<string, EnemeyConfVO> _dic2 = new(StringComparer.Ordinal);
+
+    EnemeyConfProxy()
+    {
+        foreach (var row in ConfTable.load("conf/enemeys", "Enemeys>0>Enemey"))
+        {
+            var vo = new EnemeyConfVO(row);
+            _dic[vo.id] = vo;
+            _dic2[vo.prefab] = vo;
+        }
+    }
+
+    public EnemeyConfVO getEnemey(int id) => _dic[id];
+
+    public EnemeyConfVO getEnemey(string prefab) => _dic2[prefab];
+}

@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Game.Data;
+
+/// <summary>The heroes table ("conf/heroes"); row order is the order of the hero choice list.</summary>
+public sealed class HeroConfProxy
+{
+    static HeroConfProxy? _instance;
+
+    public static HeroConfProxy instance => _instance ??= new HeroConfProxy();
+
+    internal static void resetInstance() => _instance = null;
+
+    /// <summary>Hero property k unlocks when the hero's level reaches the k-th value.</summary>
+    static readonly int[] prorpLevels = [10, 30, 60, 100];
+
+    readonly Dictionary<int, HeroVO> _dic = new();
+    public readonly List<HeroVO> heroList = new();
+
+    HeroConfProxy()
+    {
+        foreach (var row in ConfTable.load("conf/heroes", "Heroes>0>Hero"))
+        {
+            var vo = new HeroVO(row);
+            heroList.Add(vo);
+            _dic[vo.id] = vo;
+        }
+    }
+
+    public int getUnloclLevel(int dex) => prorpLevels[dex];
+
+    public HeroVO getHero(int id) => findHero(id) ?? throw new KeyNotFoundException("hero " + id);
+
+    /// <summary>The row of a hero, or null (after logging) when the table lacks it.</summary>
+    public HeroVO? findHero(int id)
+    {
+        if (_dic.TryGetValue(id, out var vo)) return vo;
+        Log.Error("cant find hero :" + id);
+        return null;
+    }
+}

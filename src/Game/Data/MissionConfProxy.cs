@@ -1,0 +1,34 @@
+namespace Game.Data;
+
+/// <summary>The missions table ("conf/missions").</summary>
+public sealed class MissionConfProxy
+{
+    static MissionConfProxy? _instance;
+
+    public static MissionConfProxy instance => _instance ??= new MissionConfProxy();
+
+    internal static void resetInstance() => _instance = null;
+
+    readonly Dictionary<int, MissionConfVO> _dic = new();
+    public readonly List<MissionConfVO> missionList = new();
+
+    MissionConfProxy()
+    {
+        foreach (var row in ConfTable.load("conf/missions", "Missions>0>Mission"))
+        {
+            var vo = new MissionConfVO(row);
+            missionList.Add(vo);
+            _dic[vo.id] = vo;
+        }
+        randomScenes();
+    }
+
+    public MissionConfVO getMission(int id) => _dic[id];
+
+    /// <summary>Reshuffles every mission's phase lists (done again at the start of every battle).</summary>
+    public void randomScenes()
+    {
+        var scenes = ScenesConfProxy.instance;
+        foreach (var mission in missionList) mission.shuffleScenes(scenes);
+    }
+}

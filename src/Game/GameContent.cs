@@ -1,0 +1,59 @@
+using Engine;
+using Engine.Physics;
+using Engine.Templates;
+using Game.Battle;
+using Game.Core;
+using Game.Scenes;
+
+namespace Game;
+
+/// <summary>
+/// Installs the game into a world: layers and the collision matrix, the content folders
+/// (templates, rooms), the scene builders and the analytics sink.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The content folder copied next to the executable.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    static TemplateFolder? templates;
+
+    public static void Install(World world)
+    {
+        Layers.ensureDefined();
+        setCollisionMatrix(world.Physics);
+        TemplateFile.RegisterAssembly(typeof(GameContent).Assembly);
+        var root = world.Resources.ContentRoot ?? DefaultRoot;
+        world.Resources.ContentRoot ??= root;
+        templates = new TemplateFolder(Path.Combine(root, "templates"), world.Resources, Layers.getLayer);
+        var rooms = new RoomFolder(Path.Combine(root, "scenes"));
+        world.Scenes.Register(StartSceneBuilder.Name, _ => StartSceneBuilder.Build());
+        world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
+        world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
+        world.Scenes.Resolver = rooms.Resolve;
+    }
+
+    /// <summary>Template resource paths under a folder prefix such as "enemeys/".</summary>
+    public static IEnumerable<string> TemplatePaths(World world, string prefix)
+    {
+        _ = world;
+        if (templates == null) yield break;
+        foreach (var path in templates.TemplatePaths)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) yield return path;
+    }
+
+    static void setCollisionMatrix(PhysicsWorld physics)
+    {
+        int player = Layers.getLayer(Layers.MY_PLAYER);
+        int enemey = Layers.getLayer(Layers.ENEMEY);
+        int fly = Layers.getLayer(Layers.FLY_ENEMEY);
+        int low = Layers.getLayer(Layers.OBSTACLE_LOW);
+        int env = Layers.getLayer(Layers.COLLIDE_ENV);
+        int bullet = Layers.getLayer(Layers.BULLET);
+        // dead bodies block nothing that lives; flyers and projectiles pass over low props
+        foreach (var living in new[] { player, enemey, fly, bullet }) physics.SetLayerCollision(env, living, false);
+        physics.SetLayerCollision(fly, low, false);
+        physics.SetLayerCollision(bullet, low, false);
+        physics.SetLayerCollision(bullet, bullet, false);
+    }
+}

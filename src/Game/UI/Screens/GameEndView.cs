@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Control;
+using Game.Profile;
+using Game.Services;
+
+namespace Game.UI;
+
+/// <summary>The run-end screen: records progress, clears the saved run and pays the run's coins on continue.</summary>
+public sealed class GameEndView : Component
+{
+    /// <summary>The screen already opened in this battle (a run ends once).</summary>
+    static GameEndView? opened;
+
+    public SceneObject? winObj;
+    public SceneObject? loseObj;
+    public UiText? coinTxt;
+    int _coins;
+    bool paid;
+
+    public static GameEndView? create()
+    {
+        if (opened != null && opened.IsAlive)
+        {
+            Log.Warning("GameEndView is already open");
+            return null;
+        }
+        var canvas = UiFactory.Canvas("GameEndView", 50);
+        var bg = UiFactory.Stretch(canvas, "bg");
+        UiFactory.Image(bg, new Color(0, 0, 0, 0.6f), UiShape.Rectangle, raycast: true);
+        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 420));
+        UiFactory.Image(panel, UiFactory.PanelColor);
+        var view = canvas.AddComponent<GameEndView>();
+        var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        win.Color = new Color(1f, 0.85f, 0.3f);
+        var lose = UiFactory.Label(panel.SceneObject, "lose", "Game over", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        lose.Color = new Color(1f, 0.4f, 0.35f);
+        view.winObj = win.SceneObject;
+        view.loseObj = lose.SceneObject;
+        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(420, 50));
+        UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 72), view.onContinue);
+        return view;
+    }
+
+    protected override void Awake() => opened = this;
+
+    protected override void OnDestroy()
+    {
+        if (opened == this) opened = null;
+    }
+
+    protected override void Start()
+    {
+        var session = GameSession.instance;
+        _coins = session?.coins ?? 0;
+        bool complete = session?.isMissionComplete ?? false;
+        winObj?.SetActive(complete);
+        loseObj?.SetActive(!complete);
+        var sound = SoundManager.instance;
+        SoundManager.playSound(complete ? sound?.victory : sound?.fail, 0f, 1f, 1f);
+        if (coinTxt != null) coinTxt.Text = "Coins: " + _coins.ToString(CultureInfo.InvariantCulture);
+        if (JoyStick.instance != null)
+        {
+            JoyStick.instance.reset();
+            JoyStick.instance.working = false;
+        }
+        GlobalCanvas.setEnabled(false);
+        // the saved run goes first: a game killed on this screen must not resume a finished run
+        Cookie.gameProgress = "";
+        if (session != null)
+        {
+            MissionProgress.setProgress(session.currentMission, session.sceneOrder);
+            AM.customEvent("game_over", "wave", session.wave);
+            if (complete) AM.customEvent("game_complete", "mission", session.currentMission);
+        }
+    }
+
+    public void onContinue()
+    {
+        if (paid) return;
+        paid = true;
+        CoinUtil.updateCoin(_coins);
+        Cookie.save();
+        World.Scenes.LoadScene("StartScene");
+    }
+}

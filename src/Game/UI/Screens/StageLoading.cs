@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>The loading overlay shown while scenes load.</summary>
+public sealed class StageLoading : Component
+{
+    public static StageLoading? instance;
+
+    public UiText? label;
+
+    /// <summary>Shows the overlay (one at a time) with an optional text and an opaque background.</summary>
+    public static StageLoading create(string text, bool showBg)
+    {
+        if (instance != null && instance.IsAlive)
+        {
+            instance.setText(text);
+            return instance;
+        }
+        var canvas = UiFactory.Canvas("StageLoading", 100);
+        var bg = UiFactory.Stretch(canvas, "bg");
+        UiFactory.Image(bg, showBg ? new Color(0.04f, 0.05f, 0.08f) : new Color(0, 0, 0, 0.4f), UiShape.Rectangle, raycast: true);
+        var loading = canvas.AddComponent<StageLoading>();
+        loading.label = UiFactory.Label(canvas, "Text", text, 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60));
+        return loading;
+    }
+
+    public static void remove()
+    {
+        if (instance != null && instance.IsAlive) SceneObject.Destroy(instance.SceneObject);
+        instance = null;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    void setText(string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}

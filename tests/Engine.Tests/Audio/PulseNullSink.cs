@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>
+/// A sound server to play into and record from: the one already running, or a PulseAudio daemon
+/// with a null sink started for these tests (and ended with them). Without PulseAudio tools
+/// installed the device tests are skipped.
+/// </summary>
+public sealed class PulseNullSink : IDisposable
+{
+    Process? daemon;
+
+    public static bool ToolsInstalled => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
+
+    public PulseNullSink()
+    {
+        if (!ToolsInstalled || ServerAnswers()) return;
+        daemon = Process.Start(new ProcessStartInfo("pulseaudio")
+        {
+            ArgumentList =
+            {
+                "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit",
+                "--load=module-null-sink sink_name=engine_tests",
+                "--load=module-native-protocol-unix",
+            },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        });
+        daemon!.OutputDataReceived += (_, _) => { };
+        daemon.ErrorDataReceived += (_, _) => { };
+        daemon.BeginOutputReadLine();
+        daemon.BeginErrorReadLine();
+        var wait = Stopwatch.StartNew();
+        while (!ServerAnswers() && wait.Elapsed < TimeSpan.FromSeconds(10) && !daemon.HasExited) Thread.Sleep(100);
+    }
+
+    public bool Available => ToolsInstalled && ServerAnswers();
+
+    /// <summary>Records what the default sink plays (mono float at 44.1 kHz) while <paramref name="play"/> runs.</summary>
+    public float[] Record(Action play)
+    {
+        using var parec = Process.Start(new ProcessStartInfo("parec")
+        {
+            ArgumentList = { "-d", "@DEFAULT_MONITOR@", "--format=float32le", "--channels=1", "--rate=44100", "--latency-msec=20", "--raw" },
+            RedirectStandardOutput = true,
+        })!;
+        var bytes = new MemoryStream();
+        var reader = Task.Run(() => parec.StandardOutput.BaseStream.CopyTo(bytes));
+        Thread.Sleep(300); // let the recorder connect before the sound starts
+        play();
+        parec.Kill();
+        parec.WaitForExit();
+        reader.Wait(TimeSpan.FromSeconds(5));
+        var raw = bytes.ToArray();
+        var samples = new float[raw.Length / 4];
+        Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 4);
+        return samples;
+    }
+
+    static bool ServerAnswers()
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("pactl", "info") { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            return p.WaitForExit(5000) && p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    public void Dispose()
+    {
+        if (daemon == null) return;
+        if (!daemon.HasExited) daemon.Kill();
+        daemon.WaitForExit(5000);
+        daemon.Dispose();
+    }
+}
+
+/// <summary>A test that needs a sound server; skipped (with the reason) when PulseAudio is not installed.</summary>
+public sealed class AudioDeviceFactAttribute : FactAttribute
+{
+    public AudioDeviceFactAttribute()
+    {
+        if (!PulseNullSink.ToolsInstalled) Skip = "PulseAudio (pulseaudio, pactl, parec) is not installed, so no sound device can be made";
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Tests.Smoke;
+
+/// <summary>
+/// Makes sure an X display exists for the window smoke test: the current one, or a private Xvfb
+/// started for the test run. Raylib reads DISPLAY from the native environment, so it is set there.
+/// </summary>
+internal static class TestDisplay
+{
+    static readonly Lock Gate = new();
+    static Process? xvfb;
+    static string? reason;
+
+    /// <summary>True when a display is usable; otherwise <paramref name="whyNot"/> says why.</summary>
+    public static bool Ensure(out string whyNot)
+    {
+        lock (Gate)
+        {
+            if (reason == null) reason = Start();
+            whyNot = reason;
+            return reason.Length == 0;
+        }
+    }
+
+    static string Start()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "";
+        string? server = FindOnPath("Xvfb");
+        if (server == null) return "no DISPLAY and no Xvfb on PATH (install xvfb)";
+        for (int display = 90 + Environment.ProcessId % 50; display < 200; display++)
+        {
+            if (File.Exists($"/tmp/.X{display}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo(server, $":{display} -screen 0 1024x1280x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{display}";
+            var wait = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (p.HasExited || !File.Exists(socket))
+            {
+                if (!p.HasExited) p.Kill();
+                continue;
+            }
+            xvfb = p;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
+            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+            if (SetEnv("DISPLAY", $":{display}", 1) != 0) return "could not set DISPLAY for the native window";
+            return "";
+        }
+        return "Xvfb could not be started on any display number";
+    }
+
+    static void StopServer()
+    {
+        try
+        {
+            if (xvfb is { HasExited: false }) xvfb.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    static extern int SetEnv(string name, string value, int overwrite);
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Smoke;
+
+/// <summary>The real window under a display: frames run, a screenshot is written and shows the scene the right way round.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Window_runs_120_frames_and_screenshot_shows_plus_x_right_and_plus_z_up_screen()
+    {
+        if (!TestDisplay.Ensure(out var whyNot))
+        {
+            output.WriteLine("SKIPPED: " + whyNot);
+            return;
+        }
+        var path = Path.Combine(Path.GetTempPath(), $"smoke-{Environment.ProcessId}.png");
+        using (var platform = new Engine.RaylibPlatform.RaylibPlatform("smoke test"))
+        using (var world = new World())
+        {
+            BuildAxisScene();
+            new FrameLoop(world, platform).Run(120);
+            Assert.Equal(120, platform.FramesDrawn);
+            Assert.True(platform.SaveScreenshot(path), "screenshot was not written");
+
+            // where the scene puts the cubes, by the engine's own camera maths
+            var camera = world.Rendering.MainCamera!;
+            var red = camera.WorldToScreenPoint(new Vector3(3f, 0.5f, 0f));
+            var blue = camera.WorldToScreenPoint(new Vector3(0f, 0.5f, 3f));
+            Assert.True(red.X > world.Screen.Width * 0.6f);
+            Assert.True(blue.Y > world.Screen.Height * 0.6f);
+
+            using var image = PngPixels.Load(path);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.True(image.DistinctColors() > 4, "screenshot is blank");
+            AssertDominant(image.At(red), c => c.R > 120 && c.G < 80 && c.B < 80, "red cube at +x");
+            AssertDominant(image.At(blue), c => c.B > 120 && c.R < 80 && c.G < 100, "blue cube at +z");
+            // mirrored views would show the red cube on the left
+            AssertDominant(image.At(new Vector3(world.Screen.Width - red.X, red.Y, 0)), c => !(c.R > 120 && c.G < 80), "nothing red at -x");
+        }
+        output.WriteLine("screenshot: " + path);
+    }
+
+    static void BuildAxisScene()
+    {
+        var cam = new SceneObject("camera");
+        cam.Transform.Position = new Vector3(0f, 10f, -8.4f);
+        cam.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
+        cam.AddComponent<Camera>().OrthographicSize = 6f;
+
+        var floor = new SceneObject("floor").AddComponent<FloorRenderer>();
+        floor.Size = new Vector2(16f, 16f);
+        floor.Color = new Color(0.55f, 0.6f, 0.55f);
+        floor.AlternateColor = new Color(0.45f, 0.5f, 0.45f);
+
+        Cube("red", new Vector3(3f, 0.5f, 0f), new Color(0.9f, 0.1f, 0.1f));
+        Cube("blue", new Vector3(0f, 0.5f, 3f), new Color(0.1f, 0.2f, 0.95f));
+        Cube("origin", new Vector3(0f, 0.5f, 0f), new Color(0.9f, 0.9f, 0.9f));
+    }
+
+    static void Cube(string name, Vector3 position, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        var m = o.AddComponent<MeshRenderer>();
+        m.Mesh = PrimitiveMesh.Cube;
+        m.Color = color;
+        m.CastShadow = true;
+    }
+
+    static void AssertDominant(PngPixels.Rgb c, Func<PngPixels.Rgb, bool> test, string what) =>
+        Assert.True(test(c), $"{what}: pixel is ({c.R}, {c.G}, {c.B})");
+}

@@ -1,0 +1,332 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
+    readonly Logger log = new() { WriteToStandardError = false, Capturing = true };
+
+    string MainPath => Path.Combine(dir, "prefs.json");
+    string BackupPath => MainPath + ".bak";
+    string TempPath => MainPath + ".tmp";
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    Preferences Open(string? path = null) => new(path ?? MainPath, log);
+
+    /// <summary>Two saves: the backup holds "old", the main file "new".</summary>
+    void SaveOldThenNew()
+    {
+        var p = Open();
+        p.SetString("state", "old");
+        p.SetInt("coins", 1);
+        p.Save();
+        p.SetString("state", "new");
+        p.SetInt("coins", 2);
+        p.Save();
+    }
+
+    string[] KeptAside(string path) => Directory.GetFiles(dir, Path.GetFileName(path) + ".corrupt-*");
+
+    public static TheoryData<string> Texts => new()
+    {
+        "",
+        "plain",
+        "say \"hi\" \\ back\\slash / slash",
+        "<profile name=\"a&amp;b\"><![CDATA[x < y]]></profile>",
+        "line1\nline2\r\n\ttabbed\u0001\u001f",
+        "中文 español Ελληνικά 😀 \u00e9\u0301",
+        "{\"looks\": [\"like\", \"json\"]}",
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Strings_survive_a_save_and_reload_exactly(string text)
+    {
+        var p = Open();
+        p.SetString(text + "key", text);
+        p.Save();
+
+        var loaded = Open();
+        Assert.True(loaded.HasKey(text + "key"));
+        Assert.Equal(text, loaded.GetString(text + "key", "missing"));
+    }
+
+    [Fact]
+    public void Ints_deletes_and_kinds_round_trip()
+    {
+        var p = Open();
+        p.SetInt("min", int.MinValue);
+        p.SetInt("max", int.MaxValue);
+        p.SetInt("zero", 0);
+        p.SetString("name", "hero");
+        p.SetString("gone", "soon");
+        p.Save();
+        p.DeleteKey("gone");
+        p.SetInt("name", 5); // a key changes kind
+        p.Save();
+
+        var loaded = Open();
+        Assert.Equal(int.MinValue, loaded.GetInt("min"));
+        Assert.Equal(int.MaxValue, loaded.GetInt("max"));
+        Assert.Equal(0, loaded.GetInt("zero", 99));
+        Assert.Equal(5, loaded.GetInt("name"));
+        Assert.Equal("dflt", loaded.GetString("name", "dflt"));
+        Assert.False(loaded.HasKey("gone"));
+        Assert.Equal(-1, loaded.GetInt("never", -1));
+        Assert.Empty(log.Captured);
+    }
+
+    [Fact]
+    public void The_file_is_one_json_object_of_strings_and_integers()
+    {
+        var p = Open();
+        p.SetString("text", "a\"b");
+        p.SetInt("level", 7);
+        p.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(MainPath));
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+        Assert.Equal("a\"b", doc.RootElement.GetProperty("text").GetString());
+        Assert.Equal(7, doc.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(2, doc.RootElement.EnumerateObject().Count());
+    }
+
+    [Fact]
+    public void A_hand_edited_file_keeps_what_it_can_and_warns_about_the_rest()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(MainPath, "\uFEFF{ // edited by hand\n \"a\": 1.5, \"b\": true, \"c\": \"x\", \"d\": 7, \"e\": 3.0, \"f\": {}, }");
+
+        var p = Open();
+
+        Assert.Equal("x", p.GetString("c"));
+        Assert.Equal(7, p.GetInt("d"));
+        Assert.Equal(3, p.GetInt("e"));
+        Assert.False(p.HasKey("a") || p.HasKey("b") || p.HasKey("f"));
+        Assert.Equal(3, log.WarningCount);
+        Assert.Contains(log.Captured, e => e.Message.Contains($"'{MainPath}'") && e.Message.Contains("'a'"));
+    }
+
+    [Fact]
+    public void Without_a_path_values_live_in_memory_only()
+    {
+        var p = new Preferences(null, log);
+        p.SetInt("x", 3);
+        p.Save();
+        Assert.Equal(3, p.GetInt("x"));
+        Assert.Null(p.FilePath);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void Saving_creates_the_data_folder_and_keeps_the_previous_file_as_backup()
+    {
+        SaveOldThenNew();
+
+        Assert.Equal("new", Open().GetString("state"));
+        Assert.Equal("old", Open(BackupPath).GetString("state"));
+        Assert.False(File.Exists(TempPath));
+    }
+
+    /// <summary>Ways a file can be left by a crash, a full disk or a bad tool.</summary>
+    public static TheoryData<string> Damage => new() { "empty", "one-byte", "half", "all-but-last", "zeros", "garbage", "bad-utf8", "array" };
+
+    static byte[] Damaged(byte[] good, string damage) => damage switch
+    {
+        "empty" => [],
+        "one-byte" => good[..1],
+        "half" => good[..(good.Length / 2)],
+        "all-but-last" => good[..^2], // a trailing newline follows the closing brace
+        "zeros" => new byte[good.Length],
+        "garbage" => Encoding.UTF8.GetBytes("\u0007not json at all \u00ff"),
+        "bad-utf8" => [(byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}'],
+        "array" => "[\"state\", \"new\"]"u8.ToArray(),
+        _ => throw new ArgumentException(damage),
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_save_cut_short_while_writing_the_temp_file_leaves_the_last_state(string damage)
+    {
+        SaveOldThenNew();
+        File.WriteAllBytes(TempPath, Damaged(File.ReadAllBytes(MainPath), damage));
+
+        var p = Open();
+
+        Assert.Equal("new", p.GetString("state"));
+        Assert.Equal(2, p.GetInt("coins"));
+        p.SetInt("coins", 3);
+        p.Save();
+        Assert.Equal(3, Open().GetInt("coins"));
+        Assert.False(File.Exists(TempPath));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_main_file_is_kept_aside_and_the_backup_loads(string damage)
+    {
+        SaveOldThenNew();
+        var bad = Damaged(File.ReadAllBytes(MainPath), damage);
+        File.WriteAllBytes(MainPath, bad);
+
+        var p = Open();
+
+        Assert.Equal("old", p.GetString("state"));
+        Assert.Equal(1, p.GetInt("coins"));
+        var kept = Assert.Single(KeptAside(MainPath));
+        Assert.Equal(bad, File.ReadAllBytes(kept));
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{MainPath}'") && e.Message.Contains($"'{kept}'"));
+
+        // the next save restores a main file even with nothing changed
+        p.Save();
+        Assert.Equal("old", Open().GetString("state"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void When_both_files_are_damaged_the_store_starts_empty_and_keeps_both(string damage)
+    {
+        SaveOldThenNew();
+        File.WriteAllBytes(MainPath, Damaged(File.ReadAllBytes(MainPath), damage));
+        File.WriteAllBytes(BackupPath, Damaged(File.ReadAllBytes(BackupPath), damage));
+
+        var p = Open();
+
+        Assert.False(p.HasKey("state"));
+        Assert.Single(KeptAside(MainPath));
+        Assert.Single(KeptAside(BackupPath));
+        Assert.Equal(2, log.WarningCount);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_missing_main_file_falls_back_to_the_backup()
+    {
+        SaveOldThenNew();
+        File.Delete(MainPath);
+
+        Assert.Equal("old", Open().GetString("state"));
+    }
+
+    /// <summary>Copies the data folder as it is at this instant: what a crash would leave.</summary>
+    string Snapshot()
+    {
+        string copy = dir + "-crash";
+        Directory.CreateDirectory(copy);
+        foreach (var f in Directory.GetFiles(dir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)), overwrite: true);
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("temp-written")]
+    [InlineData("backup-written")]
+    public void A_crash_between_save_steps_leaves_the_last_good_state(string step)
+    {
+        SaveOldThenNew();
+        var p = Open();
+        p.SetString("state", "newer");
+        string? crashed = null;
+        p.FaultInjection = s =>
+        {
+            if (s != step) return;
+            crashed = Snapshot();
+            throw new IOException("simulated crash");
+        };
+
+        p.Save();
+
+        Assert.NotNull(crashed);
+        try
+        {
+            var afterCrash = new Preferences(Path.Combine(crashed, "prefs.json"), log);
+            Assert.Equal("new", afterCrash.GetString("state"));
+            Assert.Equal(2, afterCrash.GetInt("coins"));
+        }
+        finally
+        {
+            Directory.Delete(crashed, recursive: true);
+        }
+        // the live store kept its value, logged the failure and saves fine next time
+        Assert.Equal("newer", p.GetString("state"));
+        Assert.Equal(1, log.ErrorCount);
+        p.FaultInjection = null;
+        p.Save();
+        Assert.Equal("newer", Open().GetString("state"));
+        Assert.Equal("new", Open(BackupPath).GetString("state"));
+    }
+
+    [Fact]
+    public void The_main_file_vanishing_before_the_rename_still_ends_with_the_new_state()
+    {
+        SaveOldThenNew();
+        var p = Open();
+        p.SetString("state", "newer");
+        p.FaultInjection = s =>
+        {
+            if (s == "temp-written") File.Delete(MainPath);
+        };
+
+        p.Save();
+
+        Assert.Equal("newer", Open().GetString("state"));
+        Assert.Equal("old", Open(BackupPath).GetString("state"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_main_file_damaged_after_loading_is_kept_aside_and_does_not_replace_the_backup()
+    {
+        SaveOldThenNew();
+        var p = Open();
+        p.SetString("state", "newer");
+        File.WriteAllText(MainPath, "{ \"state\": \"tru");
+
+        p.Save();
+
+        Assert.Equal("newer", Open().GetString("state"));
+        Assert.Equal("old", Open(BackupPath).GetString("state"));
+        Assert.Equal("{ \"state\": \"tru", File.ReadAllText(Assert.Single(KeptAside(MainPath))));
+    }
+
+    [Fact]
+    public void A_full_disk_fails_the_save_without_throwing_and_keeps_values_and_the_old_file()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux only: writes to /dev/full fail with "no space left"
+        SaveOldThenNew();
+        var p = Open();
+        p.SetString("state", "newer");
+        File.CreateSymbolicLink(TempPath, "/dev/full");
+
+        p.Save();
+
+        Assert.Equal("newer", p.GetString("state"));
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains($"'{MainPath}'"));
+        Assert.Equal("new", Open().GetString("state"));
+        // the value is still unsaved, so the next save writes it
+        p.Save();
+        Assert.Equal("newer", Open().GetString("state"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_logs_an_error()
+    {
+        Directory.CreateDirectory(dir);
+        string blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var p = new Preferences(Path.Combine(blocker, "prefs.json"), log);
+        p.SetInt("x", 1);
+
+        p.Save();
+
+        Assert.Equal(1, p.GetInt("x"));
+        Assert.Equal(1, log.ErrorCount);
+    }
+}

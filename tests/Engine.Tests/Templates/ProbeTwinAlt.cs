@@ -1,0 +1,3 @@
+namespace Engine.Tests.Templates.Alt;
+
+public sealed class ProbeTwin : Component;

@@ -1,0 +1,63 @@
+using Engine;
+using Game;
+using Game.Profile;
+
+namespace Game.Tests.Support;
+
+/// <summary>The real game in a headless world with its own data folder, stepped by tests.</summary>
+public sealed class GameHost : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+
+    public GameHost(int seed = 1, bool loadMenu = true)
+    {
+        Directory.CreateDirectory(dataDir);
+        TestStatics.Reset();
+        World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+        World.Logger.WriteToStandardError = false;
+        World.Logger.Capturing = true;
+        GameContent.Install(World);
+        if (loadMenu)
+        {
+            World.Scenes.LoadScene("StartScene");
+            World.Step();
+        }
+    }
+
+    public World World { get; }
+    public string DataDirectory => dataDir;
+
+    public void Step(int frames = 1) => World.Step(frames);
+
+    public void RunSeconds(float seconds) => World.Step((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Steps until the condition holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = (int)(maxSeconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            World.Step();
+        }
+        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what}\n{Problems()}");
+    }
+
+    /// <summary>Warnings and errors logged so far, for failure messages.</summary>
+    public string Problems() => string.Join("\n", World.Logger.Captured.Where(e => e.Level != LogLevel.Info).TakeLast(15).Select(e => $"{e.Level}: {e.Message}"));
+
+    public T? Find<T>() where T : class => World.FindFirst<T>();
+
+    public void Dispose()
+    {
+        World.Dispose();
+        TestStatics.Reset();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
