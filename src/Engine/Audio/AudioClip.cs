@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Templates;
 
 namespace Engine.Audio;
@@ -31,5 +32,5 @@ public sealed class AudioClip
 
     internal float[] Data => samples;
 
-    public override string ToString() => $"{Name} ({Length:0.###} s)";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({Length:0.###} s)");
 }

@@ -197,7 +197,11 @@ public sealed class NavAgent : Component
             // slow down in time to stop at the stopping distance
             float braking = MathF.Sqrt(2f * Acceleration * MathF.Max(remaining - StoppingDistance, 0f));
             wantSpeed = MathF.Min(Speed, braking);
-            desired = toTarget / toTargetLength * wantSpeed;
+            var heading = toTarget / toTargetLength;
+            desired = heading * wantSpeed;
+            // pushed back by someone in the way: step to the right, so two agents meeting head-on pass
+            float against = -Vector3.Dot(push, heading);
+            if (against > 0f) push += new Vector3(heading.Z, 0f, -heading.X) * against;
         }
         velocity = MathX.MoveTowards(velocity, desired, Acceleration * dt);
 

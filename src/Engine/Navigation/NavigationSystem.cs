@@ -114,8 +114,7 @@ public sealed class NavigationSystem
     /// <summary>
     /// Push that moves an agent out of the agents it overlaps (its share of each overlap; all of it
     /// against agents that do not give way), from this frame's positions. <paramref name="settled"/>
-    /// tells whether it touches an agent heading to the same place that has arrived, or that stands
-    /// in its way within reach of the destination: it is then as close as the crowd lets it get.
+    /// tells whether the crowd lets it get no closer to its destination (see <see cref="Settles"/>).
     /// </summary>
     internal Vector3 Separation(NavAgent self, float remaining, out bool settled)
     {
@@ -124,7 +123,6 @@ public sealed class NavigationSystem
         float x = xs[slot], z = zs[slot];
         float r = self.Radius;
         bool heading = self.HasDestination;
-        var destination = self.DestinationPoint;
         float pushX = 0f, pushZ = 0f;
 
         Span<int> buckets = stackalloc int[9];
@@ -161,10 +159,7 @@ public sealed class NavigationSystem
                     }
                 }
 
-                if (heading && other.HasDestination
-                    && Vector3.DistanceSquared(destination, other.DestinationPoint) <= reach * reach
-                    && (other.Arrived || (remaining <= self.StoppingDistance + reach && IsAhead(j, destination, x, z))))
-                    settled = true;
+                if (heading && !settled) settled = Settles(self, j, remaining, reach);
             }
         }
         // half a radius per frame at most keeps dense crowds from jumping
@@ -172,11 +167,21 @@ public sealed class NavigationSystem
         return MathX.ClampMagnitude(total, r * 0.5f);
     }
 
-    /// <summary>True when agent <paramref name="j"/> is at least as close to the point as (x, z): it is in the way.</summary>
-    bool IsAhead(int j, Vector3 point, float x, float z)
+    /// <summary>Whether touching agent <paramref name="j"/> means the agent has got as close to its
+    /// destination as it can: the other stands on that point, or heads to the same place, is nearer
+    /// to it, and has arrived (or the agent itself is at the very end). Only nearer agents count,
+    /// so a crowd cannot hold itself in place once its front has moved on.</summary>
+    bool Settles(NavAgent self, int j, float remaining, float reach)
     {
-        float ox = xs[j] - point.X, oz = zs[j] - point.Z;
-        float sx = x - point.X, sz = z - point.Z;
-        return ox * ox + oz * oz <= sx * sx + sz * sz + 1e-4f;
+        var other = agents[j];
+        var destination = self.DestinationPoint;
+        float ox = xs[j] - destination.X, oz = zs[j] - destination.Z;
+        float otherToPoint = ox * ox + oz * oz;
+        bool standing = other.Arrived || other.IsStopped || !other.HasDestination;
+        if (standing && otherToPoint <= reach * reach) return true;
+        if (!other.HasDestination || Vector3.DistanceSquared(destination, other.DestinationPoint) > reach * reach) return false;
+        float sx = xs[self.Slot] - destination.X, sz = zs[self.Slot] - destination.Z;
+        if (otherToPoint > sx * sx + sz * sz + 1e-4f) return false;
+        return other.Arrived || remaining <= self.StoppingDistance + reach;
     }
 }

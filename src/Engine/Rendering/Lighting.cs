@@ -19,5 +19,5 @@ public sealed class Lighting
     public Color AmbientGround { get; set; } = new(0.28f, 0.26f, 0.24f);
 
     /// <summary>Colour of blob shadows under objects that cast one.</summary>
-    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.45f);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using Engine;
 using Engine.Storage;
+using Game.Data;
 
 namespace Game.Profile;
 
@@ -19,9 +20,6 @@ public static class Cookie
 
     /// <summary>Where a stored profile that cannot be read is kept (a number is added when taken).</summary>
     public const string CORRUPT_GAMEDATA = "GAMEDATA.corrupt";
-
-    /// <summary>Languages of the localisation: 0 = "zh", 1 = "en".</summary>
-    const int languageCount = 2;
 
     static GameDataVO? _gameData;
 
@@ -66,7 +64,7 @@ public static class Cookie
         prefs.Save();
     }
 
-    /// <summary>Index of the current language; stored as the device default on first read, or when out of range.</summary>
+    /// <summary>Index into <see cref="LM.languages"/>; stored as the device default on first read, or when out of range.</summary>
     public static int Lang
     {
         get
@@ -78,7 +76,7 @@ public static class Cookie
             else
             {
                 int stored = prefs.GetInt(LANG, -1);
-                if (stored < 0 || stored >= languageCount)
+                if (stored < 0 || stored >= LM.languages.Length)
                 {
                     Log.Warning("stored language " + stored + " is unknown, using the device language");
                     prefs.SetInt(LANG, deviceLang);

@@ -38,6 +38,14 @@ public static class StatIds
     /// <summary>The id the stat-name table gives "addExpRatio".</summary>
     public const int addExpRatioByName = 402;
 
+    /// <summary>The id the stat-name table uses for a stat (223 and 404 are listed there as 231 and 402).</summary>
+    public static int tableId(int id) => id switch
+    {
+        reduceDamageTrapRatio => reduceDamageTrapRatioByName,
+        addExpRatio => addExpRatioByName,
+        _ => id,
+    };
+
     /// <summary>A piece never gets a random property of a family it already holds.</summary>
     public static int family(int id) => id / 10;
 }

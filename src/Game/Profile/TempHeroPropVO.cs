@@ -23,7 +23,7 @@ public sealed class TempHeroPropVO
         foreach (var (key, value) in hero.heroPropDic)
         {
             int unlockLevel = HeroConfProxy.instance.getUnloclLevel(dex);
-            string name = EquipPropConfProxy.propRevertDic.GetValueOrDefault(key, key.ToString(CultureInfo.InvariantCulture));
+            string name = EquipPropConfProxy.propRevertDic.GetValueOrDefault(StatIds.tableId(key), key.ToString(CultureInfo.InvariantCulture));
             list.Add(new TempHeroPropVO
             {
                 id = key,

@@ -37,23 +37,38 @@ public sealed class PulseNullSink : IDisposable
 
     public bool Available => ToolsInstalled && ServerAnswers();
 
-    /// <summary>Records what the default sink plays (mono float at 44.1 kHz) while <paramref name="play"/> runs.</summary>
-    public float[] Record(Action play)
+    /// <summary>Records <paramref name="seconds"/> of what the default sink plays (mono float at
+    /// 44.1 kHz), starting just before <paramref name="play"/> runs.</summary>
+    public float[] Record(float seconds, Action play)
     {
         using var parec = Process.Start(new ProcessStartInfo("parec")
         {
             ArgumentList = { "-d", "@DEFAULT_MONITOR@", "--format=float32le", "--channels=1", "--rate=44100", "--latency-msec=20", "--raw" },
             RedirectStandardOutput = true,
         })!;
-        var bytes = new MemoryStream();
-        var reader = Task.Run(() => parec.StandardOutput.BaseStream.CopyTo(bytes));
-        Thread.Sleep(300); // let the recorder connect before the sound starts
+        var raw = new byte[(int)(seconds * 44100) * 4];
+        using var recording = new ManualResetEventSlim();
+        var reader = Task.Run(() =>
+        {
+            int filled = 0;
+            var stream = parec.StandardOutput.BaseStream;
+            while (filled < raw.Length)
+            {
+                int n = stream.Read(raw, filled, raw.Length - filled);
+                if (n == 0) break;
+                filled += n;
+                recording.Set();
+            }
+            recording.Set();
+            return filled;
+        });
+        // the recorder can take a while to connect: the sound starts once samples flow
+        recording.Wait(TimeSpan.FromSeconds(10));
         play();
+        bool done = reader.Wait(TimeSpan.FromSeconds(seconds + 10));
         parec.Kill();
         parec.WaitForExit();
-        reader.Wait(TimeSpan.FromSeconds(5));
-        var raw = bytes.ToArray();
-        var samples = new float[raw.Length / 4];
+        var samples = new float[(done ? reader.Result : 0) / 4];
         Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 4);
         return samples;
     }

@@ -55,7 +55,7 @@ public sealed class RaylibAudioBackendTests(PulseNullSink sink) : IClassFixture<
         source.Loop = true;
         source.Pitch = 2f;
 
-        var recording = sink.Record(() =>
+        var recording = sink.Record(2.6f, () =>
         {
             source.Play();
             for (int frame = 0; frame < 90; frame++)
@@ -68,7 +68,7 @@ public sealed class RaylibAudioBackendTests(PulseNullSink sink) : IClassFixture<
             Thread.Sleep(600);
         });
 
-        Assert.True(recording.Length > Rate, $"only {recording.Length} samples recorded");
+        Assert.True(recording.Length == (int)(2.6f * Rate), $"only {recording.Length} samples recorded");
         var loudest = LoudestHalfSecond(recording);
         Assert.True(Rms(loudest) > 0.05f, $"nothing came out (rms {Rms(loudest)})");
         Assert.Equal(880f, Frequency(loudest, Rate), 880f * 0.02f);

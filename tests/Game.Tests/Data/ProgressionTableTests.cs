@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Profile;
 
 namespace Game.Tests.Data;
 
@@ -106,6 +107,13 @@ public sealed class ProgressionTableTests
         Assert.Equal([false, true, false, true], Enumerable.Range(0, 4).Select(hero.isPropForAll));
         Assert.Equal([10, 30, 60, 100], Enumerable.Range(0, 4).Select(proxy.getUnloclLevel));
         Assert.Equal("icons/heroes/1", hero.icon);
+
+        // at level 29 property 1 (level 10) is unlocked, property 2 (level 30) not yet
+        var shown = TempHeroPropVO.listFor(hero, 29);
+        Assert.Equal([true, false, false, false], shown.Select(s => s.unlocked));
+        Assert.Equal([10, 30, 60, 100], shown.Select(s => s.level));
+        Assert.Equal("addLifeRatio  0.05", shown[0].desc);
+        Assert.Equal("reduceDamageTrapRatio  0.1", shown[3].desc);
 
         Assert.Throws<KeyNotFoundException>(() => proxy.getHero(9));
         Assert.True(w.logged(LogLevel.Error, "cant find hero :9"));

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Profile;
-using Game.Tests.Data;
 
 namespace Game.Tests.Profile;
 
