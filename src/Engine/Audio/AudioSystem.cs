@@ -36,6 +36,8 @@ public sealed class AudioSystem : IDisposable
         Backend = backend ?? new SilentAudioBackend();
         step = Step;
         world.FrameEnding += step;
+        // with a device, synthesise every sound now rather than on a frame that first plays it
+        if (Backend.IsReady) Clips.BuildAll();
     }
 
     public IAudioBackend Backend { get; }
@@ -249,7 +251,6 @@ public sealed class AudioSystem : IDisposable
     {
         world.FrameEnding -= step;
         while (playing.Count > 0) Release(playing[^1]);
-        music = musicOut = null;
         fadeStep = CrossFadeSteps;
     }
 

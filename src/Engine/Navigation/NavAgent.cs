@@ -15,6 +15,9 @@ public sealed class NavAgent : Component
     // a corner of the path this close counts as passed; crowds rarely let agents hit it exactly
     const float CornerReach = 0.2f;
 
+    // frames without getting closer before an agent queued behind an arrived crowd stops too
+    const int QueueFrames = 15;
+
     public float Speed = 3.5f;
     public float Acceleration = 8f;
 
@@ -40,6 +43,8 @@ public sealed class NavAgent : Component
     bool isStopped;
     int planVersion;
     int blockedFrames;
+    float closest = float.MaxValue;
+    int stalledFrames;
 
     internal int Slot = -1;
     internal bool Arrived;
@@ -155,6 +160,7 @@ public sealed class NavAgent : Component
         tailLength = 0f;
         for (int i = cornerIndex; i < corners.Count - 1; i++) tailLength += Vector3.Distance(corners[i], corners[i + 1]);
         plannedDestination = destination;
+        closest = float.MaxValue;
         planVersion = nav.GridVersion;
         needsPlan = false;
         blockedFrames = 0;
@@ -184,9 +190,10 @@ public sealed class NavAgent : Component
 
         float remaining = FollowPath(position, dt, out var target);
         var push = Vector3.Zero;
-        bool settled = false;
-        if (ObstacleAvoidance) push = nav.Separation(this, remaining, out settled);
-        Arrived = hasDestination && (remaining <= StoppingDistance + ArriveTolerance || settled);
+        bool settled = false, queued = false;
+        if (ObstacleAvoidance) push = nav.Separation(this, remaining, out settled, out queued);
+        TrackProgress(position);
+        Arrived = hasDestination && (remaining <= StoppingDistance + ArriveTolerance || settled || (queued && stalledFrames >= QueueFrames));
 
         float wantSpeed = 0f;
         var desired = Vector3.Zero;
@@ -240,6 +247,18 @@ public sealed class NavAgent : Component
         }
         target = corners[cornerIndex];
         return Vector3.Distance(position, target) + tailLength;
+    }
+
+    /// <summary>Counts the frames in which the agent got no closer to its destination.</summary>
+    void TrackProgress(Vector3 position)
+    {
+        float distance = Vector3.Distance(position, destination);
+        if (distance < closest - 0.02f)
+        {
+            closest = distance;
+            stalledFrames = 0;
+        }
+        else stalledFrames++;
     }
 
     /// <summary>Counts frames of pressing on without headway (a wall, a jam) and asks for a new path

@@ -104,7 +104,7 @@ public sealed class NavGrid
     }
 
     /// <summary>Lowest clearance a cell needs to take an agent of this radius.</summary>
-    float Threshold(float radius) => MathF.Max(radius - CellSize * 0.25f, MinimumClearance);
+    float Threshold(float radius) => Math.Clamp(radius - CellSize * 0.25f, MinimumClearance, ClearanceLimit);
 
     bool Fits(int cell, float threshold) => clearance[cell] >= threshold;
 

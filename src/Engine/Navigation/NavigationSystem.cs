@@ -113,12 +113,14 @@ public sealed class NavigationSystem
 
     /// <summary>
     /// Push that moves an agent out of the agents it overlaps (its share of each overlap; all of it
-    /// against agents that do not give way), from this frame's positions. <paramref name="settled"/>
-    /// tells whether the crowd lets it get no closer to its destination (see <see cref="Settles"/>).
+    /// against agents that do not give way), from this frame's positions. <paramref name="settled"/>:
+    /// touching agents keep it from its destination; <paramref name="queued"/>: it touches an agent
+    /// that got to the same place first and is nearer to it (see <see cref="Contact"/>).
     /// </summary>
-    internal Vector3 Separation(NavAgent self, float remaining, out bool settled)
+    internal Vector3 Separation(NavAgent self, float remaining, out bool settled, out bool queued)
     {
         settled = false;
+        queued = false;
         int slot = self.Slot;
         float x = xs[slot], z = zs[slot];
         float r = self.Radius;
@@ -159,7 +161,10 @@ public sealed class NavigationSystem
                     }
                 }
 
-                if (heading && !settled) settled = Settles(self, j, remaining, reach);
+                if (!heading || settled) continue;
+                var contact = Contact(self, j, remaining, reach);
+                settled = contact == CrowdContact.Blocking;
+                queued |= contact == CrowdContact.Queued;
             }
         }
         // half a radius per frame at most keeps dense crowds from jumping
@@ -167,21 +172,31 @@ public sealed class NavigationSystem
         return MathX.ClampMagnitude(total, r * 0.5f);
     }
 
-    /// <summary>Whether touching agent <paramref name="j"/> means the agent has got as close to its
-    /// destination as it can: the other stands on that point, or heads to the same place, is nearer
-    /// to it, and has arrived (or the agent itself is at the very end). Only nearer agents count,
-    /// so a crowd cannot hold itself in place once its front has moved on.</summary>
-    bool Settles(NavAgent self, int j, float remaining, float reach)
+    /// <summary>
+    /// What touching agent <paramref name="j"/> means for reaching the destination. Blocking: it stands
+    /// on that point, or heads to the same place, is nearer, and the agent itself is at the very end.
+    /// Queued: it heads to the same place, is nearer, and has arrived; the agent may still find a way
+    /// round it. Only nearer agents count, so a crowd cannot hold itself in place once its front moves on.
+    /// </summary>
+    CrowdContact Contact(NavAgent self, int j, float remaining, float reach)
     {
         var other = agents[j];
         var destination = self.DestinationPoint;
         float ox = xs[j] - destination.X, oz = zs[j] - destination.Z;
         float otherToPoint = ox * ox + oz * oz;
         bool standing = other.Arrived || other.IsStopped || !other.HasDestination;
-        if (standing && otherToPoint <= reach * reach) return true;
-        if (!other.HasDestination || Vector3.DistanceSquared(destination, other.DestinationPoint) > reach * reach) return false;
+        if (standing && otherToPoint <= reach * reach) return CrowdContact.Blocking;
+        if (!other.HasDestination || Vector3.DistanceSquared(destination, other.DestinationPoint) > reach * reach) return CrowdContact.None;
         float sx = xs[self.Slot] - destination.X, sz = zs[self.Slot] - destination.Z;
-        if (otherToPoint > sx * sx + sz * sz + 1e-4f) return false;
-        return other.Arrived || remaining <= self.StoppingDistance + reach;
+        if (otherToPoint > sx * sx + sz * sz + 1e-4f) return CrowdContact.None;
+        if (remaining <= self.StoppingDistance + reach) return CrowdContact.Blocking;
+        return other.Arrived ? CrowdContact.Queued : CrowdContact.None;
+    }
+
+    enum CrowdContact
+    {
+        None,
+        Queued,
+        Blocking,
     }
 }

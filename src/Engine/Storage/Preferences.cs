@@ -88,9 +88,7 @@ public sealed class Preferences
         {
             log.Warning($"preferences restored from backup '{BackupPath}'");
             dirty = true; // the next save puts a main file back
-            return;
         }
-        values.Clear();
     }
 
     /// <summary>Reads one candidate file into <see cref="values"/>; a file that exists but cannot be

@@ -43,5 +43,18 @@ internal sealed class PngPixels : IDisposable
         return seen.Count;
     }
 
+    /// <summary>Near-white pixels inside a rect given in bottom-left screen coordinates.</summary>
+    public int CountBright(Engine.UI.PixelRect rect)
+    {
+        int n = 0;
+        for (int y = (int)rect.Y; y < (int)rect.YMax; y++)
+            for (int x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                var c = At(new Vector3(x, y, 0f));
+                if (c.R > 220 && c.G > 220 && c.B > 220) n++;
+            }
+        return n;
+    }
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

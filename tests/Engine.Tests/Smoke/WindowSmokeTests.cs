@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Smoke;
@@ -39,6 +40,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             AssertDominant(image.At(blue), c => c.B > 120 && c.R < 80 && c.G < 100, "blue cube at +z");
             // mirrored views would show the red cube on the left
             AssertDominant(image.At(new Vector3(world.Screen.Width - red.X, red.Y, 0)), c => !(c.R > 120 && c.G < 80), "nothing red at -x");
+            // the label's glyphs (Latin and Chinese) are drawn in white over the darker floor
+            Assert.True(image.CountBright(new PixelRect(20f, 860f, 500f, 80f)) > 200, "label text is missing");
         }
         output.WriteLine("screenshot: " + path);
     }
@@ -58,6 +61,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Cube("red", new Vector3(3f, 0.5f, 0f), new Color(0.9f, 0.1f, 0.1f));
         Cube("blue", new Vector3(0f, 0.5f, 3f), new Color(0.1f, 0.2f, 0.95f));
         Cube("origin", new Vector3(0f, 0.5f, 0f), new Color(0.9f, 0.9f, 0.9f));
+
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<UiRect>().FillParent();
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("label");
+        label.SetParent(canvas, worldPositionStays: false);
+        var text = label.AddComponent<UiText>();
+        text.Text = "Hello 你好";
+        text.FontSize = 48f;
+        var rect = text.Rect;
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -20f);
+        rect.SizeDelta = new Vector2(500f, 80f);
     }
 
     static void Cube(string name, Vector3 position, Color color)

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine.RaylibPlatform;
+using Engine.RaylibPlatform.Meshes;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The pure maths of the desktop platform: primitive meshes and the letterbox.</summary>
+public sealed class PlatformGeometryTests
+{
+    public static TheoryData<PrimitiveMesh, Vector3> Sizes => new()
+    {
+        { PrimitiveMesh.Cube, new Vector3(1f, 1f, 1f) },
+        { PrimitiveMesh.Sphere, new Vector3(1f, 1f, 1f) },
+        { PrimitiveMesh.Cylinder, new Vector3(1f, 2f, 1f) },
+        { PrimitiveMesh.Capsule, new Vector3(1f, 2f, 1f) },
+        { PrimitiveMesh.Cone, new Vector3(1f, 1f, 1f) },
+        { PrimitiveMesh.Plane, new Vector3(1f, 0f, 1f) },
+        { PrimitiveMesh.Disc, new Vector3(1f, 0f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Primitives_have_their_documented_size_centred_on_the_origin(PrimitiveMesh kind, Vector3 size)
+    {
+        var g = MeshGeometry.Build(kind);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in g.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Assert.True(Vector3.Distance(max - min, size) < 0.02f, $"{kind}: size {max - min}");
+        Assert.True(Vector3.Distance(max + min, Vector3.Zero) < 0.02f, $"{kind}: centre {(max + min) / 2f}");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Cone)]
+    [InlineData(PrimitiveMesh.Ring)]
+    public void Solids_are_closed_and_wound_counter_clockwise_from_outside(PrimitiveMesh kind)
+    {
+        // the signed volume is positive only when every face winds outwards (culling depends on it)
+        var g = MeshGeometry.Build(kind);
+        float volume = 0f;
+        for (int i = 0; i < g.Indices.Count; i += 3)
+        {
+            var a = g.Positions[g.Indices[i]];
+            var b = g.Positions[g.Indices[i + 1]];
+            var c = g.Positions[g.Indices[i + 2]];
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+        Assert.True(volume > 0f, $"{kind}: signed volume {volume}");
+        foreach (var n in g.Normals) Assert.Equal(1f, n.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 540f, 960f)]       // exact fit
+    [InlineData(1080, 1920, 0f, 0f, 1080f, 1920f)]   // double size
+    [InlineData(1280, 960, 370f, 0f, 540f, 960f)]    // wide window: bars left and right
+    [InlineData(540, 1200, 0f, 120f, 540f, 960f)]    // tall window: bars above and below
+    public void Letterbox_keeps_the_aspect_and_centres_the_screen(int w, int h, float x, float y, float bw, float bh)
+    {
+        var box = Letterbox.Fit(w, h, 540, 960);
+        Assert.Equal((x, y, bw, bh), (box.X, box.Y, box.Width, box.Height));
+    }
+
+    [Theory]
+    [InlineData(370f, 0f, 0f, 960f)]       // top-left of the picture is the logical top-left
+    [InlineData(910f, 960f, 540f, 0f)]     // bottom-right
+    [InlineData(640f, 480f, 270f, 480f)]   // centre
+    [InlineData(100f, 480f, -270f, 480f)]  // over the left bar: outside the screen
+    public void Window_points_become_bottom_left_logical_pixels(float wx, float wy, float lx, float ly)
+    {
+        var box = Letterbox.Fit(1280, 960, 540, 960);
+        Assert.Equal(new Vector2(lx, ly), box.ToLogical(new Vector2(wx, wy)));
+    }
+}
