@@ -86,6 +86,10 @@ def main():
         subsetter = subset.Subsetter(options)
         subsetter.populate(unicodes=sorted(codepoints()))
         subsetter.subset(font)
+        cmap = font.getBestCmap()
+        missing = [c for c in level1_hanzi() + [chr(c) for c in range(0x21, 0x7F)] if ord(c) not in cmap]
+        if missing:
+            raise SystemExit("the subset lacks " + "".join(missing))
         os.makedirs(OUT_DIR, exist_ok=True)
         font.save(OUT_FONT)
     with open(OUT_LICENCE, "w", encoding="utf-8") as f:

@@ -7,7 +7,7 @@ namespace Desktop;
 /// <summary>The JSON summary written when a run stops.</summary>
 public static class Report
 {
-    public static void Write(string path, World world, FrameLoop loop)
+    public static void Write(string path, World world, FrameLoop loop, Action<IDictionary<string, object?>>? fillGame)
     {
         var report = new Dictionary<string, object?>
         {
@@ -25,9 +25,10 @@ public static class Report
             ["gameOvers"] = 0,
             ["missionComplete"] = false,
             ["gameOver"] = false,
-            ["errors"] = world.Logger.ErrorCount,
-            ["exceptions"] = world.ExceptionCount,
         };
+        fillGame?.Invoke(report);
+        report["errors"] = world.Logger.ErrorCount;
+        report["exceptions"] = world.ExceptionCount;
         File.WriteAllText(path, JsonSerializer.Serialize(report, Options));
     }
 

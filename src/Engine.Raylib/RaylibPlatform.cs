@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Platform;
+using Engine.RaylibPlatform.Audio;
 using Engine.RaylibPlatform.Drawing;
 using Engine.RaylibPlatform.Text;
 using Raylib_cs;
@@ -25,7 +26,9 @@ public sealed class RaylibPlatform : IPlatform
     int framesDrawn;
     bool disposed;
 
-    public RaylibPlatform(string title, int logicalWidth = 540, int logicalHeight = 960)
+    /// <param name="log">Where the sound device reports that it plays silently (no device, no server).</param>
+    /// <param name="sound">False keeps the sound device closed (a silent backend), e.g. for window tests.</param>
+    public RaylibPlatform(string title, int logicalWidth = 540, int logicalHeight = 960, Logger? log = null, bool sound = true)
     {
         if (!IsDisplayAvailable) throw new InvalidOperationException("no display: set DISPLAY or WAYLAND_DISPLAY, or run headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +44,7 @@ public sealed class RaylibPlatform : IPlatform
         font = new FontAtlas(FontPath);
         text = new TextLayout(font);
         ui = new UiRenderer(text, sprites);
-        AudioBackend = new SilentAudioBackend();
+        AudioBackend = sound ? new RaylibAudioBackend(log) : new SilentAudioBackend();
     }
 
     /// <summary>False on Linux when neither an X nor a Wayland display is set (opening a window would crash).</summary>

@@ -9,9 +9,9 @@ internal sealed unsafe class InstancedMaterial : IDisposable
 {
     readonly int lightDir, lightColor, ambientSky, ambientGround;
 
-    public InstancedMaterial(string fragmentSource)
+    public InstancedMaterial(string vertexSource, string fragmentSource)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, fragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("instanced mesh shader failed to compile");
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix location
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

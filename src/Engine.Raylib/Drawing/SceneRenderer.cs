@@ -10,18 +10,21 @@ namespace Engine.RaylibPlatform.Drawing;
 /// instanced draw per mesh kind and pass, blob shadows, then translucent meshes, lines, trails and
 /// particles. Buffers are kept between frames, so a steady frame allocates nothing.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const float ShadowHeight = 0.01f;
+
+    // meshes smaller than this on screen are drawn with the coarse variant
+    const float CoarseBelowPixels = 16f;
 
     enum Pass { Lit, Unlit, LitTranslucent, UnlitTranslucent }
     const int PassCount = 4;
 
     readonly PrimitiveMeshes meshes = new();
-    readonly InstancedMaterial lit = new(ShaderSources.LitFragment);
-    readonly InstancedMaterial unlit = new(ShaderSources.UnlitFragment);
-    readonly InstancedMaterial floor = new(ShaderSources.FloorFragment);
+    readonly InstancedMaterial lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+    readonly InstancedMaterial unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+    readonly InstancedMaterial floor = new(ShaderSources.InstancedVertex, ShaderSources.FloorFragment);
     readonly int floorAltColor, floorCellSize;
     readonly InstanceBatch[] batches;
     readonly InstanceBatch shadows = new();
@@ -30,10 +33,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D particleTexture;
 
     Matrix4x4 viewProjection;
+    float pixelsPerUnit;
 
     public SceneRenderer()
     {
-        batches = new InstanceBatch[PrimitiveMeshes.KindCount * PassCount];
+        batches = new InstanceBatch[PrimitiveMeshes.KindCount * 2 * PassCount];
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
@@ -48,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(RenderRegistry registry, Camera camera)
     {
         viewProjection = camera.GetViewProjectionMatrix();
+        pixelsPerUnit = camera.World.Screen.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         var view = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);
         var right = Vector3.Transform(Vector3.UnitX, view);
@@ -129,7 +134,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-            batches[(int)m.Mesh * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
+            bool coarse = extent * pixelsPerUnit < CoarseBelowPixels;
+            batches[PrimitiveMeshes.Index(m.Mesh, coarse) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
         }
     }
 
@@ -145,8 +151,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawPass(Pass pass, InstancedMaterial material)
     {
-        for (int kind = 0; kind < PrimitiveMeshes.KindCount; kind++)
-            batches[kind * PassCount + (int)pass].Draw(meshes[(PrimitiveMesh)kind], material.Material);
+        for (int mesh = 0; mesh < PrimitiveMeshes.KindCount * 2; mesh++)
+            batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], material.Material);
     }
 
     void DrawParticles(RendererList<ParticleEmitter> emitters, Vector3 right, Vector3 up)

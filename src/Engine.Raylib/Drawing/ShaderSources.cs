@@ -2,7 +2,9 @@ namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
 /// GLSL 330 sources. Instanced meshes get their colour in the bottom row of the instance matrix
-/// (unused by an affine transform), so one instanced draw carries per-instance colours.
+/// (unused by an affine transform), so one instanced draw carries per-instance colours. Every
+/// program reads the instance matrix at the same attribute slots (8-11, after raylib's fixed ones):
+/// a mesh's vertex array keeps its per-instance settings between programs.
 /// </summary>
 internal static class ShaderSources
 {
@@ -10,7 +12,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -26,6 +28,22 @@ internal static class ShaderSources
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>Unlit meshes only need the position and the colour (vertex work dominates on software renderers).</summary>
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -50,9 +68,7 @@ internal static class ShaderSources
 
     public const string UnlitFragment = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragWorld;
         out vec4 finalColor;
         void main()
         {

@@ -6,10 +6,11 @@ namespace Engine.RaylibPlatform.Meshes;
 /// <summary>
 /// Vertex positions, normals and triangles of a low-poly primitive, in the sizes that
 /// <see cref="PrimitiveMesh"/> documents. Triangles wind counter-clockwise seen from outside.
+/// A coarse build has about half the segments, for things a few pixels across.
 /// </summary>
-public sealed class MeshGeometry
+internal sealed class MeshGeometry
 {
-    const int Slices = 12;
+    readonly int slices;
 
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
@@ -20,19 +21,22 @@ public sealed class MeshGeometry
     public IReadOnlyList<ushort> Indices => indices;
     public int TriangleCount => indices.Count / 3;
 
-    public static MeshGeometry Build(PrimitiveMesh kind)
+    MeshGeometry(int slices) => this.slices = slices;
+
+    public static MeshGeometry Build(PrimitiveMesh kind, bool coarse = false)
     {
-        var g = new MeshGeometry();
+        var g = new MeshGeometry(coarse ? 6 : 12);
+        int stacks = coarse ? 4 : 8;
         switch (kind)
         {
             case PrimitiveMesh.Cube: g.AddCube(); break;
-            case PrimitiveMesh.Sphere: g.AddLathe(SpherePoints(0.5f, 8)); break;
+            case PrimitiveMesh.Sphere: g.AddLathe(SpherePoints(0.5f, stacks)); break;
             case PrimitiveMesh.Cylinder: g.AddCylinder(0.5f, 2f); break;
-            case PrimitiveMesh.Capsule: g.AddLathe(CapsulePoints(0.5f, 2f, 4)); break;
+            case PrimitiveMesh.Capsule: g.AddLathe(CapsulePoints(0.5f, 2f, stacks / 2)); break;
             case PrimitiveMesh.Cone: g.AddCone(0.5f, 1f); break;
             case PrimitiveMesh.Plane: g.AddPlane(); break;
-            case PrimitiveMesh.Disc: g.AddDisc(0.5f, 20); break;
-            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, 24, 6); break;
+            case PrimitiveMesh.Disc: g.AddDisc(0.5f, coarse ? 10 : 20); break;
+            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, coarse ? 12 : 24, coarse ? 4 : 6); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         return g;
@@ -81,15 +85,15 @@ public sealed class MeshGeometry
     {
         int start = positions.Count;
         foreach (var (r, y, n) in profile)
-            for (int j = 0; j <= Slices; j++)
+            for (int j = 0; j <= slices; j++)
             {
-                float a = 2f * MathF.PI * j / Slices;
+                float a = 2f * MathF.PI * j / slices;
                 var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
                 Vertex(dir * r + new Vector3(0, y, 0), dir * n.X + new Vector3(0, n.Y, 0));
             }
-        int ring = Slices + 1;
+        int ring = slices + 1;
         for (int i = 0; i + 1 < profile.Count; i++)
-            for (int j = 0; j < Slices; j++)
+            for (int j = 0; j < slices; j++)
             {
                 int a = start + i * ring + j;
                 Quad(a, a + ring, a + ring + 1, a + 1);
@@ -131,8 +135,8 @@ public sealed class MeshGeometry
     {
         float h = height / 2f;
         AddLathe([(radius, h, Vector2.UnitX), (radius, -h, Vector2.UnitX)]);
-        AddCap(radius, h, Vector3.UnitY, Slices);
-        AddCap(radius, -h, -Vector3.UnitY, Slices);
+        AddCap(radius, h, Vector3.UnitY, slices);
+        AddCap(radius, -h, -Vector3.UnitY, slices);
     }
 
     void AddCone(float radius, float height)
@@ -141,7 +145,7 @@ public sealed class MeshGeometry
         // side normal leans up by the slope
         var n = Vector2.Normalize(new Vector2(height, radius));
         AddLathe([(0f, h, n), (radius, -h, n)]);
-        AddCap(radius, -h, -Vector3.UnitY, Slices);
+        AddCap(radius, -h, -Vector3.UnitY, slices);
     }
 
     void AddCap(float radius, float y, Vector3 normal, int segments)

@@ -3,21 +3,29 @@ using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Meshes;
 
-/// <summary>One uploaded GPU mesh per <see cref="PrimitiveMesh"/> kind.</summary>
+/// <summary>Uploaded GPU meshes: a detailed and a coarse one per <see cref="PrimitiveMesh"/> kind.</summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     readonly Mesh[] meshes;
 
     public PrimitiveMeshes()
     {
-        var kinds = Enum.GetValues<PrimitiveMesh>();
-        meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds) meshes[(int)kind] = Upload(MeshGeometry.Build(kind));
+        meshes = new Mesh[KindCount * 2];
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+        {
+            meshes[(int)kind * 2] = Upload(MeshGeometry.Build(kind));
+            meshes[(int)kind * 2 + 1] = Upload(MeshGeometry.Build(kind, coarse: true));
+        }
     }
 
-    public static int KindCount => Enum.GetValues<PrimitiveMesh>().Length;
+    public static readonly int KindCount = Enum.GetValues<PrimitiveMesh>().Length;
 
-    public Mesh this[PrimitiveMesh kind] => meshes[(int)kind];
+    public Mesh this[PrimitiveMesh kind] => meshes[(int)kind * 2];
+
+    /// <summary>Mesh number <paramref name="index"/> = kind × 2 + (coarse ? 1 : 0).</summary>
+    public Mesh this[int index] => meshes[index];
+
+    public static int Index(PrimitiveMesh kind, bool coarse) => (int)kind * 2 + (coarse ? 1 : 0);
 
     static Mesh Upload(MeshGeometry g)
     {

@@ -10,6 +10,9 @@ public sealed class FrameLoop(World world, IPlatform platform)
     public int FramesRun { get; private set; }
     public double WallSeconds => wall.Elapsed.TotalSeconds;
 
+    /// <summary>Runs after the platform's input and before each step (a bot writes its input here).</summary>
+    public Action? BeforeStep { get; set; }
+
     /// <summary>Checked after every frame; true stops the loop.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -21,6 +24,7 @@ public sealed class FrameLoop(World world, IPlatform platform)
             while (!platform.ShouldClose && (maxFrames == null || FramesRun < maxFrames))
             {
                 platform.BeginFrame(world);
+                BeforeStep?.Invoke();
                 world.Step();
                 platform.EndFrame(world);
                 FramesRun++;

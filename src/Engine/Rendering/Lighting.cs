@@ -11,7 +11,11 @@ public sealed class Lighting
     public Vector3 Direction
     {
         get => direction;
-        set => direction = MathX.NormalizedOrZero(value) == Vector3.Zero ? -Vector3.UnitY : Vector3.Normalize(value);
+        set
+        {
+            var n = MathX.NormalizedOrZero(value);
+            direction = n == Vector3.Zero ? -Vector3.UnitY : n;
+        }
     }
 
     public Color LightColor { get; set; } = new(0.75f, 0.72f, 0.66f);

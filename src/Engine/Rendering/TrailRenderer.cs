@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A ribbon behind a moving object: records the object's world position while <see cref="Emitting"/>,
-/// and each point fades out and is dropped after <see cref="Time"/> seconds of game time.
+/// and each point fades out and is dropped after <see cref="Time"/> seconds of game time. It keeps
+/// at most 96 points (the oldest go first), plenty for the short trails of bullets and swings.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {

@@ -1,47 +1,115 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Game.Battle;
 
 namespace Game.Control;
 
-/// <summary>The battle camera rig: follows the hero from a fixed angle, kept inside the scene.</summary>
+/// <summary>
+/// The battle camera: keeps its angle and distance to the hero and follows it, optionally per
+/// axis, keeping the visible ground inside the scene's playable area (plus the out offsets).
+/// Positions are in the camera rig's space: the rig is the shake root and rests at the origin,
+/// so a shake of the rig adds on top of the follow movement.
+/// </summary>
 public sealed class CamControler : Component
 {
     public static CamControler? instance;
 
-    /// <summary>Offset of the rig from the point it looks at.</summary>
-    public Vector3 offset = new(0f, 18f, -11f);
-    public float followSpeed = 6f;
+    public bool needUpdateZ = true;
+    public bool needUpdateX = true;
+    public bool stopFollowWhenOut = true;
+    public float outOffsetRight;
+    public float outOffsetTop;
+    public float outOffsetLeft;
+    public float outOffsetDown;
 
-    protected override void Awake() => instance = this;
+    float initDis;
+    Transform myTrans = null!;
+    Vector3 initPos;
+    Camera? cam;
+    // half the width (x) and half the depth (z) of the ground the view covers
+    float w, h;
+    // from the camera to the ground point at the centre of its view, horizontal
+    Vector3 groundOffset;
+    GameSession? _session;
+
+    protected override void Awake()
+    {
+        instance = this;
+        myTrans = Transform;
+        cam = GetComponent<Camera>();
+    }
+
+    protected override void Start()
+    {
+        // measured in the world while the rig rests at the origin, where world and rig space agree
+        var position = myTrans.Position;
+        var forward = myTrans.Forward;
+        var lookAt = groundPoint(position, forward);
+        initDis = Vector3.Distance(lookAt, position);
+        groundOffset = HelperUtil.getNOYVec(lookAt - position);
+        initPos = myTrans.LocalPosition;
+        if (cam != null)
+        {
+            var topRight = groundPoint(cam.ViewportToWorldPoint(new Vector3(1f, 1f, 0f)), forward);
+            var topLeft = groundPoint(cam.ViewportToWorldPoint(new Vector3(0f, 1f, 0f)), forward);
+            var bottomLeft = groundPoint(cam.ViewportToWorldPoint(Vector3.Zero), forward);
+            w = (topRight.X - topLeft.X) * 0.5f;
+            h = (topLeft.Z - bottomLeft.Z) * 0.5f;
+        }
+        _session = GameSession.instance;
+        if (_session != null) _session.onNewMissionSceneLoad += onNewMissionSceneLoad;
+    }
 
     protected override void OnDestroy()
     {
+        if (_session != null && _session.IsAlive) _session.onNewMissionSceneLoad -= onNewMissionSceneLoad;
         if (instance == this) instance = null;
     }
 
-    /// <summary>Snaps to the hero at once (scene entry, revive).</summary>
-    public void recenter() => Transform.Position = desiredPosition();
+    /// <summary>Places the camera on the hero at once (hero created, scene entered).</summary>
+    public void recenter() => updateCam(false);
 
-    protected override void LateUpdate()
-    {
-        var target = desiredPosition();
-        float t = 1f - MathF.Exp(-followSpeed * Time.DeltaTime);
-        Transform.Position = Vector3.Lerp(Transform.Position, target, t);
-    }
+    void onNewMissionSceneLoad() => updateCam(false);
 
-    Vector3 desiredPosition()
+    protected override void LateUpdate() => updateCam(true);
+
+    public void updateCam(bool lerp)
     {
         var session = GameSession.instance;
-        var focus = session?.myPlayer != null && session.myPlayer.IsAlive ? session.myPlayer.Transform.Position : Transform.Position - offset;
-        if (session?.worldMin != null && session.worldMax != null)
+        var hero = session?.myPlayer;
+        if (session == null || hero == null || !hero.IsAlive) return;
+
+        var target = hero.Transform.Position - myTrans.Forward * initDis;
+        if (!needUpdateX) target.X = initPos.X;
+        if (!needUpdateZ) target.Z = initPos.Z;
+        float t = lerp ? MathF.Min(Time.DeltaTime * 10f, 1f) : 1f;
+        var next = Vector3.Lerp(myTrans.LocalPosition, target, t);
+
+        if (stopFollowWhenOut && session.worldMax != null && session.worldMin != null)
         {
-            var min = session.worldMin.Position;
             var max = session.worldMax.Position;
-            focus.X = Math.Clamp(focus.X, MathF.Min(min.X, max.X), MathF.Max(min.X, max.X));
-            focus.Z = Math.Clamp(focus.Z, MathF.Min(min.Z, max.Z), MathF.Max(min.Z, max.Z));
+            var min = session.worldMin.Position;
+            clamp(ref next, min, max);
         }
-        focus.Y = 0f;
-        return focus + offset;
+        myTrans.LocalPosition = next;
     }
+
+    // The view's ground centre is the camera position moved by groundOffset. On an axis where the
+    // room is smaller than the view, the view is centred on the room instead of showing the void
+    // beyond one side.
+    void clamp(ref Vector3 p, Vector3 min, Vector3 max)
+    {
+        if (needUpdateX) p.X = clampAxis(p.X + groundOffset.X, w, min.X - outOffsetLeft, max.X + outOffsetRight) - groundOffset.X;
+        if (needUpdateZ) p.Z = clampAxis(p.Z + groundOffset.Z, h, min.Z - outOffsetDown, max.Z + outOffsetTop) - groundOffset.Z;
+    }
+
+    static float clampAxis(float centre, float halfView, float low, float high)
+    {
+        if (high - low <= 2f * halfView) return (low + high) * 0.5f;
+        return Math.Clamp(centre, low + halfView, high - halfView);
+    }
+
+    static Vector3 groundPoint(Vector3 from, Vector3 direction) =>
+        HelperUtil.getCollidePlanelPoint(from, direction, Vector3.Zero, Vector3.UnitY);
 }

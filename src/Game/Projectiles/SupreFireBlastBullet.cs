@@ -1,6 +1,5 @@
 using Engine.Physics;
 using Game.Combat;
-using Game.Core;
 
 namespace Game.Projectiles;
 
@@ -14,10 +13,17 @@ public class SupreFireBlastBullet : ABullet
         if (!SceneObject.ActiveInHierarchy) return;
         var unit = other.SceneObject.GetComponent<AUnit>();
         if (unit == null) return;
-        int layer = other.SceneObject.Layer;
-        bool hits = isFriendBullet
-            ? layer == Layers.getLayer(Layers.ENEMEY) || layer == Layers.getLayer(Layers.FLY_ENEMEY)
-            : layer == Layers.getLayer(Layers.MY_PLAYER);
-        if (hits) unit.life -= getDamageByArmor(damage, unit);
+        if (isOpposingLayer(other.SceneObject.Layer)) unit.life -= getDamageByArmor(damage, unit);
+    }
+
+    /// <summary>Disarms every segment and goes back to the pool.</summary>
+    public override void recycle()
+    {
+        for (int i = 0; i < SceneObject.ChildCount; i++)
+        {
+            var volume = SceneObject.GetChild(i).GetComponent<Collider>();
+            if (volume != null) volume.Enabled = false;
+        }
+        if (SceneObject.ActiveSelf) returnToPool();
     }
 }

@@ -23,16 +23,32 @@ public static class MissionRootSceneBuilder
         root.AddComponent<SpwanPlayer>();
         root.AddComponent<SetTimeScale>();
 
-        var rig = new SceneObject("CameraRig");
-        var cam = rig.AddComponent<Camera>();
-        cam.OrthographicSize = 11f;
-        rig.Transform.Position = new Vector3(0, 18, -11);
-        rig.Transform.LookAt(Vector3.Zero);
-        rig.AddComponent<CamControler>();
+        buildCameraRig();
 
         var canvas = UiFactory.Canvas("GlobalCanvas", 10);
         canvas.AddComponent<GlobalCanvas>();
-        var stick = new SceneObject("JoyStick");
-        stick.AddComponent<JoyStick>();
+        JoyStick.create();
+    }
+
+    /// <summary>The battle camera: a rig that shakes and a camera under it that follows the hero.</summary>
+    public static SceneObject buildCameraRig()
+    {
+        var rig = new SceneObject("CameraRig");
+        rig.AddComponent<FrozenFrame>();
+        var camObj = new SceneObject("MainCamera");
+        camObj.SetParent(rig, worldPositionStays: false);
+        camObj.Transform.LocalPosition = new Vector3(0, 20, -9);
+        camObj.Transform.LookAt(Vector3.Zero);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 12f;
+        var follow = camObj.AddComponent<CamControler>();
+        follow.needUpdateX = true;
+        follow.needUpdateZ = true;
+        follow.stopFollowWhenOut = true;
+        // let the view take in part of the outer walls
+        follow.outOffsetLeft = follow.outOffsetRight = follow.outOffsetTop = follow.outOffsetDown = 1f;
+        camObj.AddComponent<CamZoomWhenFight>();
+        camObj.AddComponent<ShakeCam>();
+        return rig;
     }
 }

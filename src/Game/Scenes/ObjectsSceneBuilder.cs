@@ -3,7 +3,7 @@ using Game.Battle;
 
 namespace Game.Scenes;
 
-/// <summary>"ObjectsScene_" + mission: the pooled templates of a mission (every enemy template and the shared effects).</summary>
+/// <summary>"ObjectsScene_" + mission: the pooled templates of a mission (every enemy and bullet template and the shared effects).</summary>
 public static class ObjectsSceneBuilder
 {
     public const string Prefix = "ObjectsScene_";
@@ -17,6 +17,7 @@ public static class ObjectsSceneBuilder
         holder.SetActive(false);
         var objects = holder.AddComponent<ObjectsInScene>();
         foreach (var path in GameContent.TemplatePaths(world, "enemeys/")) add(world, objects, path);
+        foreach (var path in GameContent.TemplatePaths(world, "bullets/")) add(world, objects, path);
         foreach (var path in SharedTemplates) add(world, objects, path);
         holder.SetActive(true);
     }

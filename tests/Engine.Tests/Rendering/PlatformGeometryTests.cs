@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.RaylibPlatform;
 using Engine.RaylibPlatform.Meshes;
+using Engine.RaylibPlatform.Text;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>The pure maths of the desktop platform: primitive meshes and the letterbox.</summary>
+/// <summary>What the desktop platform works out without a window: primitive meshes, the letterbox, font metrics.</summary>
 public sealed class PlatformGeometryTests
 {
     public static TheoryData<PrimitiveMesh, Vector3> Sizes => new()
@@ -78,5 +79,16 @@ public sealed class PlatformGeometryTests
     {
         var box = Letterbox.Fit(1280, 960, 540, 960);
         Assert.Equal(new Vector2(lx, ly), box.ToLogical(new Vector2(wx, wy)));
+    }
+
+    [Fact]
+    public void Bundled_font_is_copied_next_to_the_binaries_with_its_licence_and_line_metrics()
+    {
+        var path = Engine.RaylibPlatform.RaylibPlatform.FontPath;
+        Assert.True(File.Exists(path), $"{path} is missing");
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(path)!, "OFL.txt")));
+        // Noto Sans CJK: ascent 1.16 em, descent 0.288 em
+        Assert.Equal(1.448f, FontMetrics.LineHeightInEm(File.ReadAllBytes(path)), 3);
+        Assert.Equal(1.2f, FontMetrics.LineHeightInEm("not a font"u8));
     }
 }

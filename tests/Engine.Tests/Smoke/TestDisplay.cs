@@ -47,7 +47,7 @@ internal static class TestDisplay
             while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
             if (p.HasExited || !File.Exists(socket))
             {
-                if (!p.HasExited) p.Kill();
+                if (!p.HasExited) _ = Kill(p.Id, 15);
                 continue;
             }
             xvfb = p;
@@ -59,15 +59,12 @@ internal static class TestDisplay
         return "Xvfb could not be started on any display number";
     }
 
+    /// <summary>SIGTERM lets Xvfb remove its lock file and socket (Process.Kill would not).</summary>
     static void StopServer()
     {
-        try
-        {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
-        }
-        catch (InvalidOperationException)
-        {
-        }
+        if (xvfb is not { HasExited: false }) return;
+        _ = Kill(xvfb.Id, 15);
+        xvfb.WaitForExit(2000);
     }
 
     static string? FindOnPath(string name)
@@ -79,6 +76,9 @@ internal static class TestDisplay
         }
         return null;
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int Kill(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int SetEnv(string name, string value, int overwrite);

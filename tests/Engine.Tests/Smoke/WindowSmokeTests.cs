@@ -10,7 +10,7 @@ namespace Engine.Tests.Smoke;
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Window_runs_120_frames_and_screenshot_shows_plus_x_right_and_plus_z_up_screen()
+    public void Window_draws_120_frames_and_the_screenshot_shows_the_scene_the_right_way_round()
     {
         if (!TestDisplay.Ensure(out var whyNot))
         {
@@ -18,7 +18,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             return;
         }
         var path = Path.Combine(Path.GetTempPath(), $"smoke-{Environment.ProcessId}.png");
-        using (var platform = new Engine.RaylibPlatform.RaylibPlatform("smoke test"))
+        using (var platform = new Engine.RaylibPlatform.RaylibPlatform("smoke test", sound: false))
         using (var world = new World())
         {
             BuildAxisScene();
@@ -40,11 +40,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             AssertDominant(image.At(blue), c => c.B > 120 && c.R < 80 && c.G < 100, "blue cube at +z");
             // mirrored views would show the red cube on the left
             AssertDominant(image.At(new Vector3(world.Screen.Width - red.X, red.Y, 0)), c => !(c.R > 120 && c.G < 80), "nothing red at -x");
+            // small lit spheres drawn after an unlit one of the same mesh keep their shading
+            for (int i = 0; i < LitBalls; i++)
+                AssertDominant(image.At(camera.WorldToScreenPoint(LitBall(i))), c => c.R > 120 && c.G > 120 && c.B > 120, $"lit sphere {i} next to an unlit one");
+            AssertDominant(image.At(camera.WorldToScreenPoint(GlowBall)), c => c.R > 200 && c.G > 200 && c.B < 120, "unlit yellow sphere");
             // the label's glyphs (Latin and Chinese) are drawn in white over the darker floor
             Assert.True(image.CountBright(new PixelRect(20f, 860f, 500f, 80f)) > 200, "label text is missing");
         }
         output.WriteLine("screenshot: " + path);
     }
+
+    const int LitBalls = 6;
+    static readonly Vector3 GlowBall = new(-2f, 0.5f, 1f);
+
+    static Vector3 LitBall(int i) => new(-2.5f + i, 0.5f, -2.5f);
 
     static void BuildAxisScene()
     {
@@ -61,6 +70,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Cube("red", new Vector3(3f, 0.5f, 0f), new Color(0.9f, 0.1f, 0.1f));
         Cube("blue", new Vector3(0f, 0.5f, 3f), new Color(0.1f, 0.2f, 0.95f));
         Cube("origin", new Vector3(0f, 0.5f, 0f), new Color(0.9f, 0.9f, 0.9f));
+        for (int i = 0; i < LitBalls; i++) Ball(LitBall(i), new Color(0.9f, 0.9f, 0.9f), unlit: false);
+        Ball(GlowBall, new Color(1f, 0.95f, 0.2f), unlit: true);
 
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<UiRect>().FillParent();
@@ -85,6 +96,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         m.Mesh = PrimitiveMesh.Cube;
         m.Color = color;
         m.CastShadow = true;
+    }
+
+    static void Ball(Vector3 position, Color color, bool unlit)
+    {
+        var o = new SceneObject("ball");
+        o.Transform.Position = position;
+        o.Transform.LocalScale = new Vector3(0.18f);
+        var m = o.AddComponent<MeshRenderer>();
+        m.Mesh = PrimitiveMesh.Sphere;
+        m.Color = color;
+        m.Unlit = unlit;
     }
 
     static void AssertDominant(PngPixels.Rgb c, Func<PngPixels.Rgb, bool> test, string what) =>

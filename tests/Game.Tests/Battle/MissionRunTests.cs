@@ -81,6 +81,7 @@ public sealed class MissionRunTests
         Assert.True(Cookie.gameData.tutoDone);
 
         host.RunUntil(() => host.Find<GameEndView>() != null, 10f, "the run-end screen");
+        host.Step(); // the screen records the run on its first frame
         Assert.True(session.isMissionComplete);
         Assert.Equal(mission.totalScenes, MissionProgress.getProgress(1));
         Assert.Equal("", Cookie.gameProgress);

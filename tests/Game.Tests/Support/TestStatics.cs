@@ -14,5 +14,6 @@ static class TestStatics
         GameSession.playedNum = 0;
         AM.counts.Clear();
         AM.service = null;
+        RunStats.reset();
     }
 }

@@ -87,6 +87,10 @@ public static class RoomBuilder
         var doorObj = child(root, "Door", position);
         var exit = doorObj.AddComponent<PlayerExit>();
         var closed = visual(doorObj, "doorBeforeOpen", new Vector3(cell, 2.2f, 0.5f), DoorClosed, unlit: false);
+        // the closed door blocks the gap in the wall; it goes with the closed look
+        closed.Layer = Layers.getLayer(Layers.OBSTACLE);
+        var leaf = closed.AddComponent<BoxCollider>();
+        leaf.Size = new Vector3(1f, 1f, 4f);
         var open = visual(doorObj, "doorAfterOpen", new Vector3(cell * 0.9f, 0.1f, cell * 0.9f), DoorOpen, unlit: true);
         exit.doorBeforeOpen = closed;
         exit.doorAfterOpen = open;

@@ -95,7 +95,11 @@ public sealed class GameSession : Component
     /// <summary>Adds run coins, saturating at the int32 limit.</summary>
     public void addCoins(int amount) => coins = (int)Math.Clamp((long)_coins + amount, 0L, int.MaxValue);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        RunStats.onRunStart();
+    }
 
     protected override void OnDestroy()
     {
@@ -124,7 +128,11 @@ public sealed class GameSession : Component
     public void fireExpChange() => onExpChange?.Invoke();
     public void fireUnusedExpChange() => onUnusedExpChange?.Invoke();
     public void fireEnemeySpawn(AEnemey e) => onEnemeySpawn?.Invoke(e);
-    public void fireEnemeyDie(AEnemey e) => onEnemeyDie?.Invoke(e);
+    public void fireEnemeyDie(AEnemey e)
+    {
+        RunStats.kills++;
+        onEnemeyDie?.Invoke(e);
+    }
     public void fireAvatarSpawn(PlayerAvatar a) => onAvatarSpawn?.Invoke(a);
     public void fireAvatarDie(PlayerAvatar a) => onAvatarDie?.Invoke(a);
 }

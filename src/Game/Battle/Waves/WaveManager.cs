@@ -150,7 +150,7 @@ public sealed class WaveManager : Component
         session.fireSceneClear();
         if (session.sceneOrder >= MissionConfProxy.instance.getMission(session.currentMission).totalScenes)
             session.isMissionComplete = true;
-        DelayCall.Call(_ => new HandleSceneClearCommand().excute(), 3f);
+        DelayCall.Call(order => new HandleSceneClearCommand((int)order!).excute(), 3f, session.sceneOrder);
     }
 
     public void checkNeedShowBuff()

@@ -1,17 +1,540 @@
+using System.Collections;
+using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.AI;
+using Game.Control;
+using Game.Core;
+using Game.Services;
 
 namespace Game.Combat;
 
-/// <summary>An attack of a unit: a component on a child object of the unit that runs its own timeline.</summary>
-public abstract class AAttackActoin : Component
+public delegate void CreateBulletHandler(Vector3 dir, Vector3 pos);
+
+/// <summary>
+/// An attack of a unit: a component on a child object of the unit. It keeps its own target up to date
+/// and, when told to execute, runs its timeline: face the target, prepare, attack, chained sub-action,
+/// end, then cooldown. Every phase time is divided by the owner's action speed taken at execution.
+/// Used as it is, its hits come from its effect and collider timelines (a stomp); kinds add strikes,
+/// projectiles or movement.
+/// </summary>
+public class AAttackActoin : Component
 {
+    /// <summary>Action speeds at or below zero (stacked slows) would stretch the timeline forever.</summary>
+    public const float MinActionSpdRatio = 0.05f;
+
+    /// <summary>Slack for frame-stepped comparisons of game time, which is kept in single precision.</summary>
+    protected const float TimeEpsilon = 1e-4f;
+
+    public event NoParamHandler? onPrepareHander;
+    public event NoParamHandler? onAttackHander;
+    public event CreateBulletHandler? onCreateBulletHandler;
     public float range = 15f;
+    public float minRange;
+    public float prepareTime = 1f;
+    public float attackTime = 1f;
     public float damageAddRatio;
+    public bool holdPosWhenHitted;
+    public AudioClip? prepareSound;
+    public AudioClip? attackSound;
+    public float cd = 3f;
+    public bool canIngoreObstacle;
+    public bool needRotToTargetWhenPrepare = true;
+    public float rotateToTargetSpdWhenPrepare = 10f;
+    public float rotateToTargetDuration;
+    public bool needUpdateTargetPosWhenPrepare = true;
+    public bool needRotateToTargetduringAttack;
+    public float rotateToTargetSpdDuringAttack = 10f;
+    public string attackTriggerAniName = "Attack1";
+    public bool shakeWhenAttack;
     public bool isFriend;
     public AUnit? owner;
+    protected AHaveLifeObject? _target;
+    public Transform myTrans = null!;
+    public Transform ownerTrans = null!;
+    public bool isSubAction;
+    public AAttackActoin? subAction;
+    protected Animator? _animator;
+    public float rotateToTargetBeforePrepareSpd;
+    public bool applyRootMotion;
+    public bool canBreakWhenHit;
+    public List<AttackActionEffectVO> effects = new();
+    public List<AttackActionColliderVO> colliders = new();
+    public float activeMinLifeRatio;
+    public float activeMaxLifeRatio = 1f;
+    protected float _startTime;
+    protected float _startPrepareTime;
+    protected float _endTime;
+    protected bool _attacking;
+    protected AHaveLifeObject? _lastTarget;
+    protected Vector3 _lastTargetPos;
+    protected float _nowActionSpdRatio = 1f;
+    protected int _frame;
+    public int findTargetFrameInterval = 30;
+    public AHaveLifeObject? ignoreTarget;
+    public bool ignoreObstacleLow = true;
+    public bool useSphereRayCast = true;
+    public float hitRadius = 0.3f;
+    protected RaycastHit hitInfo;
 
-    protected override void Awake() => owner = GetComponentInParent<AUnit>();
+    // scratch of the timelines, reused run after run
+    readonly List<AttackActionEffectVO> _pendingEffects = new();
+    readonly List<(SceneObject obj, float offAt)> _effectsOff = new();
+    readonly List<AttackActionColliderVO> _pendingColliders = new();
+    readonly List<(Collider volume, float offAt)> _collidersOff = new();
+    readonly List<ParticleEmitter> _particles = new();
+    bool _animatorSearched;
 
-    /// <summary>The owner's damage with this action's bonus.</summary>
-    public float realDamage => (owner?.damage ?? 0f) * (1f + damageAddRatio);
+    // ---- reads ----
+
+    public virtual float timeScale => _nowActionSpdRatio;
+
+    /// <summary>The owner stands still while this action runs.</summary>
+    public virtual bool needStopOwner => true;
+
+    public virtual bool isActive
+    {
+        get
+        {
+            if (owner == null || owner.orgLife <= 0f) return false;
+            float ratio = owner.life / owner.orgLife;
+            return activeMinLifeRatio <= ratio && ratio <= activeMaxLifeRatio;
+        }
+    }
+
+    public virtual bool isCD => _endTime != 0f && Time.Now - _endTime < cd;
+
+    public virtual float realDamage => (owner?.damage ?? 0f) * (1f + damageAddRatio);
+
+    public float realCD => cd;
+
+    public Transform weaponTrans => ownerTrans;
+
+    /// <summary>The current target; a unit that was destroyed or died since it was chosen counts as none.</summary>
+    public AHaveLifeObject? target
+    {
+        get => isLive(_target) ? _target : null;
+        set => _target = value;
+    }
+
+    public AHaveLifeObject? lastTarget => _lastTarget;
+    public Vector3 lastTargetPos => _lastTargetPos;
+    public bool attacking => _attacking;
+
+    /// <summary>Game time the prepare phase of the current run started; 0 until then.</summary>
+    public float startPrepareTime => _startPrepareTime;
+
+    /// <summary>The first animation controller under the action's scene root, found on first use.</summary>
+    protected Animator? animator
+    {
+        get
+        {
+            if (!_animatorSearched)
+            {
+                _animator = SceneObject.Root.GetComponentInChildren<Animator>(includeInactive: true);
+                _animatorSearched = true;
+            }
+            return _animator;
+        }
+    }
+
+    protected static bool isLive(AHaveLifeObject? unit) => unit != null && unit.IsAlive && unit.life > 0f;
+
+    // ---- life cycle ----
+
+    protected override void Awake()
+    {
+        owner = GetComponentInParent<AUnit>();
+        ownerTrans = owner != null ? owner.Transform : Transform;
+        myTrans = Transform;
+        isSubAction = SceneObject.Parent?.GetComponent<AAttackActoin>() != null;
+        _frame = World.Random.Range(0, 30);
+        subAction = null;
+        if (SceneObject.ChildCount > 0)
+        {
+            var first = SceneObject.GetChild(0);
+            if (first.ActiveSelf) subAction = first.GetComponent<AAttackActoin>();
+        }
+        hideEffectsAndColliders();
+    }
+
+    protected override void Update()
+    {
+        if (isSubAction || owner == null || owner.life <= 0f) return;
+        _frame++;
+        if (findTargetFrameInterval > 0 && _frame % findTargetFrameInterval == 0) findATarget();
+    }
+
+    /// <summary>A disabled action ends its run (and its cooldown starts).</summary>
+    protected override void OnDisable()
+    {
+        if (_attacking) onEnd();
+    }
+
+    // ---- execution ----
+
+    /// <summary>Runs the timeline against <see cref="target"/> (set by the caller).</summary>
+    public virtual void excute()
+    {
+        StopAllRoutines();
+        if (owner == null || !owner.IsAlive) return;
+        float spd = owner.actionSpdRatio;
+        _nowActionSpdRatio = spd > MinActionSpdRatio ? spd : MinActionSpdRatio;
+        var t = target;
+        if (t != null) owner.fireActionExcute(t, this);
+        if (needStopOwner) owner.isMoving = false;
+        _attacking = true;
+        _startTime = Time.Now;
+        _startPrepareTime = 0f;
+        _lastTarget = t;
+        if (t != null) _lastTargetPos = t.Transform.Position;
+        StartRoutine(attackProcess());
+        // the run may have ended at once (no target at the prepare start)
+        if (!_attacking) return;
+        if (effects.Count > 0) StartRoutine(showEffectsTick());
+        if (colliders.Count > 0) StartRoutine(showColliderssTick());
+    }
+
+    protected virtual IEnumerator showColliderssTick()
+    {
+        while (_startPrepareTime == 0f) yield return null;
+        float s = timeScale;
+        _pendingColliders.Clear();
+        _collidersOff.Clear();
+        foreach (var c in colliders)
+            if (c != null && c.collider != null && c.duration >= 0f && c.time >= 0f) _pendingColliders.Add(c);
+        while (_pendingColliders.Count > 0 || _collidersOff.Count > 0)
+        {
+            float now = Time.Now;
+            float elapsed = now - _startPrepareTime;
+            for (int i = 0; i < _pendingColliders.Count;)
+            {
+                var c = _pendingColliders[i];
+                if (elapsed + TimeEpsilon < c.time / s)
+                {
+                    i++;
+                    continue;
+                }
+                _pendingColliders.RemoveAt(i);
+                var volume = c.collider!;
+                if (!volume.IsAlive) continue;
+                volume.Enabled = true;
+                var trigger = volume.GetComponent<HitTargetTrigger>();
+                if (trigger != null) trigger.damage = realDamage;
+                if (c.duration > 0f) _collidersOff.Add((volume, now + c.duration / s));
+            }
+            for (int i = 0; i < _collidersOff.Count;)
+            {
+                var (volume, offAt) = _collidersOff[i];
+                if (now + TimeEpsilon < offAt)
+                {
+                    i++;
+                    continue;
+                }
+                _collidersOff.RemoveAt(i);
+                if (volume.IsAlive) volume.Enabled = false;
+            }
+            yield return null;
+        }
+    }
+
+    protected virtual IEnumerator showEffectsTick()
+    {
+        while (_startPrepareTime == 0f) yield return null;
+        float s = timeScale;
+        _pendingEffects.Clear();
+        _effectsOff.Clear();
+        foreach (var e in effects)
+            if (e != null && e.effect != null && e.time >= 0f && e.enabled) _pendingEffects.Add(e);
+        while (_pendingEffects.Count > 0 || _effectsOff.Count > 0)
+        {
+            float now = Time.Now;
+            float elapsed = now - _startPrepareTime;
+            for (int i = 0; i < _pendingEffects.Count;)
+            {
+                var e = _pendingEffects[i];
+                if (elapsed + TimeEpsilon < e.time / s)
+                {
+                    i++;
+                    continue;
+                }
+                _pendingEffects.RemoveAt(i);
+                var shown = showEffect(e, s);
+                if (shown != null && e.duration > 0f) _effectsOff.Add((shown, now + e.duration / s));
+            }
+            for (int i = 0; i < _effectsOff.Count;)
+            {
+                var (obj, offAt) = _effectsOff[i];
+                if (now + TimeEpsilon < offAt)
+                {
+                    i++;
+                    continue;
+                }
+                _effectsOff.RemoveAt(i);
+                if (obj.IsAlive) obj.SetActive(false);
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows one effect; returns the object when it was used in place (it then has to be hidden again).</summary>
+    SceneObject? showEffect(AttackActionEffectVO e, float s)
+    {
+        var template = e.effect!;
+        SceneObject shown;
+        bool inPlace = !isTemplate(template);
+        if (inPlace)
+        {
+            if (!template.IsAlive) return null;
+            shown = template;
+        }
+        else
+        {
+            var pool = ObjectPool.instance;
+            if (pool == null || owner == null) return null;
+            var copy = pool.getObject(template);
+            if (copy == null) return null;
+            shown = copy;
+            var p = ownerTrans.Position;
+            if (p.Y <= 0f) p.Y = 0.05f;
+            shown.Transform.Position = p;
+            shown.Transform.Rotation = template.Transform.LocalRotation;
+            var scaler = shown.GetComponent<PSScale>();
+            if (scaler != null) scaler.setScale(e.autoScaleParticle ? CombatGeometry.horizontalSize(owner.SceneObject) : e.particleScale);
+        }
+        shown.SetActive(true);
+        _particles.Clear();
+        shown.CollectComponents(_particles);
+        foreach (var ps in _particles) ps.SimulationSpeed = s;
+        _particles.Clear();
+        return inPlace ? shown : null;
+    }
+
+    /// <summary>An effect that is not part of a live unit is an object template.</summary>
+    static bool isTemplate(SceneObject obj) => obj.IsPrototype || obj.Parent == null;
+
+    protected virtual IEnumerator attackProcess()
+    {
+        if (rotateToTargetBeforePrepareSpd > 0f) yield return waitFaceTarget();
+        onStartPreapare();
+        if (!_attacking) yield break;
+        yield return waitPrepareTime();
+        onAttack();
+        if (!_attacking) yield break;
+        yield return waitAttackTime();
+        onSelfAttackEnd();
+        if (!_attacking) yield break;
+        if (subAction != null && _lastTarget != null) yield return waitSubActionDone();
+        onEnd();
+    }
+
+    protected virtual IEnumerator waitSubActionDone()
+    {
+        var sub = subAction;
+        if (!isLive(_lastTarget) || sub == null || !sub.IsAlive || !sub.SceneObject.ActiveInHierarchy) yield break;
+        sub.StopAllRoutines();
+        sub._endTime = 0f;
+        sub.target = _lastTarget;
+        sub.excute();
+        while (sub.IsAlive && sub._attacking) yield return null;
+    }
+
+    protected virtual IEnumerator waitFaceTarget()
+    {
+        while (owner != null && owner.IsAlive)
+        {
+            var p = ownerTrans.Position;
+            var v = CombatGeometry.flat(p, _lastTargetPos);
+            if (_lastTargetPos == p || v.LengthSquared() < 1e-8f) yield break;
+            var aim = MathX.LookRotation(v);
+            ownerTrans.Rotation = Quaternion.Lerp(ownerTrans.Rotation, aim, MathX.Clamp01(Time.DeltaTime * rotateToTargetBeforePrepareSpd));
+            if (MathX.Angle(ownerTrans.Rotation, aim) < 5f) yield break;
+            yield return null;
+        }
+    }
+
+    protected virtual IEnumerator waitPrepareTime()
+    {
+        yield return new WaitSeconds(prepareTime / timeScale);
+    }
+
+    protected virtual IEnumerator waitAttackTime()
+    {
+        yield return new WaitSeconds(attackTime / timeScale);
+    }
+
+    /// <summary>Called when the attack phase is over, before the sub-action; kinds use it.</summary>
+    protected virtual void onSelfAttackEnd() { }
+
+    protected virtual void onStartPreapare()
+    {
+        playAttackAni();
+        _startPrepareTime = Time.Now;
+        onPrepareHander?.Invoke();
+        if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare) StartRoutine(prepareTick());
+        SoundManager.playSound(prepareSound, 0f, 1f, 1f);
+    }
+
+    /// <summary>Turns and tracks the target during the first part of the prepare phase.</summary>
+    IEnumerator prepareTick()
+    {
+        if (target == null)
+        {
+            onEnd();
+            yield break;
+        }
+        if (target == owner) yield break;
+        float s = timeScale;
+        float trackFor = rotateToTargetDuration / s;
+        float prepareFor = prepareTime / s;
+        while (true)
+        {
+            var t = _lastTarget;
+            if (!isLive(t)) yield break;
+            float elapsed = Time.Now - _startPrepareTime;
+            if (elapsed + TimeEpsilon >= prepareFor) yield break;
+            if (rotateToTargetDuration > 0f && elapsed < trackFor)
+            {
+                var p = t!.Transform.Position;
+                if (needRotToTargetWhenPrepare) turnOwnerTowards(p, Time.DeltaTime * rotateToTargetSpdWhenPrepare);
+                if (needUpdateTargetPosWhenPrepare) _lastTargetPos = p;
+            }
+            yield return null;
+        }
+    }
+
+    protected virtual void playAttackAni()
+    {
+        if (string.IsNullOrEmpty(attackTriggerAniName)) return;
+        var a = animator;
+        if (a == null) return;
+        a.ApplyRootMotion = applyRootMotion;
+        a.Speed = timeScale;
+        a.SetTrigger(attackTriggerAniName);
+    }
+
+    protected virtual void onAttack()
+    {
+        SoundManager.playSound(attackSound, 0f, 1f, 1f);
+        onAttackHander?.Invoke();
+        if (shakeWhenAttack) ShakeCam.shake();
+        if (needRotateToTargetduringAttack) StartRoutine(attackTurnTick());
+    }
+
+    /// <summary>Keeps facing the target for the unscaled attack time.</summary>
+    IEnumerator attackTurnTick()
+    {
+        float start = Time.Now;
+        while (Time.Now - start < attackTime)
+        {
+            var t = _lastTarget;
+            if (!isLive(t) || t!.SceneObject == SceneObject) yield break;
+            turnOwnerTowards(t.Transform.Position, Time.DeltaTime * rotateToTargetSpdDuringAttack);
+            yield return null;
+        }
+    }
+
+    protected void turnOwnerTowards(Vector3 point, float factor)
+    {
+        var v = CombatGeometry.flat(ownerTrans.Position, point);
+        if (v.LengthSquared() < 1e-8f) return;
+        ownerTrans.Rotation = Quaternion.Lerp(ownerTrans.Rotation, MathX.LookRotation(v), MathX.Clamp01(factor));
+    }
+
+    /// <summary>Ends the run: the cooldown starts now.</summary>
+    protected virtual void onEnd()
+    {
+        StopAllRoutines();
+        if (_animator != null && _animator.IsAlive) _animator.Speed = 1f;
+        _attacking = false;
+        _endTime = Time.Now;
+        hideEffectsAndColliders();
+    }
+
+    void hideEffectsAndColliders()
+    {
+        foreach (var e in effects)
+            if (e?.effect != null && !isTemplate(e.effect) && e.effect.IsAlive) e.effect.SetActive(false);
+        foreach (var c in colliders)
+            if (c?.collider != null && c.collider.IsAlive) c.collider.Enabled = false;
+    }
+
+    /// <summary>
+    /// Interrupts the action. A running sub-action that refuses blocks the break unless forced.
+    /// With <paramref name="dontResetCD"/> the interruption leaves the cooldown as it was.
+    /// </summary>
+    public virtual bool breakAction(bool dontResetCD, bool forceBreak)
+    {
+        if (_attacking && subAction != null && subAction.IsAlive && !subAction.breakAction(false, false))
+        {
+            if (!forceBreak) return false;
+            subAction.breakAction(false, true);
+        }
+        float endBefore = _endTime;
+        StopAllRoutines();
+        _target = null;
+        if (_attacking)
+        {
+            onEnd();
+            if (dontResetCD) _endTime = endBefore;
+        }
+        return true;
+    }
+
+    /// <summary>Cooldown over at once; a running action is ended first so it never stays marked as attacking.</summary>
+    public void forceResetCD()
+    {
+        if (_attacking) onEnd();
+        else StopAllRoutines();
+        _endTime = 0f;
+    }
+
+    // ---- targeting ----
+
+    public virtual void findATarget() => target = getTarget(target);
+
+    public virtual AHaveLifeObject? getTarget(AHaveLifeObject? nowTarget) => targetFinder.getTarget(this, nowTarget);
+
+    /// <summary>The finder on the action's object; the side's default finder is added on first use.</summary>
+    public ATargetFinder targetFinder
+    {
+        get
+        {
+            var finder = GetComponent<ATargetFinder>();
+            if (finder != null) return finder;
+            return isFriend ? AddComponent<TargetFinderForPlayer>() : AddComponent<TargetFinderForEnemey>();
+        }
+    }
+
+    public bool canAttack(AHaveLifeObject? p) => isLive(p) && !p!.canNotBeTargeted && p != ignoreTarget;
+
+    public virtual bool isInRange(AHaveLifeObject? t)
+    {
+        if (t == null) return false;
+        float d2 = CombatGeometry.flatDistanceSq(myTrans.Position, t.Transform.Position);
+        return minRange * minRange < d2 && d2 <= range * range;
+    }
+
+    public virtual bool blockByObstacle(Transform targetTrans)
+    {
+        if (canIngoreObstacle) return false;
+        var from = ownerTrans.Position;
+        var v = CombatGeometry.flat(from, targetTrans.Position);
+        float length = v.Length();
+        if (length < 1e-5f) return false;
+        var dir = v / length;
+        int mask = ignoreObstacleLow ? CombatGeometry.obstacleMask : CombatGeometry.obstacleAndLowMask;
+        var physics = World.Physics;
+        return useSphereRayCast
+            ? physics.SphereCast(from, hitRadius, dir, length, mask, out hitInfo)
+            : physics.Raycast(from, dir, length, mask, out hitInfo);
+    }
+
+    public virtual bool isInRangeAndNoObstacle(AHaveLifeObject t) => isInRange(t) && !blockByObstacle(t.Transform);
+
+    /// <summary>Raised by kinds that create projectiles, for each one.</summary>
+    protected void fireCreateBullet(Vector3 dir, Vector3 pos) => onCreateBulletHandler?.Invoke(dir, pos);
 }

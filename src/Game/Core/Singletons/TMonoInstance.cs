@@ -20,15 +20,14 @@ public abstract class TMonoInstance<T> : Component where T : TMonoInstance<T>, n
         {
             if (g_IsApplicationQuit)
             {
-                Log.Warning(typeof(T).Name + " is already destroyed. Returning null. Please check HasInstance first before accessing instance in destructor.");
+                Log.Warning(typeof(T).Name + MonoInstanceLookup.QuitWarning);
                 return null;
             }
             if (g_Instance == null)
             {
                 lock (g_InstanceLock)
                 {
-                    g_Instance = World.Current.FindFirst<T>();
-                    g_Instance ??= new SceneObject(typeof(T).Name).AddComponent<T>();
+                    g_Instance = MonoInstanceLookup.FindOrCreate<T>();
                 }
             }
             return g_Instance;

@@ -15,15 +15,14 @@ public abstract class TMonoInstanceLite<T> : Component where T : TMonoInstanceLi
         {
             if (g_ApplicationIsQuitting)
             {
-                Log.Warning(typeof(T).Name + " is already destroyed. Returning null. Please check HasInstance first before accessing instance in destructor.");
+                Log.Warning(typeof(T).Name + MonoInstanceLookup.QuitWarning);
                 return null;
             }
             if (g_Instance == null)
             {
                 lock (g_InstanceLock)
                 {
-                    g_Instance = World.Current.FindFirst<T>();
-                    g_Instance ??= new SceneObject(typeof(T).Name).AddComponent<T>();
+                    g_Instance = MonoInstanceLookup.FindOrCreate<T>();
                 }
             }
             return g_Instance;

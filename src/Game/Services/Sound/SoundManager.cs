@@ -17,7 +17,7 @@ public sealed class SoundManager : Component
     public List<AudioClip> noMeanTimePlaySounds = new();
     public AudioSource? musicAudioSource;
     public bool soundOn = true;
-    public string bgMusicName = "bg";
+    public string bgMusicName = "battle";
     float _musicVolumeScale = 1f;
     float _soundVolumeScale = 1f;
     float _t = -10f;

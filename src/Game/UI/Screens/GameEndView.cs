@@ -70,6 +70,7 @@ public sealed class GameEndView : Component
         GlobalCanvas.setEnabled(false);
         // the saved run goes first: a game killed on this screen must not resume a finished run
         Cookie.gameProgress = "";
+        RunStats.onRunEnd(complete);
         if (session != null)
         {
             MissionProgress.setProgress(session.currentMission, session.sceneOrder);

@@ -1,0 +1,69 @@
+using Desktop.Demo;
+using Engine;
+using Engine.Platform;
+using Engine.RaylibPlatform;
+using Game;
+using Game.Autoplay;
+using Game.Battle;
+using Game.Services;
+
+namespace Desktop;
+
+/// <summary>Chooses the platform, builds the world (the game or the engine demo) and runs the frame loop.</summary>
+static class Launcher
+{
+    /// <summary>Frames a headless run takes when neither --frames nor --autoplay says when to stop.</summary>
+    const int DefaultHeadlessFrames = 600;
+
+    public static int Run(CommandLine options)
+    {
+        bool headless = options.Headless;
+        if (!headless && !RaylibPlatform.IsDisplayAvailable)
+        {
+            // opening a window without a display crashes inside the graphics library
+            Console.Error.WriteLine("no display (DISPLAY and WAYLAND_DISPLAY are unset): running headless");
+            headless = true;
+        }
+
+        var log = new Logger();
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log);
+        using var world = new World(new WorldOptions
+        {
+            Logger = log,
+            Seed = options.Seed,
+            DataDirectory = dataDir,
+            AudioBackend = platform.AudioBackend,
+            ContentRoot = GameContent.DefaultRoot,
+        });
+
+        var loop = new FrameLoop(world, platform);
+        AutoplayBot? bot = null;
+        if (options.Demo)
+        {
+            DemoScene.Build(world);
+        }
+        else
+        {
+            AM.service = new JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
+            GameContent.Install(world);
+            world.Scenes.LoadScene("StartScene");
+            if (options.Autoplay)
+            {
+                bot = AutoplayBot.Attach(world);
+                loop.BeforeStep = bot.BeforeStep;
+                // one run, its end screen continued, back at the menu
+                if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
+            }
+        }
+
+        int? frames = options.Frames ?? (headless && bot == null ? DefaultHeadlessFrames : null);
+        loop.Run(frames);
+        if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
+            Console.Error.WriteLine($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
+        world.Quit();
+        if (options.Report != null) Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
+        if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);
+        return 0;
+    }
+}

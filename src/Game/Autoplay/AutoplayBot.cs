@@ -1,0 +1,151 @@
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.UI;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// A built-in player: taps start on the menu, fights through the run with the joystick and the roll
+/// key, walks through the doors and continues on the run-end screen. It acts only through the
+/// world's input, written before each frame (<see cref="BeforeStep"/>); it reads the game to decide.
+/// </summary>
+public sealed class AutoplayBot
+{
+    // frames a screen is shown before the bot taps on it, as a person would take a moment
+    const int MenuPause = 30;
+    const int RunEndPause = 60;
+    const int LookupEvery = 15;
+
+    readonly World world;
+    readonly BotHand hand = new();
+    readonly BattleTactics tactics = new();
+    readonly GameEventHandler onSceneClearHandler;
+    readonly EnemeyEventHandler onEnemeyDieHandler;
+
+    GameSession? session;
+    int frame;
+    int menuSeenFrame = -1;
+    int lastStartTap = -1000;
+    GameEndView? endView;
+    int endSeenFrame;
+    bool endTapped;
+    int lastClearedOrder;
+
+    AutoplayBot(World world)
+    {
+        this.world = world;
+        onSceneClearHandler = onSceneClear;
+        onEnemeyDieHandler = onEnemeyDie;
+    }
+
+    /// <summary>A bot playing in <paramref name="world"/>; call <see cref="BeforeStep"/> before every step.</summary>
+    public static AutoplayBot Attach(World world) => new(world);
+
+    public AutoplayStats stats { get; } = new();
+
+    /// <summary>False plays carelessly: the hero never gets out of the way of an enemy's wind-up.</summary>
+    public bool dodges
+    {
+        get => tactics.dodges;
+        set => tactics.dodges = value;
+    }
+
+    /// <summary>Decides and writes this frame's input; call after the platform's own input and before the step.</summary>
+    public void BeforeStep()
+    {
+        frame++;
+        if (!hand.busy) decide();
+        hand.write(world);
+    }
+
+    void decide()
+    {
+        var current = GameSession.instance;
+        if (current != session) meetSession(current);
+        if (session == null)
+        {
+            onMenu();
+            return;
+        }
+        menuSeenFrame = -1;
+        if (endView == null || !endView.IsAlive)
+        {
+            endView = frame % LookupEvery == 0 ? world.FindFirst<GameEndView>() : null;
+            if (endView != null) onRunEnd();
+        }
+        if (endView != null && endView.IsAlive)
+        {
+            hand.release();
+            if (!endTapped && frame - endSeenFrame >= RunEndPause && tapButton(endView.SceneObject, "continueBtn")) endTapped = true;
+            return;
+        }
+        tactics.decide(world, session, hand);
+    }
+
+    void meetSession(GameSession? next)
+    {
+        if (session != null && session.IsAlive)
+        {
+            session.onSceneClear -= onSceneClearHandler;
+            session.onEnemeyDie -= onEnemeyDieHandler;
+        }
+        // a run whose end screen was continued is over once its battle is gone
+        if (endTapped && next == null) stats.runsContinued++;
+        session = next;
+        endView = null;
+        endTapped = false;
+        lastClearedOrder = 0;
+        if (next == null) return;
+        stats.runs++;
+        next.onSceneClear += onSceneClearHandler;
+        next.onEnemeyDie += onEnemeyDieHandler;
+    }
+
+    void onMenu()
+    {
+        hand.release();
+        if (world.Scenes.ActiveScene.Name != Scenes.StartSceneBuilder.Name) return;
+        if (menuSeenFrame < 0) menuSeenFrame = frame;
+        if (frame - menuSeenFrame < MenuPause || frame - lastStartTap < 120) return;
+        var menu = world.FindFirst<WorldView>();
+        if (menu?.menuCanvas == null || !menu.menuCanvas.Enabled) return;
+        if (tapButton(menu.SceneObject, "startBtn")) lastStartTap = frame;
+    }
+
+    void onRunEnd()
+    {
+        endSeenFrame = frame;
+        if (session != null && session.isMissionComplete) stats.missionsCompleted++;
+        else stats.gameOvers++;
+    }
+
+    void onSceneClear()
+    {
+        if (session == null || session.sceneOrder == lastClearedOrder) return;
+        lastClearedOrder = session.sceneOrder;
+        stats.scenesCleared++;
+    }
+
+    void onEnemeyDie(Combat.AEnemey enemey) => stats.kills++;
+
+    /// <summary>Taps the centre of a named button under a screen; false when it is not there.</summary>
+    bool tapButton(SceneObject screen, string name)
+    {
+        var button = findDeep(screen, name)?.GetComponent<UiRect>();
+        if (button == null) return false;
+        hand.tap(button.ScreenRect.Center);
+        return true;
+    }
+
+    static SceneObject? findDeep(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var found = findDeep(obj.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Buffs;
+using Game.Control;
+using Game.Core;
+using Game.Services;
+
+namespace Game.Combat;
+
+/// <summary>
+/// The melee attack: the attack phase is a timed series of strikes, each testing a sector in front of
+/// the attacker and dealing damage through the full formula, with knock-back, stun, weapon effects and
+/// optionally a sweep of every other enemy in reach. It can lunge forward and show weapon trails.
+/// </summary>
+public class AttackActionChop : AAttackActoin
+{
+    public List<TrailsData> trails = new();
+    public bool breakWhenTargetOutOfRange;
+    public List<SubChopData> subChops = new();
+    public List<ChopMoveData> subMoves = new();
+    public float shieldDamageRatio;
+    public bool canHitMultipeTargets;
+    public bool contineWhenTargetDie;
+
+    readonly List<SubChopData> _pendingChops = new();
+    readonly List<AHaveLifeObject> _sweep = new();
+
+    public override void excute()
+    {
+        base.excute();
+        if (!_attacking) return;
+        foreach (var t in trails)
+            if (t?.trailObject != null) StartRoutine(showTrail(t));
+    }
+
+    IEnumerator showTrail(TrailsData t)
+    {
+        float s = timeScale;
+        if (t.time > 0f) yield return new WaitSeconds(t.time / s);
+        setTrail(t.trailObject!, true);
+        yield return new WaitSeconds(t.duration / s);
+        setTrail(t.trailObject!, false);
+    }
+
+    static void setTrail(SceneObject obj, bool on)
+    {
+        if (!obj.IsAlive) return;
+        obj.SetActive(on);
+        var renderer = obj.GetComponent<TrailRenderer>();
+        if (renderer != null) renderer.Enabled = on;
+    }
+
+    protected override void onStartPreapare()
+    {
+        var t = _lastTarget;
+        if (!isLive(t) || t!.canNotBeTargeted || breakWhenTargetOutOfRange && isTargetOutOfRangeWhenAttack(target, 0f))
+        {
+            StopAllRoutines();
+            onEnd();
+            return;
+        }
+        base.onStartPreapare();
+    }
+
+    protected override void onAttack()
+    {
+        base.onAttack();
+        if (subChops.Count > 0) StartRoutine(strikes());
+        if (subMoves.Count > 0) StartRoutine(lunges());
+    }
+
+    /// <summary>At most one strike per frame: strikes due together land on consecutive frames.</summary>
+    IEnumerator strikes()
+    {
+        _pendingChops.Clear();
+        foreach (var d in subChops)
+            if (d != null) _pendingChops.Add(d);
+        float start = Time.Now;
+        float s = timeScale;
+        while (_pendingChops.Count > 0)
+        {
+            float elapsed = Time.Now - start;
+            for (int i = 0; i < _pendingChops.Count; i++)
+            {
+                var d = _pendingChops[i];
+                if (elapsed + TimeEpsilon < d.time / s) continue;
+                _pendingChops.RemoveAt(i);
+                subAttack(d);
+                break;
+            }
+            // a strike can end the run (the owner died of a reflected blow)
+            if (!_attacking || _pendingChops.Count == 0) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>One strike: the recorded target first, then (when sweeping) every other enemy in reach.</summary>
+    protected void subAttack(SubChopData d)
+    {
+        if (owner == null || !owner.IsAlive) return;
+        SoundManager.playSound(d.soundClip, 0f, 1f, 1f);
+        var t = _lastTarget;
+        if (t != null && isHitTarget(d.hitAngle, d.hitRange, t, d.centerTrans))
+        {
+            t.onWillBeHitByAction(this);
+            setEffects(t, d);
+            float raw = realDamage * (1f + d.damageAddRatio);
+            float dmg = AtkUtil.getRealDamage(raw, owner, t, out bool isCrit);
+            float final = getDamageByArmorAndShield(d, dmg, t);
+            t.onHitByAction(this, final, isCrit);
+            t.life -= final;
+            owner.fireAttackTarget(t, final);
+            owner.fireChopAttackTarget(t, this, d, final);
+            if (!d.isFixedHitEffect) showHitEffect(d);
+            if (final > 0f) knockBack(t, d);
+            if (final > 0f && d.faintPlayerDuration > 0f) stun(t, d);
+        }
+        if (d.isFixedHitEffect) showHitEffect(d);
+        if (canHitMultipeTargets) sweep(d, t);
+        if (d.shakeCam) ShakeCam.shake();
+        if (d.frozenFrameCount > 0) FrozenFrame.frozen(d.frozenFrameCount);
+    }
+
+    /// <summary>
+    /// Strikes every other unit of the finder's enemy list. The list is copied first: a strike can
+    /// kill, and a dead unit leaves the battle's lists in the middle of the walk.
+    /// </summary>
+    void sweep(SubChopData d, AHaveLifeObject? primary)
+    {
+        _sweep.Clear();
+        _sweep.AddRange(targetFinder.getEnemeys());
+        foreach (var p in _sweep)
+            if (p != primary) strikeFurther(p, d);
+        _sweep.Clear();
+    }
+
+    void strikeFurther(AHaveLifeObject p, SubChopData d)
+    {
+        if (owner == null || !isHitTarget(d.hitAngle, d.hitRange, p, d.centerTrans)) return;
+        setEffects(p, d);
+        float raw = realDamage * (1f + d.damageAddRatio);
+        float dmg = AtkUtil.getRealDamage(raw, owner, p, out bool isCrit);
+        float final = getDamageByArmorAndShield(d, dmg, p);
+        p.onHitByAction(this, final, isCrit);
+        p.life -= final;
+        if (final > 0f) knockBack(p, d);
+        owner.fireChopMultiAttackTarget(p, this, d, final);
+        if (d.faintPlayerDuration > 0f) stun(p, d);
+    }
+
+    void knockBack(AHaveLifeObject unit, SubChopData d)
+    {
+        if (d.pushAwaySpd <= 0f || !unit.canBePushAway || !unit.IsAlive) return;
+        var dir = MathX.NormalizedOrZero(CombatGeometry.flat(ownerTrans.Position, unit.Transform.Position));
+        unit.wasPushAway(dir * d.pushAwaySpd * unit.pushAwayMultiper);
+    }
+
+    static void stun(AHaveLifeObject unit, SubChopData d)
+    {
+        if (!unit.IsAlive) return;
+        unit.GetComponentInChildren<FaintPlayerEffect>()?.excute(d.faintPlayerDuration);
+    }
+
+    void showHitEffect(SubChopData d)
+    {
+        if (d.hitEffectPrefab == null) return;
+        var effect = ObjectPool.instance?.getObject(d.hitEffectPrefab);
+        if (effect == null) return;
+        var point = d.hitEffectPointTrans != null && d.hitEffectPointTrans.SceneObject.IsAlive ? d.hitEffectPointTrans : myTrans;
+        effect.Transform.Position = point.Position;
+    }
+
+    public void setEffects(AHaveLifeObject unit, SubChopData d) =>
+        WeaponEffectsUtil.setEffects(unit, d.effects, d.effectsHappenRatio, (owner?.damage ?? 0f) * (1f + d.damageAddRatio));
+
+    /// <summary>The defender's side of the formula for a strike; a raised shield faces the strike centre.</summary>
+    public float getDamageByArmorAndShield(SubChopData d, float damage, AHaveLifeObject unit)
+    {
+        var center = strikeCenter(d.centerTrans);
+        var toUnit = CombatGeometry.flat(center.Position, unit.Transform.Position);
+        float angle = MathX.Angle(-MathX.Horizontal(unit.Transform.Forward), toUnit);
+        return ArmorUtil.getFinalDamageWithShield(damage, unit, owner != null && owner.isBoss, AttackEnum.MELEE, angle, shieldDamageRatio);
+    }
+
+    Transform strikeCenter(Transform? centerTrans) =>
+        centerTrans != null && centerTrans.SceneObject.IsAlive ? centerTrans : ownerTrans;
+
+    /// <summary>
+    /// A strike lands when the target can be hurt, lies within <paramref name="angle"/> degrees of the
+    /// attacker's forward direction, is not behind an obstacle and is within reach of the strike centre.
+    /// </summary>
+    public virtual bool isHitTarget(float angle, float range, AHaveLifeObject? target, Transform? centerTrans)
+    {
+        if (!isLive(target) || target!.isInvincible || target.canNotBeTargeted || !target.SceneObject.ActiveInHierarchy) return false;
+        var center = strikeCenter(centerTrans).Position;
+        var targetPos = target.Transform.Position;
+        var toTarget = CombatGeometry.flat(center, targetPos);
+        if (toTarget.LengthSquared() > 1e-8f && MathX.Angle(MathX.Horizontal(ownerTrans.Forward), toTarget) > angle) return false;
+        var from = ownerTrans.Position;
+        var ray = CombatGeometry.flat(from, targetPos);
+        float length = ray.Length();
+        int mask = ignoreObstacleLow ? CombatGeometry.obstacleMask : CombatGeometry.obstacleAndLowMask;
+        if (length > 1e-5f && World.Physics.Raycast(from, ray / length, length, mask, out hitInfo)) return false;
+        float reach = CombatGeometry.halfWidth(target) + range;
+        return toTarget.LengthSquared() <= reach * reach;
+    }
+
+    /// <summary>Within the target's half width plus <see cref="AAttackActoin.range"/> of the attacker; no minimum.</summary>
+    public override bool isInRange(AHaveLifeObject? t)
+    {
+        if (t == null) return false;
+        float reach = CombatGeometry.halfWidth(t) + range;
+        return CombatGeometry.flatDistanceSq(ownerTrans.Position, t.Transform.Position) <= reach * reach;
+    }
+
+    public bool isTargetOutOfRangeWhenAttack(AHaveLifeObject? t, float extraRange)
+    {
+        if (t == null) return false;
+        float reach = CombatGeometry.halfWidth(t) + range + extraRange;
+        return CombatGeometry.flatDistanceSq(ownerTrans.Position, t.Transform.Position) > reach * reach;
+    }
+
+    IEnumerator lunges()
+    {
+        var body = owner?.GetComponent<Rigidbody>();
+        if (body == null) yield break;
+        float s = timeScale;
+        for (int i = 0; i < subMoves.Count; i++)
+        {
+            var m = subMoves[i];
+            if (m == null || m.spd <= 0f) continue;
+            if (m.time > 0f) yield return new WaitSeconds(m.time / s);
+            if (!body.IsAlive) yield break;
+            body.Velocity = MathX.Horizontal(ownerTrans.Forward) * m.spd;
+            if (m.duration > 0f) StartRoutine(stopLunge(body, m.duration / s));
+        }
+    }
+
+    static IEnumerator stopLunge(Rigidbody body, float after)
+    {
+        float end = Time.Now + after;
+        while (Time.Now + TimeEpsilon < end) yield return null;
+        if (body.IsAlive) body.Velocity = Vector3.Zero;
+    }
+
+    protected override void onEnd()
+    {
+        foreach (var t in trails)
+            if (t?.trailObject != null) setTrail(t.trailObject, false);
+        base.onEnd();
+    }
+
+    protected override IEnumerator waitSubActionDone()
+    {
+        if (!isLive(_lastTarget) && subAction != null && contineWhenTargetDie) _lastTarget = subAction.getTarget(_lastTarget);
+        return base.waitSubActionDone();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Core;
+using Game.Projectiles;
+
+namespace Game.Combat;
+
+/// <summary>Fires volleys of hostile bullets from a unit at a fixed rhythm, spread evenly around it.</summary>
+public sealed class KeepShooting : Component
+{
+    public float shootInterval = 1f;
+    public int subShotNum = 1;
+    public float subShootInterval = 0.3f;
+    public float damage = 10f;
+    public string bulletName = "";
+    public SceneObject? fireEffectPrefab;
+    public float shootDis;
+    public bool randomShootDis;
+    public AUnit? owner;
+    float _startTime;
+    int _dex;
+    public List<Transform> firePointTransList = new();
+
+    WaitSeconds? _wait;
+    Routine? _volley;
+
+    protected override void Start() => owner = GetComponentInParent<AUnit>();
+
+    protected override void OnEnable()
+    {
+        _dex = 0;
+        _startTime = Time.Now;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_volley != null) StopRoutine(_volley);
+        _volley = null;
+    }
+
+    protected override void Update()
+    {
+        if (Time.Now - _startTime < shootInterval) return;
+        if (subShotNum > 0 && ownerAlive) _volley = StartRoutine(volley());
+        _startTime = Time.Now;
+    }
+
+    bool ownerAlive => owner != null && owner.IsAlive && !owner.dead;
+
+    IEnumerator volley()
+    {
+        if (_wait == null || _wait.Seconds != subShootInterval) _wait = new WaitSeconds(subShootInterval);
+        var forward = MathX.Horizontal(owner!.Transform.Forward);
+        for (int i = 0; i < subShotNum; i++)
+        {
+            if (!ownerAlive) yield break;
+            var dir = MathX.RotateAboutY(forward, 360f / subShotNum * i);
+            // without fire points the unit itself fires
+            var firePoint = firePointTransList.Count > 0 ? firePointTransList[_dex % firePointTransList.Count] : owner.Transform;
+            var aim = firePoint.Position;
+            if (shootDis > 0f) aim += dir * shootDis * (randomShootDis ? Rng.Range(0.3f, 1f) : 1f);
+            fire(firePoint, dir, aim);
+            yield return _wait;
+        }
+        _volley = null;
+    }
+
+    void fire(Transform firePoint, Vector3 dir, Vector3 aim)
+    {
+        var pool = ObjectPool.instance;
+        var bullet = pool?.getObject(bulletName)?.GetComponent<ABullet>();
+        if (bullet == null) return;
+        bullet.isFriendBullet = false;
+        bullet.firePointTrans = firePoint;
+        bullet.owner = owner!.SceneObject;
+        bullet.target = null;
+        bullet.damage = damage;
+        bullet.onFire(firePoint.Position, dir, dir, aim);
+        if (fireEffectPrefab != null)
+        {
+            var effect = pool!.getObject(fireEffectPrefab);
+            if (effect != null) effect.Transform.Position = firePoint.Position;
+        }
+        _dex++;
+    }
+}

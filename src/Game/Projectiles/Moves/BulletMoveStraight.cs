@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game.Projectiles;
+
+/// <summary>Flies along the firing direction until the bullet's lifetime, range or a hit ends it.</summary>
+public class BulletMoveStraight : ABulletMove
+{
+    public float spd = 10f;
+
+    protected override void Update() => myTrans.Position += dir * spd * Time.DeltaTime;
+}

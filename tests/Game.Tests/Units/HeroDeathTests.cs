@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine;
+using Game.AI;
+using Game.Battle;
+using Game.Combat;
+using Game.Control;
+using Game.Core;
+using Game.Tests.Support;
+using Game.UI;
+
+namespace Game.Tests.Units;
+
+public sealed class HeroDeathTests
+{
+    [Fact]
+    public void The_heros_death_parks_its_run_buffs_leaves_the_battle_and_ends_the_run()
+    {
+        using var host = new GameHost(seed: 1, loadMenu: false);
+        var session = new SceneObject("GameSession").AddComponent<GameSession>();
+        var joy = JoyStick.create();
+        var hero = host.World.Instantiate("heroes/Hero1")!;
+        hero.Transform.Position = new Vector3(2f, 0f, -3f);
+        host.Step();
+        var unit = hero.GetComponent<MyPlayer>()!;
+        Assert.Same(hero, session.myPlayer);
+        Assert.Contains(unit, session.friends);
+        // run buffs, equipment buffs (above 10000), and a run buff taken twice
+        session.playerBuffs.AddRange([3, 10001, 7, 10002, 3]);
+
+        unit.life = 0f;
+
+        Assert.Equal([3, 7, 3], session.playerBuffsWhenDie);
+        Assert.Equal([10001, 10002], session.playerBuffs);
+        Assert.Null(session.myPlayer);
+        Assert.DoesNotContain(unit, session.friends);
+        Assert.Equal(new Vector3(2f, 0f, -3f), session.revivePos);
+        Assert.Equal(Layers.getLayer(Layers.COLLIDE_ENV), hero.Layer);
+        Assert.False(hero.GetComponent<MyPlayerAI>()!.Enabled);
+        Assert.True(hero.GetComponent<PlayerMoveControl>()!.disabled);
+        Assert.False(joy.working);
+        Assert.True(session.isGameOver);
+
+        host.RunUntil(() => host.Find<GameEndView>() != null, MyPlayer.GameOverDelay + 1f, "the run-end screen");
+        Assert.Equal(0, host.World.ExceptionCount);
+    }
+}
