@@ -7,14 +7,18 @@ using Engine.Tweening;
 
 namespace Bench;
 
-/// <summary>A walled arena with moving units and bullets, the load the engine is sized for.</summary>
+/// <summary>
+/// A walled arena with moving units and bullets, the load the engine is sized for. <c>size</c>
+/// scales the arena's width and depth, so a larger crowd can keep the same density.
+/// </summary>
 static class BenchScene
 {
-    public const float HalfWidth = 20f;
-    public const float HalfDepth = 30f;
+    const float BaseHalfWidth = 20f;
+    const float BaseHalfDepth = 30f;
 
-    public static World Build(int bodies, int bullets, int seed = 1)
+    public static World Build(int bodies, int bullets, float size = 1f, int seed = 1)
     {
+        float halfWidth = BaseHalfWidth * size, halfDepth = BaseHalfDepth * size;
         var world = new World(new WorldOptions { Seed = seed });
         world.Logger.WriteToStandardError = false;
         LayerTable.Define(8, "Unit");
@@ -23,17 +27,17 @@ static class BenchScene
         world.Physics.SetLayerCollision(9, 9, false);
         var rng = world.Random;
 
-        Wall(new Vector3(0, 0, HalfDepth), new Vector3(HalfWidth * 2, 2, 1));
-        Wall(new Vector3(0, 0, -HalfDepth), new Vector3(HalfWidth * 2, 2, 1));
-        Wall(new Vector3(HalfWidth, 0, 0), new Vector3(1, 2, HalfDepth * 2));
-        Wall(new Vector3(-HalfWidth, 0, 0), new Vector3(1, 2, HalfDepth * 2));
-        for (int i = 0; i < 12; i++)
-            Wall(new Vector3(rng.Range(-15f, 15f), 0, rng.Range(-25f, 25f)), new Vector3(2, 2, 2));
+        Wall(new Vector3(0, 0, halfDepth), new Vector3(halfWidth * 2, 2, 1));
+        Wall(new Vector3(0, 0, -halfDepth), new Vector3(halfWidth * 2, 2, 1));
+        Wall(new Vector3(halfWidth, 0, 0), new Vector3(1, 2, halfDepth * 2));
+        Wall(new Vector3(-halfWidth, 0, 0), new Vector3(1, 2, halfDepth * 2));
+        for (int i = 0; i < 12 * size * size; i++)
+            Wall(new Vector3(rng.Range(-halfWidth + 5, halfWidth - 5), 0, rng.Range(-halfDepth + 5, halfDepth - 5)), new Vector3(2, 2, 2));
 
         for (int i = 0; i < bodies; i++)
         {
             var unit = new SceneObject("unit") { Layer = 8 };
-            unit.Transform.Position = new Vector3(rng.Range(-18f, 18f), 0, rng.Range(-28f, 28f));
+            unit.Transform.Position = new Vector3(rng.Range(-halfWidth + 2, halfWidth - 2), 0, rng.Range(-halfDepth + 2, halfDepth - 2));
             var body = unit.AddComponent<Rigidbody>();
             body.UseGravity = false;
             body.FreezeRotation = true;
@@ -42,12 +46,14 @@ static class BenchScene
             c.Height = 1.8f;
             c.Center = new Vector3(0, 0.9f, 0);
             unit.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Capsule;
-            unit.AddComponent<Wanderer>();
+            var wanderer = unit.AddComponent<Wanderer>();
+            wanderer.HalfWidth = halfWidth;
+            wanderer.HalfDepth = halfDepth;
         }
         for (int i = 0; i < bullets; i++)
         {
             var bullet = new SceneObject("bullet") { Layer = 9 };
-            bullet.Transform.Position = new Vector3(rng.Range(-18f, 18f), 1f, rng.Range(-28f, 28f));
+            bullet.Transform.Position = new Vector3(rng.Range(-halfWidth + 2, halfWidth - 2), 1f, rng.Range(-halfDepth + 2, halfDepth - 2));
             var body = bullet.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
@@ -57,7 +63,10 @@ static class BenchScene
             var r = bullet.AddComponent<MeshRenderer>();
             r.Mesh = PrimitiveMesh.Sphere;
             r.Unlit = true;
-            bullet.AddComponent<Flyer>().Heading = MathX.RotateAboutY(Vector3.UnitZ, rng.Range(0f, 360f));
+            var flyer = bullet.AddComponent<Flyer>();
+            flyer.Heading = MathX.RotateAboutY(Vector3.UnitZ, rng.Range(0f, 360f));
+            flyer.HalfWidth = halfWidth;
+            flyer.HalfDepth = halfDepth;
         }
         return world;
 
@@ -74,6 +83,7 @@ static class BenchScene
     /// <summary>Walks toward a new random point every couple of seconds (a routine), bobbing with a tween.</summary>
     sealed class Wanderer : Component
     {
+        public float HalfWidth, HalfDepth;
         Rigidbody? body;
         Vector3 goal;
 
@@ -90,7 +100,7 @@ static class BenchScene
             var wait = new WaitSeconds(2f);
             while (true)
             {
-                goal = new Vector3(Rng.Range(-18f, 18f), 0, Rng.Range(-28f, 28f));
+                goal = new Vector3(Rng.Range(-HalfWidth + 2, HalfWidth - 2), 0, Rng.Range(-HalfDepth + 2, HalfDepth - 2));
                 yield return wait;
             }
         }
@@ -107,6 +117,7 @@ static class BenchScene
     sealed class Flyer : Component
     {
         public Vector3 Heading;
+        public float HalfWidth, HalfDepth;
         public static int Hits;
 
         protected override void Update()

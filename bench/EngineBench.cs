@@ -7,15 +7,17 @@ namespace Bench;
 /// <summary>Prints the engine's frame figures: one "name: value" line each.</summary>
 static class EngineBench
 {
-    const int Warmup = 300;
+    // long enough for every list and pool to reach its working size
+    const int Warmup = 1800;
     const int Measured = 900;
 
     public static void Run(TextWriter output)
     {
         double typical = FrameMs(40, 150);
         double stress = FrameMs(300, 2000, out long allocPerFrame);
-        double baseCase = FrameMs(40, 150);
-        double scaled = FrameMs(160, 600);
+        // a quarter of the stress load, then four times it on four times the floor (the same density)
+        double baseCase = FrameMs(75, 500);
+        double scaled = FrameMs(300, 2000, size: 2f);
         Print(output, "typical_frame_ms", typical);
         Print(output, "stress_frame_ms", stress);
         Print(output, "alloc_bytes_per_frame", allocPerFrame);
@@ -24,12 +26,12 @@ static class EngineBench
         if (render.HasValue) Print(output, "render_typical_ms", render.Value);
     }
 
-    static double FrameMs(int bodies, int bullets) => FrameMs(bodies, bullets, out _);
+    static double FrameMs(int bodies, int bullets, float size = 1f) => FrameMs(bodies, bullets, out _, size);
 
     /// <summary>Median of per-frame times over the measured frames, after a warm-up.</summary>
-    static double FrameMs(int bodies, int bullets, out long allocPerFrame)
+    static double FrameMs(int bodies, int bullets, out long allocPerFrame, float size = 1f)
     {
-        using var world = BenchScene.Build(bodies, bullets);
+        using var world = BenchScene.Build(bodies, bullets, size);
         world.Step(Warmup);
         var times = new double[Measured];
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -47,6 +47,9 @@ public sealed class RaylibPlatform : IPlatform
         AudioBackend = sound ? new RaylibAudioBackend(log) : new SilentAudioBackend();
     }
 
+    /// <summary>Frames per second the window waits for (60); 0 draws as fast as possible (benchmarks).</summary>
+    public static void SetFrameRateLimit(int fps) => Raylib.SetTargetFPS(fps);
+
     /// <summary>False on Linux when neither an X nor a Wayland display is set (opening a window would crash).</summary>
     public static bool IsDisplayAvailable =>
         !OperatingSystem.IsLinux()

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     const float SolidHeightOverlap = 1e-4f;
 
     /// <summary>Colliders wider than this many cells are tested against all others instead of filling the grid.</summary>
-    const int OversizeCells = 32;
+    // a shape covering more grid cells than this is tested against everything instead of binned
+    const int OversizeCells = 1024;
 
     readonly World world;
     readonly int[] layerMasks = new int[LayerTable.Count];
@@ -270,12 +271,14 @@ public sealed partial class PhysicsWorld
         oversizedCount = 0;
         EnsureCapacity(ref gridMembers, highWater);
         EnsureCapacity(ref oversized, highWater);
-        float oversize = cellSize * OversizeCells;
+        float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
-            if (shape.MaxX - shape.MinX > oversize || shape.MaxZ - shape.MinZ > oversize) oversized[oversizedCount++] = s;
+            // long thin walls stay binned: what matters is how many cells a shape covers
+            float cellsCovered = (shape.MaxX - shape.MinX + cellSize) * (shape.MaxZ - shape.MinZ + cellSize) / cellArea;
+            if (cellsCovered > OversizeCells) oversized[oversizedCount++] = s;
             else gridMembers[gridMemberCount++] = s;
         }
         grid.Build(shapes, gridMembers, gridMemberCount, cellSize, ContactSkin);
