@@ -22,6 +22,9 @@ public sealed class EnemeyConfProxy
         }
     }
 
+    /// <summary>Every enemy row (content checks walk them).</summary>
+    public IReadOnlyCollection<EnemeyConfVO> enemeyList => _dic.Values;
+
     public EnemeyConfVO getEnemey(int id) => _dic[id];
 
     public EnemeyConfVO getEnemey(string prefab) => _dic2[prefab];

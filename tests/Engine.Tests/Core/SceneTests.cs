@@ -11,8 +11,8 @@ public sealed class SceneTests
     static World NewWorld()
     {
         var world = new World();
-        world.Scenes.Register("Menu", _ => new SceneObject("menu"));
-        world.Scenes.Register("Root", _ => new SceneObject("root"));
+        world.Scenes.Register("Menu", _ => new SceneObject("menu").Tag = "menu");
+        world.Scenes.Register("Root", _ => new SceneObject("root").Tag = "root");
         world.Scenes.Register("Room", _ => new SceneObject("room").AddComponent<Marker>());
         return world;
     }

@@ -49,105 +49,41 @@ public sealed class BattleContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>What the tables name outside themselves (the table test checks the tables among themselves).</summary>
     [Fact]
-    public void Missions_scenes_waves_and_enemies_reference_each_other_correctly()
+    public void Scenes_name_rooms_whose_spawn_points_fit_their_waves_and_enemies_name_pooled_templates()
     {
         using var host = new GameHost(loadMenu: false);
         var problems = new List<string>();
-        foreach (var mission in MissionConfProxy.instance.missionList)
+        foreach (var scene in ScenesConfProxy.instance.scenesList)
         {
-            int playable = 0;
-            for (int phase = 1; phase <= mission.phaseNumArr.Count; phase++)
+            RoomPlan room;
+            try
             {
-                var ids = mission.getScenesByPhase(phase);
-                int count = mission.getScenesNumByPhase(phase);
-                if (ids.Count < count) problems.Add($"missions.xml: mission {mission.id} phase {phase} lists {ids.Count} scenes for {count} positions");
-                playable += count;
-                foreach (var id in ids) checkScene(id, problems);
+                room = Rooms.Load(scene.sceneName);
             }
-            if (playable < mission.totalScenes) problems.Add($"missions.xml: mission {mission.id} plays {mission.totalScenes} scenes but its phases hold {playable}");
-        }
-        foreach (var tutorial in new[] { "1", "2" }) checkScene(ScenesConfProxy.instance.getScene(tutorial).id, problems);
-        foreach (int tutorialWave in new[] { 1, 2 })
-            if (!waveExists(tutorialWave)) problems.Add($"waves.xml: tutorial wave set {tutorialWave} is missing");
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    static void checkScene(int id, List<string> problems)
-    {
-        ScenesConfVO scene;
-        try
-        {
-            scene = ScenesConfProxy.instance.getScene(id);
-        }
-        catch (KeyNotFoundException)
-        {
-            problems.Add($"scenes.xml: scene {id} is missing");
-            return;
-        }
-        RoomPlan room;
-        try
-        {
-            room = Rooms.Load(scene.sceneName);
-        }
-        catch (Exception e) when (e is FileNotFoundException or FormatException)
-        {
-            problems.Add($"scenes.xml: scene {id} names room '{scene.sceneName}': {e.Message}");
-            return;
-        }
-        foreach (int waveId in scene.possibleWaves)
-        {
-            if (!waveExists(waveId))
+            catch (Exception e) when (e is FileNotFoundException or FormatException)
             {
-                problems.Add($"scenes.xml: scene {id} draws from missing wave set {waveId}");
+                problems.Add($"scenes.xml: scene {scene.id} names room '{scene.sceneName}': {e.Message}");
                 continue;
             }
-            var waves = WaveConfProxy.instance.getWave(waveId);
-            for (int w = 1; w <= waves.totalWaves; w++)
+            foreach (int waveId in scene.possibleWaves)
             {
-                if (!waves.enemeyDic.TryGetValue(w, out var groups) || !waves.boostDic.ContainsKey(w))
-                {
-                    problems.Add($"waves.xml: wave set {waveId} lacks wave{w} or boost{w}");
-                    continue;
-                }
-                if (groups.Count != room.SpawnPoints.Count)
-                    problems.Add($"waves.xml: wave set {waveId} wave {w} has {groups.Count} groups, room {scene.sceneName} has {room.SpawnPoints.Count} spawn points");
-                foreach (var g in groups)
-                    foreach (int enemey in g)
-                        if (enemey != 0) checkEnemey(enemey, waveId, problems);
+                var waves = WaveConfProxy.instance.waveList.FirstOrDefault(w => w.id == waveId);
+                if (waves == null) continue;
+                foreach (var (w, groups) in waves.enemeyDic)
+                    if (groups.Count != room.SpawnPoints.Count)
+                        problems.Add($"waves.xml: wave set {waveId} wave {w} has {groups.Count} groups, room {scene.sceneName} has {room.SpawnPoints.Count} spawn points");
             }
         }
-    }
-
-    static bool waveExists(int id)
-    {
-        try
+        foreach (var enemey in EnemeyConfProxy.instance.enemeyList)
         {
-            WaveConfProxy.instance.getWave(id);
-            return true;
+            var template = host.World.Resources.LoadTemplate("enemeys/" + enemey.prefab);
+            if (template == null) problems.Add($"enemeys.xml: enemy {enemey.id} prefab '{enemey.prefab}' has no template enemeys/{enemey.prefab}.json");
+            else if (template.Name != enemey.prefab) problems.Add($"enemeys/{enemey.prefab}.json: its name '{template.Name}' is not the pooled name '{enemey.prefab}'");
+            else if (template.GetComponent<AEnemey>() == null) problems.Add($"enemeys/{enemey.prefab}.json: has no enemy unit");
         }
-        catch (KeyNotFoundException)
-        {
-            return false;
-        }
-    }
-
-    static void checkEnemey(int id, int waveId, List<string> problems)
-    {
-        EnemeyConfVO vo;
-        try
-        {
-            vo = EnemeyConfProxy.instance.getEnemey(id);
-        }
-        catch (KeyNotFoundException)
-        {
-            problems.Add($"waves.xml: wave set {waveId} sends unknown enemy {id}");
-            return;
-        }
-        var template = World.Current.Resources.LoadTemplate("enemeys/" + vo.prefab);
-        if (template == null) problems.Add($"enemeys.xml: enemy {id} prefab '{vo.prefab}' has no template enemeys/{vo.prefab}.json");
-        else if (template.Name != vo.prefab) problems.Add($"enemeys/{vo.prefab}.json: its name '{template.Name}' is not the pooled name '{vo.prefab}'");
-        else if (template.GetComponent<AEnemey>() == null) problems.Add($"enemeys/{vo.prefab}.json: has no enemy unit");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]

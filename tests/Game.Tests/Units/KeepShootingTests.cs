@@ -14,13 +14,13 @@ public sealed class KeepShootingTests
     sealed class Dart : ABullet
     {
         public static readonly List<string> Fired = new();
-        public static float Start;
+        public static float FiredFrom;
 
         public override void recycle() => SceneObject.Destroy(SceneObject);
 
         public override void onFire(Vector3 pos, Vector3 forward, Vector3 dir, Vector3 targetPos) =>
             Fired.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{Time.Now - Start:0.##}s from ({pos.X:0.#},{pos.Z:0.#}) along ({MathF.Round(dir.X) + 0f},{MathF.Round(dir.Z) + 0f}) {(isFriendBullet ? "friend" : "hostile")} {damage:0}"));
+                $"{Time.Now - FiredFrom:0.##}s from ({pos.X:0.#},{pos.Z:0.#}) along ({MathF.Round(dir.X) + 0f},{MathF.Round(dir.Z) + 0f}) {(isFriendBullet ? "friend" : "hostile")} {damage:0}"));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class KeepShootingTests
             gun.subShotNum = 4;
             gun.damage = 12f;
         });
-        Dart.Start = w.Now;
+        Dart.FiredFrom = w.Now;
 
         w.StepUntil(() => Dart.Fired.Count == 4, 180, "a volley of four");
 
