@@ -27,6 +27,7 @@ public static class MissionRootSceneBuilder
 
         var canvas = UiFactory.Canvas("GlobalCanvas", 10);
         canvas.AddComponent<GlobalCanvas>();
+        DoorArrow.create(canvas);
         JoyStick.create();
     }
 

@@ -44,6 +44,8 @@ public sealed class MissionRunTests
     {
         var session = GameSession.instance!;
         host.RunUntil(() => session.door != null && session.door.isDoorOpen, 30f, "the door to open");
+        host.Step();
+        Assert.True(host.Find<DoorArrow>()!.arrowTrans!.SceneObject.ActiveSelf, "the arrow guides to the open door");
         int order = session.sceneOrder;
         var hero = session.myPlayer!;
         host.RunUntil(() =>
@@ -81,6 +83,7 @@ public sealed class MissionRunTests
         Assert.True(Cookie.gameData.tutoDone);
 
         host.RunUntil(() => host.Find<GameEndView>() != null, 10f, "the run-end screen");
+        Assert.False(host.Find<DoorArrow>()!.arrowTrans!.SceneObject.ActiveSelf, "the last scene has no door to guide to");
         host.Step(); // the screen records the run on its first frame
         Assert.True(session.isMissionComplete);
         Assert.Equal(mission.totalScenes, MissionProgress.getProgress(1));
