@@ -1,9 +1,14 @@
 using Bench;
 
-if (args.Length == 0 || args[0] != "engine")
+switch (args.Length == 0 ? null : args[0])
 {
-    Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine");
-    return 2;
+    case "engine":
+        EngineBench.Run(Console.Out);
+        return 0;
+    case "game":
+        GameBench.Run(Console.Out);
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game");
+        return 2;
 }
-EngineBench.Run(Console.Out);
-return 0;

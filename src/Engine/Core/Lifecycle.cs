@@ -157,8 +157,11 @@ internal sealed class Lifecycle
     static void MarkPending(SceneObject obj)
     {
         obj.DestroyPending = true;
-        foreach (var c in obj.Components) c.DestroyPending = true;
-        foreach (var child in obj.Children) MarkPending(child);
+        // by index: a foreach over the read-only lists would allocate two enumerators per object
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) components[i].DestroyPending = true;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkPending(children[i]);
     }
 
     public void Destroy(Component c)

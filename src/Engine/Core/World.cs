@@ -213,17 +213,21 @@ public sealed class World : IDisposable
     /// <summary>First live component of type T in any loaded scene (kept objects included).</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var root in Scenes.Kept.RootObjects)
+        // by index: a foreach over the read-only lists would allocate an enumerator per list
+        var found = FindFirst<T>(Scenes.Kept);
+        var scenes = Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count && found == null; i++) found = FindFirst<T>(scenes[i]);
+        return found;
+    }
+
+    static T? FindFirst<T>(Scene scene) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var c = root.GetComponentInChildren<T>();
+            var c = roots[i].GetComponentInChildren<T>();
             if (c != null) return c;
         }
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-            {
-                var c = root.GetComponentInChildren<T>();
-                if (c != null) return c;
-            }
         return null;
     }
 

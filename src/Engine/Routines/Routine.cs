@@ -7,7 +7,11 @@ public sealed class Routine : IAsyncOperation
 {
     internal enum WaitKind { Frame, GameTime, RealTime, EndOfFrame, Condition, InverseCondition, Operation }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The iterator being stepped; those it was nested in wait in <see cref="Outer"/>.</summary>
+    internal IEnumerator Top = null!;
+
+    /// <summary>Taken by the first nested routine and given back when the routine stops.</summary>
+    internal Stack<IEnumerator>? Outer;
     internal Component Owner = null!;
     internal SceneObject OwnerObject = null!;
     internal WaitKind Kind;

@@ -7,6 +7,8 @@ internal sealed class RoutineRunner
 {
     readonly World world;
     readonly List<Routine> routines = new();
+    // stacks of nested iterators given back by finished routines, for the next routine that nests
+    readonly Stack<Stack<IEnumerator>> spareStacks = new();
     int finishedCount;
 
     public RoutineRunner(World world) => this.world = world;
@@ -17,8 +19,7 @@ internal sealed class RoutineRunner
     {
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
             throw new InvalidOperationException($"cannot start a routine on inactive '{owner}'");
-        var r = new Routine { Owner = owner, OwnerObject = owner.SceneObject };
-        r.Stack.Push(enumerator);
+        var r = new Routine { Owner = owner, OwnerObject = owner.SceneObject, Top = enumerator };
         routines.Add(r);
         Advance(r);
         return r;
@@ -29,6 +30,13 @@ internal sealed class RoutineRunner
         if (r.IsDone) return;
         r.IsDone = true;
         finishedCount++;
+        // a stopped routine is never stepped again, so its stack can serve another
+        if (r.Outer != null)
+        {
+            r.Outer.Clear();
+            spareStacks.Push(r.Outer);
+            r.Outer = null;
+        }
     }
 
     public void StopAll(Component owner)
@@ -91,7 +99,7 @@ internal sealed class RoutineRunner
     {
         while (!r.IsDone)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool more;
             try
             {
@@ -105,12 +113,12 @@ internal sealed class RoutineRunner
             if (r.IsDone) return;
             if (!more)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (r.Outer is not { Count: > 0 } outer)
                 {
                     Stop(r);
                     return;
                 }
+                r.Top = outer.Pop();
                 continue;
             }
             if (SetWait(r, top.Current)) return;
@@ -149,7 +157,9 @@ internal sealed class RoutineRunner
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
             case IEnumerator nested:
-                r.Stack.Push(nested);
+                r.Outer ??= spareStacks.Count > 0 ? spareStacks.Pop() : new();
+                r.Outer.Push(r.Top);
+                r.Top = nested;
                 return false;
             case IAsyncOperation op:
                 if (op.IsDone) return false;

@@ -131,4 +131,26 @@ public sealed class RoutineTests
         Assert.Equal(1, fired);
         Assert.Equal([2, -2], frames);
     }
+
+    [Fact]
+    public void A_routine_stopped_while_nested_leaves_nothing_to_the_next_one_that_nests()
+    {
+        using var world = new World();
+        var host = NewHost();
+        var log = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            yield return null;
+            log.Add(name + " inner");
+        }
+        IEnumerator Outer(string name)
+        {
+            yield return Inner(name);
+            log.Add(name + " outer");
+        }
+        host.StopRoutine(host.StartRoutine(Outer("stopped")));
+        host.StartRoutine(Outer("next"));
+        world.Step(3);
+        Assert.Equal(["next inner", "next outer"], log);
+    }
 }

@@ -3,6 +3,7 @@ using Engine.Templates;
 using Game.Battle;
 using Game.Combat;
 using Game.Data;
+using Game.Projectiles;
 using Game.Tests.Support;
 
 namespace Game.Tests.Content;
@@ -85,6 +86,45 @@ public sealed class BattleContentTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    /// <summary>The ranged and special attack kinds, each of which some enemy or hero must use in play.</summary>
+    static readonly Type[] RangedActionKinds =
+    [
+        typeof(AttackActionShoot), typeof(AttackActionThrowWeapon), typeof(AttackActionBombard), typeof(AttackActionWeaponThrow),
+        typeof(AttackActionWeaponCollide), typeof(AttackActionSpawn), typeof(AttackActionCure), typeof(AttackActionHoldShield),
+        typeof(AttackActionPlayAni), typeof(AttackActionAddEnemeyDamage),
+    ];
+
+    [Fact]
+    public void Every_trajectory_and_ranged_action_kind_is_used_and_every_pooled_name_an_attack_takes_exists()
+    {
+        using var host = new GameHost(loadMenu: false);
+        var resources = host.World.Resources;
+        var used = new HashSet<Type>();
+        var problems = new List<string>();
+        foreach (var folder in new[] { "enemeys/", "heroes/", "bullets/" })
+            foreach (var path in GameContent.TemplatePaths(host.World, folder))
+                foreach (var c in resources.LoadTemplate(path)!.GetComponentsInChildren<Component>(true))
+                {
+                    used.Add(c.GetType());
+                    foreach (var (pooled, prefix) in pooledNames(c))
+                        if (!string.IsNullOrEmpty(pooled) && resources.LoadTemplate(prefix + pooled) == null)
+                            problems.Add($"{path}: {c.GetType().Name} takes '{pooled}', which is no template {prefix}{pooled}.json");
+                }
+        var trajectories = typeof(ABulletMove).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(ABulletMove)) && !t.IsAbstract);
+        foreach (var kind in trajectories.Concat(RangedActionKinds))
+            if (!used.Contains(kind)) problems.Add($"no template uses {kind.Name}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    static IEnumerable<(string? name, string prefix)> pooledNames(Component c) => c switch
+    {
+        AttackActionShoot s => [(s.bulletName, "bullets/")],
+        AttackActionBombard b => [(b.bulletName, "bullets/")],
+        AttackActionSpawn s => [(s.spawnEnemeyName, "enemeys/")],
+        KeepShooting k => [(k.bulletName, "bullets/")],
+        _ => [],
+    };
 
     [Fact]
     public void Every_hero_in_the_table_has_a_template_with_a_hero_unit()

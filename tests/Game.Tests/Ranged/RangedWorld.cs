@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Combat;
 using Game.Core;
 using Game.Projectiles;
@@ -61,12 +60,12 @@ sealed class RangedWorld : IDisposable
     }
 
     /// <summary>The battle camera's framing: 20 up and 9 back from the origin, looking at it.</summary>
-    public Camera Camera()
+    public Engine.Rendering.Camera Camera()
     {
         var obj = new SceneObject("MainCamera");
         obj.Transform.Position = new Vector3(0f, 20f, -9f);
         obj.Transform.LookAt(Vector3.Zero);
-        var cam = obj.AddComponent<Camera>();
+        var cam = obj.AddComponent<Engine.Rendering.Camera>();
         cam.OrthographicSize = 8.5f;
         return cam;
     }

@@ -42,7 +42,9 @@ public sealed class TargetFinderForPlayer : ATargetFinder
     {
         _enemeys.Clear();
         var session = GameSession.instance;
-        if (session != null) _enemeys.AddRange(session.enemeys);
+        // not AddRange: from a list of another element type it enumerates through a boxed enumerator
+        if (session != null)
+            foreach (var e in session.enemeys) _enemeys.Add(e);
         return _enemeys;
     }
 }
