@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         Clock = new Clock();
         Logger = options.Logger ?? new Logger();
         Random = new GameRandom(options.Seed);
+        CosmeticRandom = new GameRandom(unchecked(options.Seed * 31 + 17));
         Resources = options.Resources ?? new ResourceLibrary(options.ContentRoot);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -67,7 +68,14 @@ public sealed class World : IDisposable
 
     public Clock Clock { get; }
     public Logger Logger { get; }
+    /// <summary>The simulation's random source: every draw that can change what happens.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A second seeded source for looks only (shakes, particles), so that visual effects never shift
+    /// the simulation's draws.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
     public ResourceLibrary Resources { get; }
     public ScreenInfo Screen { get; }
     public InputState Input { get; }

@@ -118,7 +118,7 @@ public sealed class ParticleEmitter : Renderer
     public void Emit(int n)
     {
         if (n <= 0) return;
-        var random = World.Random;
+        var random = World.CosmeticRandom;
         float scale = ScaleFactor();
         var position = Transform.Position;
         var rotation = Transform.Rotation;

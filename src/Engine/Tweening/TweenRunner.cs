@@ -84,7 +84,7 @@ public sealed class TweenRunner
     /// </summary>
     public Tween Shake(Transform target, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f,
         bool snapping = false, bool local = true) =>
-        Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, world.Random));
+        Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, world.CosmeticRandom));
 
     /// <summary>
     /// Moves <paramref name="target"/> from its position when the tween starts through

@@ -23,6 +23,9 @@ public sealed class BattleTactics
     const float StuckSeconds = 1.2f;
     const float DetourSeconds = 0.5f;
     const float RollCooldown = 1.5f;
+    // standing this long without hurting the enemy means the hero's blow is blocked: step closer
+    const float FruitlessStandSeconds = 2f;
+    const float ApproachSeconds = 1f;
 
     // how far ahead a walking direction must stay on the floor, and the clearance it needs there
     const float LookAhead = 0.9f;
@@ -50,6 +53,11 @@ public sealed class BattleTactics
     float detourUntil = -1f;
     int detourSide = 1;
     float lastRoll = -10f;
+
+    AEnemey? standTarget;
+    float standTargetLife;
+    float standSince;
+    float approachUntil = -1f;
 
     /// <summary>Gives the hand this frame's order in battle.</summary>
     public void decide(World world, GameSession session, BotHand hand)
@@ -86,10 +94,17 @@ public sealed class BattleTactics
         if (enemy != null)
         {
             float reach = enemy.radius - 0.1f + heroReach;
+            float now = world.Clock.Now;
             bool clear = grid == null || !grid.Raycast(pos, enemy.Transform.Position, 0.1f);
-            standing = clear && dist <= reach + (standing ? StandOutside : -StandInside);
-            if (standing) hand.steer(Vector2.Zero);
-            else goTo(world, hand, enemy.Transform.Position, pos, grid);
+            standing = clear && now >= approachUntil && dist <= reach + (standing ? StandOutside : -StandInside);
+            if (standing && fruitless(enemy, now)) approachUntil = now + ApproachSeconds;
+            if (standing && now >= approachUntil) hand.steer(Vector2.Zero);
+            else
+            {
+                standing = false;
+                standTarget = null;
+                goTo(world, hand, enemy.Transform.Position, pos, grid);
+            }
             return;
         }
         standing = false;
@@ -101,6 +116,21 @@ public sealed class BattleTactics
             return;
         }
         hand.steer(Vector2.Zero);
+    }
+
+    /// <summary>True once the hero has stood by <paramref name="enemy"/> for a while without hurting it.</summary>
+    bool fruitless(AEnemey enemy, float now)
+    {
+        if (enemy != standTarget || enemy.life < standTargetLife)
+        {
+            standTarget = enemy;
+            standTargetLife = enemy.life;
+            standSince = now;
+            return false;
+        }
+        if (now - standSince < FruitlessStandSeconds) return false;
+        standTarget = null;
+        return true;
     }
 
     void meet(SceneObject obj)

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The missions table ("conf/missions").</summary>
@@ -20,15 +22,19 @@ public sealed class MissionConfProxy
             missionList.Add(vo);
             _dic[vo.id] = vo;
         }
-        randomScenes();
+        // the first shuffle happens whenever the table is first read, so it takes a random source of
+        // its own: drawing from the world's would make a run depend on when the table was loaded
+        shuffle(new GameRandom(0));
     }
 
     public MissionConfVO getMission(int id) => _dic[id];
 
     /// <summary>Reshuffles every mission's phase lists (done again at the start of every battle).</summary>
-    public void randomScenes()
+    public void randomScenes() => shuffle(World.Current.Random);
+
+    void shuffle(GameRandom random)
     {
         var scenes = ScenesConfProxy.instance;
-        foreach (var mission in missionList) mission.shuffleScenes(scenes);
+        foreach (var mission in missionList) mission.shuffleScenes(scenes, random);
     }
 }

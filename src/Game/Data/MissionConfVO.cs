@@ -46,6 +46,9 @@ public sealed class MissionConfVO
     public readonly List<int> phaseNumArr = new();
 
     readonly List<int>[] _phases;
+    // the phase lists in table order: every shuffle starts from them, so a battle's sequence depends
+    // only on the random source, not on the shuffles before it
+    readonly int[][] _tableOrder = new int[maxPhases][];
 
     public MissionConfVO(ConfRow row)
     {
@@ -62,6 +65,7 @@ public sealed class MissionConfVO
             phaseNumArr.Add(num);
             if (_phases[n - 1].Count < num) Log.Error("you dont have enough scenes for mission" + id + " phase" + n);
         }
+        for (int p = 0; p < maxPhases; p++) _tableOrder[p] = _phases[p].ToArray();
     }
 
     public int getScenesNumByPhase(int phase) => phaseNumArr[phase - 1];
@@ -119,15 +123,17 @@ public sealed class MissionConfVO
     /// Puts every phase's candidates in a fresh uniform random order, then makes sure the last scene
     /// played in a phase is a boss scene when the phase has one.
     /// </summary>
-    internal void shuffleScenes(ScenesConfProxy scenes)
+    internal void shuffleScenes(ScenesConfProxy scenes, GameRandom random)
     {
         for (int p = 0; p < maxPhases; p++)
         {
             var list = _phases[p];
             if (list.Count == 0) continue;
+            list.Clear();
+            list.AddRange(_tableOrder[p]);
             for (int i = list.Count - 1; i > 0; i--)
             {
-                int j = Rng.Range(0, i + 1);
+                int j = random.Range(0, i + 1);
                 (list[i], list[j]) = (list[j], list[i]);
             }
             int last = Math.Min(phaseNumArr[p], list.Count) - 1;

@@ -185,7 +185,11 @@ public class AAttackActoin : Component
         _nowActionSpdRatio = spd > MinActionSpdRatio ? spd : MinActionSpdRatio;
         var t = target;
         if (t != null) owner.fireActionExcute(t, this);
-        if (needStopOwner) owner.isMoving = false;
+        if (needStopOwner)
+        {
+            owner.isMoving = false;
+            owner.GetComponent<EnemeyAniControler>()?.checkMoving();
+        }
         _attacking = true;
         _startTime = Time.Now;
         _startPrepareTime = 0f;
@@ -413,7 +417,9 @@ public class AAttackActoin : Component
         if (a == null) return;
         a.ApplyRootMotion = applyRootMotion;
         a.Speed = timeScale;
-        a.SetTrigger(attackTriggerAniName);
+        var control = owner?.GetComponent<EnemeyAniControler>();
+        if (control != null && control.Enabled) control.SetTrigger(attackTriggerAniName);
+        else a.SetTrigger(attackTriggerAniName);
     }
 
     protected virtual void onAttack()

@@ -200,6 +200,10 @@ public class AEnemey : AUnit
     {
         if (aSwitcher == null) return;
         foreach (var action in aSwitcher.rootActions) action.breakAction(true, false);
+        var ani = GetComponent<EnemeyAniControler>();
+        if (ani == null) return;
+        ani.checkMoving();
+        ani.onHitted();
     }
 
     // ---- hits ----

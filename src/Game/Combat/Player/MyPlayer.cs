@@ -93,6 +93,7 @@ public class MyPlayer : AUnit
         SceneObject.SetActive(false);
         headUI?.SetActive(false);
         control?.forceEndRoll();
+        GetComponent<PlayerAniControler>()?.resumeFromHit();
     }
 
     public override void onDie()
