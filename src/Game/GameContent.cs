@@ -34,9 +34,8 @@ public static class GameContent
     }
 
     /// <summary>Template resource paths under a folder prefix such as "enemeys/".</summary>
-    public static IEnumerable<string> TemplatePaths(World world, string prefix)
+    public static IEnumerable<string> TemplatePaths(string prefix)
     {
-        _ = world;
         if (templates == null) yield break;
         foreach (var path in templates.TemplatePaths)
             if (path.StartsWith(prefix, StringComparison.Ordinal)) yield return path;

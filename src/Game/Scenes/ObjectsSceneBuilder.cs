@@ -16,8 +16,8 @@ public static class ObjectsSceneBuilder
         var holder = new SceneObject("ObjectsInScene");
         holder.SetActive(false);
         var objects = holder.AddComponent<ObjectsInScene>();
-        foreach (var path in GameContent.TemplatePaths(world, "enemeys/")) add(world, objects, path);
-        foreach (var path in GameContent.TemplatePaths(world, "bullets/")) add(world, objects, path);
+        foreach (var path in GameContent.TemplatePaths("enemeys/")) add(world, objects, path);
+        foreach (var path in GameContent.TemplatePaths("bullets/")) add(world, objects, path);
         foreach (var path in SharedTemplates) add(world, objects, path);
         holder.SetActive(true);
     }

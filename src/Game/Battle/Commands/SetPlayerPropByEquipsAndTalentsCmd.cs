@@ -1,12 +1,12 @@
-using Engine;
+using Game.Combat;
 
 namespace Game.Battle;
 
 /// <summary>
-/// Applies profile progression to a hero entering battle. Heroes fight with their template's values
-/// (levels, equipment and talents feed the menu's stat displays only), so the hero is left as it is.
+/// Hero stats at creation. Heroes fight with their template's values: hero levels, equipment and
+/// talents feed the menus' stat displays only, so no stat bundle is applied here.
 /// </summary>
 public sealed class SetPlayerPropByEquipsAndTalentsCmd
 {
-    public void excute(SceneObject hero) => _ = hero;
+    public void excute(MyPlayer player) => _ = player;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Buffs;
+using Game.Combat;
 using Game.Control;
 using Game.Core;
 using Game.Profile;
@@ -41,7 +42,8 @@ public sealed class SpwanPlayer : Component
         pos.Y = 0f;
         hero.Transform.Position = pos;
         CamControler.instance?.recenter();
-        new SetPlayerPropByEquipsAndTalentsCmd().excute(hero);
+        var player = hero.GetComponent<MyPlayer>();
+        if (player != null) new SetPlayerPropByEquipsAndTalentsCmd().excute(player);
         var buffs = hero.GetComponent<PlayerBuffManager>();
         if (buffs != null)
             foreach (var id in session.playerBuffsWhenDie.ToArray()) buffs.addBuff(id);
