@@ -103,7 +103,7 @@ public sealed class BattleContentTests
         var used = new HashSet<Type>();
         var problems = new List<string>();
         foreach (var folder in new[] { "enemeys/", "heroes/", "bullets/" })
-            foreach (var path in GameContent.TemplatePaths(host.World, folder))
+            foreach (var path in GameContent.TemplatePaths(folder))
                 foreach (var c in resources.LoadTemplate(path)!.GetComponentsInChildren<Component>(true))
                 {
                     used.Add(c.GetType());

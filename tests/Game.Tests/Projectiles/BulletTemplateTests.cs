@@ -22,7 +22,7 @@ public sealed class BulletTemplateTests
     {
         using var w = new BulletWorld();
         var used = new HashSet<Type>();
-        foreach (var path in GameContent.TemplatePaths(w.World, "bullets/"))
+        foreach (var path in GameContent.TemplatePaths("bullets/"))
             used.Add(w.World.Resources.LoadTemplate(path)!.GetComponent<ABulletMove>()!.GetType());
         var kinds = typeof(ABulletMove).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(ABulletMove)) && !t.IsAbstract);
         Assert.Equal(12, kinds.Count());
