@@ -27,6 +27,7 @@ public static class MissionRootSceneBuilder
 
         var canvas = UiFactory.Canvas("GlobalCanvas", 10);
         canvas.AddComponent<GlobalCanvas>();
+        BattleHud.create(canvas);
         DoorArrow.create(canvas);
         JoyStick.create();
     }

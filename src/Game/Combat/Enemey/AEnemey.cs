@@ -27,7 +27,7 @@ public class AEnemey : AUnit
     public float maxMoveTime;
     public float breakTime = 2f;
     public SceneObject? headUIPrefab;
-    public bool autoInitHeadUI;
+    public bool autoInitHeadUI = true;
     public Transform? headUITrans;
     public Animator? animator;
     public int coinCount = 3;
@@ -253,7 +253,11 @@ public class AEnemey : AUnit
     {
         if (_headUIInited) return;
         _headUIInited = true;
-        if (headUIPrefab == null) return;
+        if (headUIPrefab == null)
+        {
+            ui = EnemeyHeadUI.create(this);
+            return;
+        }
         var canvas = GlobalCanvas.instance;
         ui = World.Instantiate(headUIPrefab, canvas?.Transform);
         foreach (var display in ui.GetComponentsInChildren<IUnitDisplay>(true)) display.showUnit(this);

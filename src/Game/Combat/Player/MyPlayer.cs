@@ -37,7 +37,7 @@ public class MyPlayer : AUnit
 
     protected override void Start()
     {
-        headUI = createDisplay(headUIPrefab);
+        headUI = createDisplay(headUIPrefab) ?? PlayerHeadUI.create(this);
         targetIndicatorUI = createDisplay(targetIndicatorUIPrefab);
         var session = GameSession.instance;
         if (session == null) return;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Combat;
+
+namespace Game.UI;
+
+/// <summary>An enemy's life bar and life number over its head, transparent while the enemy cannot be targeted.</summary>
+public class EnemeyHeadUI : Component, IUnitDisplay
+{
+    public UiRect? myTrans;
+    public AUnit? player;
+    public UiText? lifeTxt;
+    public Transform? headUITrans;
+    public LifeBar? bar;
+    public CanvasGroup? cg;
+    IntLabel? _lifeLabel;
+    bool _subscribed;
+
+    public virtual void showUnit(AUnit unit) => player = unit;
+
+    /// <summary>
+    /// The head display an enemy gets when its template names none: a red bar with damage numbers,
+    /// or the dummy's bar. Null when there is no battle canvas.
+    /// </summary>
+    public static SceneObject? create(AEnemey enemey)
+    {
+        var parts = HeadBarLayout.build("EnemeyHeadUI", new Vector2(70f, 9f), HudColors.Enemey, 15f);
+        if (parts is not { } p) return null;
+        var obj = p.root.SceneObject;
+        EnemeyHeadUI ui = enemey is EnemeyDummy ? obj.AddComponent<DummyHeadUI>() : obj.AddComponent<EnemeyHeadUI>();
+        ui.lifeTxt = p.lifeTxt;
+        var numbers = obj.AddComponent<JumpBloodControler>();
+        ui.showUnit(enemey);
+        numbers.showUnit(enemey);
+        return obj;
+    }
+
+    protected override void Start()
+    {
+        myTrans = GetComponent<UiRect>();
+        bar ??= GetComponentInChildren<LifeBar>(true);
+        cg ??= GetComponent<CanvasGroup>();
+        _lifeLabel = new IntLabel(lifeTxt);
+        if (player == null || !player.IsAlive)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        player.onLifeChangeHandler += onLifeChange;
+        _subscribed = true;
+        subscribe(player);
+        bar?.setProgressNow(1f);
+        headUITrans = (player as AEnemey)?.headUITrans ?? HudAnchor.headOf(player);
+        onLifeChange(player.life, player.life, player.initLife);
+        Transform.LocalScale = Vector3.One;
+        LateUpdate();
+    }
+
+    /// <summary>Extra unit events a kind of head display listens to; undone in <see cref="unsubscribe"/>.</summary>
+    protected virtual void subscribe(AUnit unit) { }
+
+    protected virtual void unsubscribe(AUnit unit) { }
+
+    void onLifeChange(float oldLife, float newLife, float initLife)
+    {
+        if (bar != null) bar.progress = initLife > 0f ? newLife / initLife : 0f;
+        _lifeLabel?.set((int)MathF.Ceiling(newLife));
+        if (newLife <= 0f) SceneObject.Destroy(SceneObject);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (player == null || !player.IsAlive) return;
+        if (cg != null) cg.Alpha = player.canNotBeTargeted ? 0f : 1f;
+        if (myTrans != null && headUITrans != null && headUITrans.SceneObject.IsAlive) HudAnchor.follow(myTrans, headUITrans.Position);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed || player == null || !player.IsAlive) return;
+        player.onLifeChangeHandler -= onLifeChange;
+        unsubscribe(player);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Data;
+
+namespace Game.UI;
+
+/// <summary>The in-run experience bar and level; its bar is hidden in boss scenes until experience comes in.</summary>
+public sealed class ExpBarInGame : Component
+{
+    public Transform? bar;
+    public UiText? txt;
+    IntLabel? _level;
+    GameSession? _session;
+
+    protected override void Start()
+    {
+        _level = new IntLabel(txt, HudTexts.LevelPrefix);
+        _session = GameSession.instance;
+        if (_session != null)
+        {
+            _session.onExpChange += onExpChange;
+            _session.onNewMissionSceneLoad += onNewMissionSceneLoad;
+        }
+        onExpChange();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session == null || !_session.IsAlive) return;
+        _session.onExpChange -= onExpChange;
+        _session.onNewMissionSceneLoad -= onNewMissionSceneLoad;
+    }
+
+    void onExpChange()
+    {
+        if (bar == null) return;
+        if (InGameExpUtil.isLevelFull)
+        {
+            bar.LocalScale = Vector3.One;
+            return;
+        }
+        bar.SceneObject.SetActive(true);
+        int level = InGameExpUtil.currentLevel;
+        int exp = _session?.exp ?? 0;
+        int interval = PlayerInGameLevelConfProxy.instance.getLevelVO(level + 1)?.intervalExp ?? 0;
+        float fill = interval > 0 ? (exp - InGameExpUtil.getExpByLevel(level)) / (float)interval : 1f;
+        bar.LocalScale = new Vector3(Math.Clamp(fill, 0f, 1f), 1f, 1f);
+        _level?.set(level + 1);
+    }
+
+    void onNewMissionSceneLoad()
+    {
+        if (bar != null && _session != null) bar.SceneObject.SetActive(!HudScenes.isBossScene(_session.currentSceneName));
+    }
+
+    public static ExpBarInGame create(SceneObject parent)
+    {
+        var root = UiFactory.Rect(parent, "ExpBarInGame", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(420f, 14f));
+        UiFactory.Image(root, HudColors.BarBack, UiShape.Rectangle);
+        var fill = LifeBar.fillStrip(root.SceneObject, "bar", HudColors.Exp);
+        var ui = root.SceneObject.AddComponent<ExpBarInGame>();
+        ui.bar = fill.Transform;
+        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), new Vector2(60f, 24f));
+        return ui;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Game.Combat;
+
+namespace Game.UI;
+
+/// <summary>
+/// Damage numbers over one enemy: each life loss shows the amount lost, numbers of one burst fan
+/// out right and left above the head, and a critical blow shows in the critical colour.
+/// </summary>
+public sealed class JumpBloodControler : Component, IUnitDisplay
+{
+    /// <summary>Seconds after which a number starts a new burst.</summary>
+    public const float BurstGap = 0.3f;
+
+    public Transform? headUITrans;
+    public float t = float.NegativeInfinity;
+    public int dex;
+    public int K;
+    AUnit? _unit;
+    int _critFrame = -1;
+    bool _subscribed;
+
+    public void showUnit(AUnit unit) => _unit = unit;
+
+    protected override void Start()
+    {
+        if (_unit == null || !_unit.IsAlive) return;
+        headUITrans = (_unit as AEnemey)?.headUITrans ?? HudAnchor.headOf(_unit);
+        _unit.onHitByActionHander += onHitByAction;
+        _unit.onLifeChangeHandler += onLifeChange;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed || _unit == null || !_unit.IsAlive) return;
+        _unit.onHitByActionHander -= onHitByAction;
+        _unit.onLifeChangeHandler -= onLifeChange;
+    }
+
+    // the hit notice comes just before the life loss it causes
+    void onHitByAction(AAttackActoin action, float damage, bool isCrit)
+    {
+        if (isCrit) _critFrame = World.Clock.FrameCount;
+    }
+
+    void onLifeChange(float oldLife, float newLife, float initLife)
+    {
+        if (newLife >= oldLife) return;
+        bool crit = _critFrame == World.Clock.FrameCount;
+        show(oldLife - newLife, crit ? JumpBlood.critColor : JumpBlood.normalColor, crit);
+    }
+
+    /// <summary>Shows one damage number over the enemy.</summary>
+    public void show(float damage, Color color, bool isCrit)
+    {
+        float now = World.Clock.Now;
+        if (now - t > BurstGap)
+        {
+            dex = 0;
+            K = 0;
+        }
+        var random = World.CosmeticRandom;
+        Vector2 offset;
+        if (dex == 0) offset = Vector2.UnitY * random.Range(40f, 50f) + Left * random.Range(-20f, 20f);
+        else
+        {
+            float side = K % 2 == 0 ? 1f : -1f;
+            K++;
+            offset = Vector2.UnitY * random.Range(50f, 70f) + Left * random.Range(-40f, -50f) * side;
+        }
+        dex++;
+        JumpBlood.create(headUITrans, damage, color, offset, isCrit);
+        t = now;
+    }
+
+    static readonly Vector2 Left = new(-1f, 0f);
+}

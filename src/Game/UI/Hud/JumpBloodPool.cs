@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.UI;
+
+/// <summary>Damage numbers of the battle canvas, reused: a finished number waits here, hidden, for the next hit.</summary>
+public sealed class JumpBloodPool : Component
+{
+    /// <summary>Font size before the pop-up scale.</summary>
+    const float FontSize = 12f;
+
+    readonly Stack<JumpBlood> _free = new();
+
+    public int freeCount => _free.Count;
+
+    public JumpBlood get()
+    {
+        while (_free.Count > 0)
+        {
+            var number = _free.Pop();
+            if (!number.IsAlive) continue;
+            number.Transform.SetAsLastSibling();
+            number.SceneObject.SetActive(true);
+            return number;
+        }
+        return build();
+    }
+
+    public void recycle(JumpBlood number)
+    {
+        if (!number.IsAlive) return;
+        number.SceneObject.SetActive(false);
+        _free.Push(number);
+    }
+
+    JumpBlood build()
+    {
+        var obj = new SceneObject(JumpBlood.prefabName) { Layer = Layers.getLayer(Layers.UI) };
+        obj.SetParent(SceneObject, worldPositionStays: false);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(60f, FontSize + 4f);
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = FontSize;
+        return obj.AddComponent<JumpBlood>();
+    }
+}

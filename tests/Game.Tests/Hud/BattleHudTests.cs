@@ -1,0 +1,110 @@
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Combat;
+using Game.Data;
+using Game.Tests.Support;
+using Game.UI;
+
+namespace Game.Tests.Hud;
+
+public sealed class BattleHudTests
+{
+    /// <summary>Starts a run through the menu's start control and waits for the first wave's enemies.</summary>
+    static GameSession StartFight(GameHost host)
+    {
+        var button = host.World.FindFirst<WorldView>()!.SceneObject.Find("startBtn")!.GetComponent<UiRect>()!;
+        host.World.Input.SetPointer(button.ScreenRect.Center, held: true);
+        host.Step();
+        host.World.Input.SetPointer(button.ScreenRect.Center, held: false);
+        host.Step();
+        host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.enemeys.Count > 0, 20f, "the first enemies");
+        host.Step(2);
+        return GameSession.instance!;
+    }
+
+    [Fact]
+    public void The_hero_and_each_enemy_get_a_head_bar_that_follows_their_life()
+    {
+        using var host = new GameHost(seed: 3);
+        var session = StartFight(host);
+        var hero = session.myPlayer!.GetComponent<MyPlayer>()!;
+        var heroUi = hero.headUI!.GetComponent<PlayerHeadUI>()!;
+        Assert.Equal(((int)MathF.Ceiling(hero.life)).ToString(System.Globalization.CultureInfo.InvariantCulture), heroUi.lifeTxt!.Text);
+
+        foreach (var e in session.enemeys)
+        {
+            var display = e.ui!.GetComponent<EnemeyHeadUI>()!;
+            Assert.Equal(e is EnemeyDummy, display is DummyHeadUI);
+            Assert.Equal(0, e.ui.Transform.GetSiblingIndex());
+        }
+
+        // the first room holds only dummies, whose life never falls: bring in a plain enemy
+        var enemey = new SceneObject("Grunt").AddComponent<AEnemey>();
+        enemey.orgLife = 40f;
+        enemey.life = 40f;
+        host.Step();
+        var enemeyUi = enemey.ui!.GetComponent<EnemeyHeadUI>()!;
+        enemey.life -= 2.5f;
+        host.Step();
+        Assert.Equal(((int)MathF.Ceiling(enemey.life)).ToString(System.Globalization.CultureInfo.InvariantCulture), enemeyUi.lifeTxt!.Text);
+        Assert.Equal(37.5f / 40f, enemeyUi.bar!.progress, 4);
+        Assert.Contains(host.World.FindFirst<GlobalCanvas>()!.SceneObject.GetComponentsInChildren<JumpBlood>(), n => n.txt!.Text == "3");
+
+        enemey.canNotBeTargeted = true;
+        host.Step();
+        Assert.Equal(0f, enemeyUi.cg!.Alpha);
+
+        hero.life = 0f;
+        host.Step();
+        Assert.False(hero.headUI.IsAlive);
+    }
+
+    [Fact]
+    public void The_wave_panel_counts_the_wave_the_kills_and_the_coins()
+    {
+        using var host = new GameHost(seed: 3);
+        var session = StartFight(host);
+        var panel = host.World.FindFirst<WaveInfoUI>()!;
+        int totalWaves = WaveConfProxy.instance.getWave(session.currentWaveID).totalWaves;
+        Assert.Contains($"WAVE:{session.wave}/{totalWaves}", panel.waveTxt!.Text, StringComparison.Ordinal);
+        Assert.Contains($"SCENE:{session.sceneOrder}", panel.waveTxt.Text, StringComparison.Ordinal);
+
+        var victim = session.enemeys[0];
+        victim.life = 0f;
+        host.Step();
+        Assert.Equal($"{session.killedUnitNumInOneWave}/{session.totalUnitNum}", panel.enemeyTxt!.Text);
+        Assert.True(session.killedUnitNumInOneWave >= 1);
+
+        session.addCoins(37);
+        host.Step();
+        Assert.NotEqual(session.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.coinTxt!.Text);
+        host.RunSeconds(0.35f);
+        Assert.Equal(session.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.coinTxt.Text);
+    }
+
+    [Fact]
+    public void The_experience_bar_fills_within_the_current_level_and_shows_the_next_level_number()
+    {
+        using var host = new GameHost(seed: 3);
+        var session = StartFight(host);
+        var expBar = host.World.FindFirst<ExpBarInGame>()!;
+        var levels = PlayerInGameLevelConfProxy.instance;
+        int threshold = InGameExpUtil.getExpByLevel(2);
+        int interval = levels.getLevelVO(3)!.intervalExp;
+
+        foreach (var (exp, fill) in new[] { (threshold, 0f), (threshold + interval / 2, (interval / 2) / (float)interval) })
+        {
+            session.exp = exp;
+            session.fireExpChange();
+            Assert.Equal(fill, expBar.bar!.LocalScale.X, 4);
+            Assert.Equal("LV: " + (InGameExpUtil.currentLevel + 1), expBar.txt!.Text);
+        }
+
+        string shownLevel = expBar.txt!.Text;
+        session.exp = InGameExpUtil.maxExp;
+        session.fireExpChange();
+        Assert.Equal(1f, expBar.bar!.LocalScale.X);
+        Assert.Equal(shownLevel, expBar.txt.Text);
+    }
+}
