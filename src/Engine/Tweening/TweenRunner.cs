@@ -80,11 +80,13 @@ public sealed class TweenRunner
     /// Shakes the position of <paramref name="target"/> around where it is when the shake starts,
     /// <paramref name="vibrato"/> moves per second, fading from <paramref name="strength"/> to nothing,
     /// and puts it back there at the end. <paramref name="randomness"/> (degrees, 0..180) is how far
-    /// each move may turn away from straight back.
+    /// each move may turn away from straight back. The offsets come from the cosmetic random source
+    /// unless <paramref name="random"/> is given: a shake that moves something the simulation reads
+    /// (a unit's body, which carries its fire points) must draw from the simulation's source.
     /// </summary>
     public Tween Shake(Transform target, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f,
-        bool snapping = false, bool local = true) =>
-        Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, world.CosmeticRandom));
+        bool snapping = false, bool local = true, GameRandom? random = null) =>
+        Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, random ?? world.CosmeticRandom));
 
     /// <summary>
     /// Moves <paramref name="target"/> from its position when the tween starts through

@@ -45,7 +45,12 @@ internal static class HitFlash
         float t0 = Time.Now;
         float s = MathF.Max(0.01f, Time.TimeScale);
         putBack(body, orgPos, true);
-        if (body != null) body.SceneObject.World.Tweens.Shake(body, ShakeDuration, ShakeStrength, ShakeVibrato, ShakeRandomness, false, true);
+        // the body carries fire points and weapon volumes, so its shake is part of the simulation
+        if (body != null)
+        {
+            var world = body.SceneObject.World;
+            world.Tweens.Shake(body, ShakeDuration, ShakeStrength, ShakeVibrato, ShakeRandomness, false, true, world.Random);
+        }
         float p = 0f;
         while (p < RiseTime)
         {
