@@ -45,6 +45,8 @@ internal sealed class DataTestWorld : IDisposable
         EquipPropConfProxy.resetInstance();
         MateiraConfProxy.resetInstance();
         TalentConfProxy.resetInstance();
+        PlayerBuffConfProxy.resetInstance();
+        TurntableProxy.resetInstance();
         Cookie.resetForTests();
         GlobalSession.resetForTests();
         FuseSession.instance = null;
