@@ -13,7 +13,13 @@ namespace Game.UI;
 public sealed class GameEndView : Component
 {
     /// <summary>The screen already opened in this battle (a run ends once).</summary>
-    static GameEndView? opened;
+    static readonly WorldSlot<GameEndView> openedSlot = new();
+
+    static GameEndView? opened
+    {
+        get => openedSlot.Value;
+        set => openedSlot.Value = value;
+    }
 
     public SceneObject? winObj;
     public SceneObject? loseObj;
