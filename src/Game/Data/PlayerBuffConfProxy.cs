@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The buff table ("conf/playerBuffs"); the choice screens filter <see cref="buffList"/> in table order.</summary>
@@ -8,11 +10,10 @@ public sealed class PlayerBuffConfProxy
     public const int REDUCE_LIFE_BUFF = 33;
     public const int REDUCE_LIFE_BUFF_BIG = 34;
 
-    static PlayerBuffConfProxy? _instance;
+    static readonly LibrarySlot<PlayerBuffConfProxy> slot = new(() => new PlayerBuffConfProxy());
 
-    public static PlayerBuffConfProxy instance => _instance ??= new PlayerBuffConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static PlayerBuffConfProxy instance => slot.Value;
 
     readonly Dictionary<int, PlayerBuffConfVO> _dic = new();
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The wheels ("conf/turntables"): six prizes per wheel in slot order. The battle uses wheel 1.</summary>
@@ -5,11 +7,10 @@ public sealed class TurntableProxy
 {
     public const int SlotCount = 6;
 
-    static TurntableProxy? _instance;
+    static readonly LibrarySlot<TurntableProxy> slot = new(() => new TurntableProxy());
 
-    public static TurntableProxy instance => _instance ??= new TurntableProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static TurntableProxy instance => slot.Value;
 
     readonly Dictionary<int, List<TurnTableConfVO>> _dic = new();
     public readonly List<List<TurnTableConfVO>> _alllist = new();
