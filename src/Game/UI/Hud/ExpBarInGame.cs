@@ -11,12 +11,13 @@ public sealed class ExpBarInGame : Component
 {
     public Transform? bar;
     public UiText? txt;
-    IntLabel? _level;
+    TText? _level;
+    int _shownLevel = -1;
     GameSession? _session;
 
     protected override void Start()
     {
-        _level = new IntLabel(txt, HudTexts.LevelPrefix);
+        if (txt != null) _level = TText.bind(txt, "hud_lv", 1);
         _session = GameSession.instance;
         if (_session != null)
         {
@@ -47,7 +48,11 @@ public sealed class ExpBarInGame : Component
         int interval = PlayerInGameLevelConfProxy.instance.getLevelVO(level + 1)?.intervalExp ?? 0;
         float fill = interval > 0 ? (exp - InGameExpUtil.getExpByLevel(level)) / (float)interval : 1f;
         bar.LocalScale = new Vector3(Math.Clamp(fill, 0f, 1f), 1f, 1f);
-        _level?.set(level + 1);
+        if (_shownLevel != level + 1)
+        {
+            _shownLevel = level + 1;
+            _level?.setArgs(_shownLevel);
+        }
     }
 
     void onNewMissionSceneLoad()
