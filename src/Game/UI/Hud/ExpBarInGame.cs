@@ -67,7 +67,9 @@ public sealed class ExpBarInGame : Component
         var fill = LifeBar.fillStrip(root.SceneObject, "bar", HudColors.Exp);
         var ui = root.SceneObject.AddComponent<ExpBarInGame>();
         ui.bar = fill.Transform;
-        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), new Vector2(60f, 24f));
+        // right-aligned against the bar, so a longer level word grows to the left
+        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(64f, 24f));
+        ui.txt.Alignment = UiAlignment.MiddleRight;
         return ui;
     }
 }
