@@ -21,4 +21,6 @@ public static class LM
 
     // stand-in until the text table lands
     public static string getText(string key) => "UD-" + key;
+
+    public static string getText(string key, object[] args) => getText(key);
 }
