@@ -6,16 +6,25 @@ namespace Game.Tests.Buffs;
 
 public sealed class BuffOfferTests
 {
+    static int num(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+
     static PlayerBuffConfVO row(string spec)
     {
         // "type maxNum mission waves pre conflicts flags" with "-" for an empty list
         var p = spec.Split(' ');
-        static List<int> list(string s) => s == "-" ? new() : s.Split('|').Select(int.Parse).ToList();
+        static List<int> list(string s) => s == "-" ? new() : s.Split('|').Select(num).ToList();
         return new PlayerBuffConfVO
         {
-            id = 7, type = int.Parse(p[0]), maxNum = int.Parse(p[1]), mission = int.Parse(p[2]),
-            waves = list(p[3]), preBuffs = list(p[4]), conflictBuffs = list(p[5]),
-            showInAngel = p[6].Contains('a'), showInDevil = p[6].Contains('d'), showInWizard = p[6].Contains('w'),
+            id = 7,
+            type = num(p[0]),
+            maxNum = num(p[1]),
+            mission = num(p[2]),
+            waves = list(p[3]),
+            preBuffs = list(p[4]),
+            conflictBuffs = list(p[5]),
+            showInAngel = p[6].Contains('a'),
+            showInDevil = p[6].Contains('d'),
+            showInWizard = p[6].Contains('w'),
         };
     }
 
@@ -43,7 +52,7 @@ public sealed class BuffOfferTests
     public void Eligibility_follows_owned_copies_flags_mission_levels_requirements_and_conflicts(
         string spec, BuffOfferKind kind, string owned, int mission, int level, bool checkLevel, bool eligible)
     {
-        var ids = owned.Length == 0 ? new List<int>() : owned.Split('|').Select(int.Parse).ToList();
+        var ids = owned.Length == 0 ? new List<int>() : owned.Split('|').Select(num).ToList();
         Assert.Equal(eligible, BuffOfferUtil.isEligible(row(spec), kind, ids, mission, level, checkLevel));
     }
 
