@@ -21,5 +21,6 @@ public static class GameReport
         report["levelUps"] = RunStats.levelUps;
         report["buffChoices"] = RunStats.buffChoices;
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
+        report["language"] = Data.LM.currentLangName;
     }
 }

@@ -35,7 +35,7 @@ public sealed class LevelUpTests
 
         w.host.RunUntil(() => openView(w)?.shown == true, 2f, "the first choice");
         Assert.Equal(10, w.session.exp);
-        Assert.Equal(w.hero.orgLife * (0.5f + HandleInGameExp.RecoverLifeWhenUpgrade), w.hero.life, 2);
+        Assert.Equal(w.hero.orgLife * (0.5f + HandleInGameExp.recoverShare), w.hero.life, 2);
         Assert.True(w.session.isChoosingBuff);
         Assert.True(w.hero.isInvincible);
         Assert.True(w.hero.control!.disabled);

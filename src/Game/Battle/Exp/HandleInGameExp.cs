@@ -3,6 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Game.Combat;
 using Game.Services;
+using Game.Data;
 using Game.UI;
 
 namespace Game.Battle;
@@ -22,8 +23,6 @@ public sealed class HandleInGameExp : Component
         set => slot.Value = value;
     }
 
-    /// <summary>Share of the hero's maximum life restored at each level-up when the parameter table lacks it.</summary>
-    public const float RecoverLifeWhenUpgrade = 0.2f;
     const float StepSeconds = 0.5f;
     const float StartDelay = 0.75f;
 
@@ -101,7 +100,8 @@ public sealed class HandleInGameExp : Component
         ChooseBuffView.create(() => _choosing = false);
     }
 
-    static float recoverShare => RecoverLifeWhenUpgrade;
+    /// <summary>Share of the hero's maximum life restored at each level-up.</summary>
+    public static float recoverShare => ParamConfProxy.instance.getParam("RecoverLifeWhenUpgrade");
 
     void finish()
     {
