@@ -97,6 +97,7 @@ public class AEnemey : AUnit
         var session = GameSession.instance;
         if (session == null) return;
         session.enemeys.Add(this);
+        RunStats.onEnemeyInPlay(SceneObject.Name);
         session.fireEnemeySpawn(this);
     }
 

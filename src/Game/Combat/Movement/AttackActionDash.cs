@@ -178,9 +178,11 @@ public class AttackActionDash : AAttackActoin
         return base.breakAction(dontResetCD, forceBreak);
     }
 
+    /// <summary>An end that cuts a dash short also stops the body: it would slide on at full speed.</summary>
     protected override void onEnd()
     {
         base.onEnd();
+        if (_dashing && _rig != null) _rig.Velocity = Vector3.Zero;
         if (hitCollider != null && hitCollider.IsAlive) hitCollider.Enabled = false;
         if (_rig != null) _rig.IsKinematic = false;
         restoreDrag();
