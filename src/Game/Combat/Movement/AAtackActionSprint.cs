@@ -33,9 +33,7 @@ public class AAtackActionSprint : AAttackActoin
         var a = animator;
         if (a == null) return;
         a.Speed = timeScale;
-        var control = owner?.GetComponent<AI.EnemeyAniControler>();
-        if (control != null && control.Enabled) control.SetTrigger(attackTriggerAniName);
-        else a.SetTrigger(attackTriggerAniName);
+        setAniTrigger(a, attackTriggerAniName);
     }
 
     protected override IEnumerator waitAttackTime()
