@@ -144,9 +144,9 @@ public sealed class EnemeySkillTests
         Assert.Equal(9, list.Count);
         Assert.All(list, y => Assert.Equal("Young", y.SceneObject.Name));
         for (int a = 0; a < list.Count; a++)
-        for (int b = a + 1; b < list.Count; b++)
-            Assert.True(CombatGeometry.flatDistanceSq(list[a].Transform.Position, list[b].Transform.Position) >= 0.3f * 0.3f,
-                "each released enemy takes a spot of its own");
+            for (int b = a + 1; b < list.Count; b++)
+                Assert.True(CombatGeometry.flatDistanceSq(list[a].Transform.Position, list[b].Transform.Position) >= 0.3f * 0.3f,
+                    "each released enemy takes a spot of its own");
     }
 
     [Fact]
