@@ -53,7 +53,8 @@ public static class Cookie
     /// the good backup. Null when neither holds one.</summary>
     static GameDataVO? loadStored(out bool restored)
     {
-        restored = false;
+        // a store that fell back to its backup file writes a main file again at once
+        restored = prefs.LoadedFrom == PreferencesSource.Backup;
         string? text = prefs.HasKey(GAMEDATA) ? prefs.GetString(GAMEDATA) : null;
         string? problem = null;
         if (text != null)
@@ -69,7 +70,7 @@ public static class Cookie
         Log.Warning(fromBackup != null
             ? $"the stored profile could not be read ({problem ?? "absent"}); kept it as {keptAs} and restored the backup's profile"
             : $"the stored profile could not be read ({problem ?? "absent"}{(backupProblem != null ? "; the backup's: " + backupProblem : "")}); kept it as {keptAs} and started a fresh profile");
-        restored = fromBackup != null;
+        restored |= fromBackup != null;
         return fromBackup;
     }
 
