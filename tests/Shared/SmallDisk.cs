@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Tests.Shared;
 
@@ -91,7 +92,8 @@ public sealed class SmallDisk : IDisposable
 /// <summary>A test that needs <see cref="SmallDisk"/>; skipped with the reason where none can be mounted.</summary>
 public sealed class SmallDiskFactAttribute : FactAttribute
 {
-    public SmallDiskFactAttribute()
+    public SmallDiskFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (SmallDisk.Unavailable is { } reason) Skip = reason;
     }

@@ -5,11 +5,10 @@ namespace Game.Data;
 /// <summary>The heroes table ("conf/heroes"); row order is the order of the hero choice list.</summary>
 public sealed class HeroConfProxy
 {
-    static HeroConfProxy? _instance;
+    static readonly LibrarySlot<HeroConfProxy> slot = new(() => new HeroConfProxy());
 
-    public static HeroConfProxy instance => _instance ??= new HeroConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static HeroConfProxy instance => slot.Value;
 
     /// <summary>Hero property k unlocks when the hero's level reaches the k-th value.</summary>
     static readonly int[] prorpLevels = [10, 30, 60, 100];
@@ -30,6 +29,9 @@ public sealed class HeroConfProxy
     public int getUnloclLevel(int dex) => prorpLevels[dex];
 
     public HeroVO getHero(int id) => findHero(id) ?? throw new KeyNotFoundException("hero " + id);
+
+    /// <summary>Whether the table has the hero, without logging.</summary>
+    public bool hasHero(int id) => _dic.ContainsKey(id);
 
     /// <summary>The row of a hero, or null (after logging) when the table lacks it.</summary>
     public HeroVO? findHero(int id)

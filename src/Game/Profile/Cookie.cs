@@ -8,7 +8,7 @@ namespace Game.Profile;
 
 /// <summary>
 /// The profile and the player's settings in the preference store. The profile is read once,
-/// cached for the whole process and written back only by <see cref="save"/>.
+/// cached for the world and written back only by <see cref="save"/>.
 /// </summary>
 public static class Cookie
 {
@@ -21,30 +21,34 @@ public static class Cookie
     /// <summary>Where a stored profile that cannot be read is kept (a number is added when taken).</summary>
     public const string CORRUPT_GAMEDATA = "GAMEDATA.corrupt";
 
-    static GameDataVO? _gameData;
+    static readonly WorldSlot<GameDataVO> gameDataSlot = new();
 
     static Preferences prefs => World.Current.Prefs;
 
     /// <summary>
     /// The cached profile; on first read loaded (the main file's, else the backup's), validated, or
-    /// created fresh and saved. Never throws for bad stored text: an unreadable profile is kept aside.
+    /// created with the starter kit and saved. Never throws for bad stored text: an unreadable
+    /// profile is kept aside.
     /// </summary>
     public static GameDataVO gameData
     {
         get
         {
-            if (_gameData != null) return _gameData;
-            var stored = loadStored(out bool restored);
-            if (stored != null)
+            var data = gameDataSlot.Value;
+            if (data != null) return data;
+            data = loadStored(out bool restored);
+            if (data != null)
             {
-                _gameData = stored;
-                if (ProfileValidator.validate(stored) > 0 || restored) save();
-                return stored;
+                gameDataSlot.Value = data;
+                if (ProfileValidator.validate(data) > 0 || restored) save();
+                return data;
             }
-            _gameData = new GameDataVO();
-            _gameData.heros.Add(new PlayerHeroVO { id = 1, level = 1 });
+            data = new GameDataVO();
+            data.heros.Add(new PlayerHeroVO { id = 1, level = 1 });
+            gameDataSlot.Value = data;
+            StarterKit.give();
             save();
-            return _gameData;
+            return data;
         }
     }
 
@@ -152,5 +156,5 @@ public static class Cookie
     }
 
     /// <summary>Forgets the cached profile so the next read loads it from the store again.</summary>
-    internal static void resetForTests() => _gameData = null;
+    internal static void resetForTests() => gameDataSlot.Value = null;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Storage;
 using Tests.Shared;
@@ -25,8 +26,8 @@ public sealed class RotatingLineFileTests : IDisposable
         Assert.InRange(new FileInfo(FilePath).Length, 1, 100);
         Assert.InRange(new FileInfo(file.RotatedPath).Length, 1, 100);
         Assert.Equal("line 039", File.ReadAllLines(FilePath)[^1]);
-        var older = File.ReadAllLines(file.RotatedPath);
-        Assert.Equal(int.Parse(older[^1][5..]) + 1, int.Parse(File.ReadAllLines(FilePath)[0][5..]));
+        // no line lost at the seam
+        Assert.Equal(File.ReadAllLines(file.RotatedPath)[^1], $"line {int.Parse(File.ReadAllLines(FilePath)[0][5..], CultureInfo.InvariantCulture) - 1:D3}");
         Assert.Empty(log.Captured);
     }
 

@@ -9,7 +9,7 @@ namespace Game.Services;
 /// A local analytics sink: one JSON object per event, appended to a file in the data folder that is
 /// rotated by size. A file that cannot be written is reported once and the game goes on without it.
 /// </summary>
-public sealed class JsonLinesAnalytics(string? filePath) : IAnalyticsService
+public sealed class JsonLinesAnalytics(string? filePath) : IAnalyticsService, IDisposable
 {
     /// <summary>Size at which the file is rotated to "analytics.jsonl.1".</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -39,4 +39,6 @@ public sealed class JsonLinesAnalytics(string? filePath) : IAnalyticsService
         if (file != null || filePath == null) return file;
         return file = new RotatingLineFile(filePath, MaxFileBytes, "analytics file", World.TryCurrent?.Logger);
     }
+
+    public void Dispose() => file?.Dispose();
 }

@@ -13,11 +13,20 @@ namespace Game.UI;
 public sealed class GameEndView : Component
 {
     /// <summary>The screen already opened in this battle (a run ends once).</summary>
-    static GameEndView? opened;
+    static readonly WorldSlot<GameEndView> openedSlot = new();
+
+    static GameEndView? opened
+    {
+        get => openedSlot.Value;
+        set => openedSlot.Value = value;
+    }
 
     public SceneObject? winObj;
     public SceneObject? loseObj;
     public UiText? coinTxt;
+    /// <summary>The materials and the piece this run found.</summary>
+    public UiText? rewardTxt;
+    public RunRewardVO? reward;
     int _coins;
     bool paid;
 
@@ -40,7 +49,9 @@ public sealed class GameEndView : Component
         lose.Color = new Color(1f, 0.4f, 0.35f);
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
-        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(420, 50));
+        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(420, 50));
+        view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(420, 70));
+        view.rewardTxt.Wrap = true;
         UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 72), view.onContinue);
         return view;
     }
@@ -74,6 +85,8 @@ public sealed class GameEndView : Component
         if (session != null)
         {
             MissionProgress.setProgress(session.currentMission, session.sceneOrder);
+            reward = RunRewardUtil.award(session.currentMission, session.sceneOrder, complete);
+            if (rewardTxt != null) rewardTxt.Text = RunRewardUtil.describe(reward);
             AM.customEvent("game_over", "wave", session.wave);
             if (complete) AM.customEvent("game_complete", "mission", session.currentMission);
         }
