@@ -19,5 +19,6 @@ public static class GameReport
         report["missionComplete"] = session?.isMissionComplete ?? RunStats.lastMissionComplete;
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
+        report["language"] = Data.LM.currentLangName;
     }
 }
