@@ -21,6 +21,7 @@ public static class GameReport
         report["levelUps"] = RunStats.levelUps;
         report["buffChoices"] = RunStats.buffChoices;
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
+        report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
     }
 }
