@@ -20,5 +20,6 @@ public static class GameReport
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
     }
 }
