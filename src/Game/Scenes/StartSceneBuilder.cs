@@ -22,6 +22,7 @@ public static class StartSceneBuilder
         new SceneObject("GlobalSession").AddComponent<GlobalSession>();
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         new SceneObject("InitGame").AddComponent<InitGame>();
+        new SceneObject("RemoteConfigLoader").AddComponent<RemoteConfigLoader>();
 
         var cam = new SceneObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 18, -11);
