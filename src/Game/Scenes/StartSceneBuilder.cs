@@ -20,6 +20,7 @@ public static class StartSceneBuilder
         new SceneObject("InitApplication").AddComponent<InitApplication>();
         new SceneObject("GlobalSession").AddComponent<GlobalSession>();
         new SceneObject("SoundManager").AddComponent<SoundManager>();
+        new SceneObject("UAManager").AddComponent<UAManager>();
         new SceneObject("InitGame").AddComponent<InitGame>();
 
         var cam = new SceneObject("Main Camera");

@@ -4,22 +4,34 @@ using Engine;
 using Engine.UI;
 using Game.Battle;
 using Game.Control;
+using Game.Data;
 using Game.Profile;
 using Game.Services;
 
 namespace Game.UI;
 
-/// <summary>The run-end screen: records progress, clears the saved run and pays the run's coins on continue.</summary>
+/// <summary>
+/// The run-end screen: a summary of the run, records progress, clears the saved run, offers a video
+/// that triples the run's coins (once), and pays the coins into the profile on continue (once).
+/// </summary>
 public sealed class GameEndView : Component
 {
+    public const float CoinCountSeconds = 0.5f;
+
     /// <summary>The screen already opened in this battle (a run ends once).</summary>
     static GameEndView? opened;
 
     public SceneObject? winObj;
     public SceneObject? loseObj;
     public UiText? coinTxt;
+    public UiText? summaryTxt;
+    public UiButton? adsBtn;
     int _coins;
+    bool _tripled;
+    bool _asking;
     bool paid;
+    IntLabel? _coinLabel;
+    int _shownCoins;
 
     public static GameEndView? create()
     {
@@ -31,17 +43,20 @@ public sealed class GameEndView : Component
         var canvas = UiFactory.Canvas("GameEndView", 50);
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, new Color(0, 0, 0, 0.6f), UiShape.Rectangle, raycast: true);
-        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 420));
+        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 560));
         UiFactory.Image(panel, UiFactory.PanelColor);
         var view = canvas.AddComponent<GameEndView>();
-        var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
         win.Color = new Color(1f, 0.85f, 0.3f);
-        var lose = UiFactory.Label(panel.SceneObject, "lose", "Game over", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        var lose = UiFactory.Label(panel.SceneObject, "lose", "Game over", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
         lose.Color = new Color(1f, 0.4f, 0.35f);
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
-        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(420, 50));
-        UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 72), view.onContinue);
+        view.summaryTxt = UiFactory.Label(panel.SceneObject, "summaryTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(420, 130));
+        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(420, 54));
+        view.coinTxt.Color = HudColors.Coin;
+        view.adsBtn = UiFactory.Button(panel.SceneObject, "adsBtn", "Watch a video: coins ×3", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
+        UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
         return view;
     }
 
@@ -61,7 +76,8 @@ public sealed class GameEndView : Component
         loseObj?.SetActive(!complete);
         var sound = SoundManager.instance;
         SoundManager.playSound(complete ? sound?.victory : sound?.fail, 0f, 1f, 1f);
-        if (coinTxt != null) coinTxt.Text = "Coins: " + _coins.ToString(CultureInfo.InvariantCulture);
+        _coinLabel = new IntLabel(coinTxt, "Coins: ");
+        showCoins(_coins);
         if (JoyStick.instance != null)
         {
             JoyStick.instance.reset();
@@ -69,19 +85,60 @@ public sealed class GameEndView : Component
         }
         GlobalCanvas.setEnabled(false);
         // the saved run goes first: a game killed on this screen must not resume a finished run
-        Cookie.gameProgress = "";
+        GameProgressSaver.clear();
         RunStats.onRunEnd(complete);
-        if (session != null)
+        if (session == null) return;
+        MissionProgress.setProgress(session.currentMission, session.sceneOrder);
+        if (summaryTxt != null) summaryTxt.Text = summary(session);
+        AM.customEvent("game_over", "wave", session.wave);
+        if (complete) AM.customEvent("game_complete", "mission", session.currentMission);
+    }
+
+    /// <summary>Rooms reached of the mission's total, kills, and the best room ever reached.</summary>
+    static string summary(GameSession session)
+    {
+        var c = CultureInfo.InvariantCulture;
+        int total = MissionConfProxy.instance.getMission(session.currentMission).totalScenes;
+        int best = MissionProgress.getProgress(session.currentMission);
+        return string.Format(c, "Rooms reached: {0} / {1}\nEnemies defeated: {2}\nBest room: {3}",
+            session.sceneOrder, total, session.runKills, best);
+    }
+
+    void showCoins(int value)
+    {
+        _shownCoins = value;
+        _coinLabel?.set(value);
+    }
+
+    /// <summary>A watched video triples the coins; the offer is taken once.</summary>
+    public void onAds()
+    {
+        if (_tripled || _asking || paid) return;
+        var ads = UAManager.instance;
+        if (ads == null || !ads.isRewardADLoaded)
         {
-            MissionProgress.setProgress(session.currentMission, session.sceneOrder);
-            AM.customEvent("game_over", "wave", session.wave);
-            if (complete) AM.customEvent("game_complete", "mission", session.currentMission);
+            Log.Info("no video to triple the coins");
+            return;
         }
+        _asking = true;
+        ads.showRewardAD(onTripled, () => _asking = false);
+    }
+
+    void onTripled()
+    {
+        _asking = false;
+        if (_tripled || paid || !IsAlive) return;
+        _tripled = true;
+        int before = _coins;
+        _coins = (int)Math.Min((long)_coins * 3, int.MaxValue);
+        RunFlowStats.current.coinsFromVideos += _coins - before;
+        if (adsBtn != null) adsBtn.Interactable = false;
+        World.Tweens.To(() => _shownCoins, showCoins, _coins, CoinCountSeconds).SetTarget(this);
     }
 
     public void onContinue()
     {
-        if (paid) return;
+        if (paid || _asking) return;
         paid = true;
         CoinUtil.updateCoin(_coins);
         Cookie.save();
