@@ -16,7 +16,7 @@ public static class GameContent
     /// <summary>The content folder copied next to the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    static TemplateFolder? templates;
+    static readonly WorldSlot<TemplateFolder> templates = new();
 
     public static void Install(World world)
     {
@@ -25,7 +25,7 @@ public static class GameContent
         TemplateFile.RegisterAssembly(typeof(GameContent).Assembly);
         var root = world.Resources.ContentRoot ?? DefaultRoot;
         world.Resources.ContentRoot ??= root;
-        templates = new TemplateFolder(Path.Combine(root, "templates"), world.Resources, Layers.getLayer);
+        templates.Set(world, new TemplateFolder(Path.Combine(root, "templates"), world.Resources, Layers.getLayer));
         var rooms = new RoomFolder(Path.Combine(root, "scenes"));
         world.Scenes.Register(StartSceneBuilder.Name, _ => StartSceneBuilder.Build());
         world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
@@ -36,8 +36,9 @@ public static class GameContent
     /// <summary>Template resource paths under a folder prefix such as "enemeys/".</summary>
     public static IEnumerable<string> TemplatePaths(string prefix)
     {
-        if (templates == null) yield break;
-        foreach (var path in templates.TemplatePaths)
+        var folder = templates.Value;
+        if (folder == null) yield break;
+        foreach (var path in folder.TemplatePaths)
             if (path.StartsWith(prefix, StringComparison.Ordinal)) yield return path;
     }
 

@@ -91,6 +91,9 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public string? DataDirectory { get; }
 
+    /// <summary>Game-wide state of this world (registered instances, counters), by typed key.</summary>
+    public SlotStore Slots { get; } = new();
+
     /// <summary>The player's preference store (profile, run save, settings).</summary>
     public Preferences Prefs { get; }
 

@@ -14,6 +14,9 @@ public sealed class ResourceLibrary
 
     public ResourceLibrary(string? contentRoot = null) => ContentRoot = contentRoot;
 
+    /// <summary>What the game builds from this library's content (parsed tables), by typed key.</summary>
+    public SlotStore Slots { get; } = new();
+
     /// <summary>Folder of content files ("conf/missions" is read from ContentRoot/conf/missions.xml).</summary>
     public string? ContentRoot { get; set; }
 

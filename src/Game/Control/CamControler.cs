@@ -13,7 +13,13 @@ namespace Game.Control;
 /// </summary>
 public sealed class CamControler : Component
 {
-    public static CamControler? instance;
+    static readonly WorldSlot<CamControler> slot = new();
+
+    public static CamControler? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public bool needUpdateZ = true;
     public bool needUpdateX = true;

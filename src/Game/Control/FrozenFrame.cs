@@ -8,7 +8,13 @@ namespace Game.Control;
 /// </summary>
 public sealed class FrozenFrame : Component
 {
-    public static FrozenFrame? instance;
+    static readonly WorldSlot<FrozenFrame> slot = new();
+
+    public static FrozenFrame? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public float slowScale = 0.1f;
     public int totalFrames = 15;

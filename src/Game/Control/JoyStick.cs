@@ -15,7 +15,13 @@ public delegate void JoyStickFlickHandler(Vector3 dir);
 /// </summary>
 public class JoyStick : Component
 {
-    public static JoyStick? instance;
+    static readonly WorldSlot<JoyStick> slot = new();
+
+    public static JoyStick? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     const float FlickLength = 0.65f;
 

@@ -11,7 +11,13 @@ namespace Game.Control;
 /// </summary>
 public sealed class ShakeCam : Component
 {
-    public static ShakeCam? instance;
+    static readonly WorldSlot<ShakeCam> slot = new();
+
+    public static ShakeCam? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public const float Duration = 0.5f;
     public const float Strength = 1f;

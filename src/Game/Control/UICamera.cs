@@ -8,16 +8,16 @@ namespace Game.Control;
 /// <summary>Answers whether the pointer is over a user-interface element (so a press there is not a move).</summary>
 public sealed class UICamera : Component
 {
-    static UICamera? _instance;
-    [ThreadStatic] static List<UiHit>? hits;
+    static readonly WorldSlot<UICamera> slot = new();
+    static readonly WorldSlot<List<UiHit>> hitsSlot = new(static () => new List<UiHit>());
 
     Camera? _cam;
     public int layerUI;
 
-    public static UICamera? instance => _instance;
+    public static UICamera? instance => slot.Value;
 
     /// <summary>The camera the user interface is drawn with.</summary>
-    public static Camera? camera => _instance?._cam;
+    public static Camera? camera => slot.Value?._cam;
 
     /// <summary>Some element on the layer "UI" is under the pointer.</summary>
     public static bool isHitUI => firstHitUI != null;
@@ -30,7 +30,7 @@ public sealed class UICamera : Component
             var world = World.TryCurrent;
             if (world == null) return null;
             int ui = Layers.getLayer(Layers.UI);
-            hits ??= new List<UiHit>();
+            var hits = hitsSlot.In(world)!;
             world.Ui.RaycastAll(world.Input.PointerPosition, hits);
             for (int i = 0; i < hits.Count; i++)
                 if (hits[i].SceneObject.Layer == ui) return hits[i].SceneObject;
@@ -40,18 +40,19 @@ public sealed class UICamera : Component
 
     protected override void Awake()
     {
-        if (_instance != null && _instance.IsAlive && _instance != this)
+        var current = slot.Value;
+        if (current != null && current.IsAlive && current != this)
         {
             SceneObject.Destroy(this);
             return;
         }
-        _instance = this;
+        slot.Value = this;
         _cam = GetComponent<Camera>();
         layerUI = Layers.getLayer(Layers.UI);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (slot.Value == this) slot.Value = null;
     }
 }

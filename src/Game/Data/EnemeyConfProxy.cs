@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The enemies table ("conf/enemeys"), by id and by prefab name.</summary>
 public sealed class EnemeyConfProxy
 {
-    static EnemeyConfProxy? _instance;
+    static readonly LibrarySlot<EnemeyConfProxy> slot = new(() => new EnemeyConfProxy());
 
-    public static EnemeyConfProxy instance => _instance ??= new EnemeyConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static EnemeyConfProxy instance => slot.Value;
 
     readonly Dictionary<int, EnemeyConfVO> _dic = new();
     readonly Dictionary<string, EnemeyConfVO> _dic2 = new(StringComparer.Ordinal);

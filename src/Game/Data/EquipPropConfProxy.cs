@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>
@@ -45,11 +47,12 @@ public sealed class EquipPropConfProxy
     /// <summary>The stat id of a stat name; a name outside the table fails.</summary>
     public static int getPropID(string str) => _propDic[str];
 
-    static EquipPropConfProxy? _instance;
+    static readonly LibrarySlot<EquipPropConfProxy> slot = new(() => new EquipPropConfProxy());
 
-    public static EquipPropConfProxy instance => _instance ??= new EquipPropConfProxy();
 
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+
+    public static EquipPropConfProxy instance => slot.Value;
 
     readonly Dictionary<int, EquipPropVO> _dic = new();
 

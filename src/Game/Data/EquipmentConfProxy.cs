@@ -7,11 +7,12 @@ public sealed class EquipmentConfProxy
 {
     const int maxQualitySteps = 5;
 
-    static EquipmentConfProxy? _instance;
+    static readonly LibrarySlot<EquipmentConfProxy> slot = new(() => new EquipmentConfProxy());
 
-    public static EquipmentConfProxy instance => _instance ??= new EquipmentConfProxy();
 
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+
+    public static EquipmentConfProxy instance => slot.Value;
 
     readonly Dictionary<int, EquipmentVO> _dic = new();
     public readonly List<EquipmentVO> equipList = new();

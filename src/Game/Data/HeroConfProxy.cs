@@ -5,11 +5,10 @@ namespace Game.Data;
 /// <summary>The heroes table ("conf/heroes"); row order is the order of the hero choice list.</summary>
 public sealed class HeroConfProxy
 {
-    static HeroConfProxy? _instance;
+    static readonly LibrarySlot<HeroConfProxy> slot = new(() => new HeroConfProxy());
 
-    public static HeroConfProxy instance => _instance ??= new HeroConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static HeroConfProxy instance => slot.Value;
 
     /// <summary>Hero property k unlocks when the hero's level reaches the k-th value.</summary>
     static readonly int[] prorpLevels = [10, 30, 60, 100];

@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The materials table ("conf/materias").</summary>
 public sealed class MateiraConfProxy
 {
-    static MateiraConfProxy? _instance;
+    static readonly LibrarySlot<MateiraConfProxy> slot = new(() => new MateiraConfProxy());
 
-    public static MateiraConfProxy instance => _instance ??= new MateiraConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static MateiraConfProxy instance => slot.Value;
 
     readonly Dictionary<int, MateiriaVO> _dic = new();
     public readonly List<MateiriaVO> matList = new();

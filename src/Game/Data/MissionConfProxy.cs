@@ -5,11 +5,10 @@ namespace Game.Data;
 /// <summary>The missions table ("conf/missions").</summary>
 public sealed class MissionConfProxy
 {
-    static MissionConfProxy? _instance;
+    static readonly LibrarySlot<MissionConfProxy> slot = new(() => new MissionConfProxy());
 
-    public static MissionConfProxy instance => _instance ??= new MissionConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static MissionConfProxy instance => slot.Value;
 
     readonly Dictionary<int, MissionConfVO> _dic = new();
     public readonly List<MissionConfVO> missionList = new();

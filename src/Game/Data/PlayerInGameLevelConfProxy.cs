@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The in-run level table ("conf/level"); levels must be consecutive.</summary>
 public sealed class PlayerInGameLevelConfProxy
 {
-    static PlayerInGameLevelConfProxy? _instance;
+    static readonly LibrarySlot<PlayerInGameLevelConfProxy> slot = new(() => new PlayerInGameLevelConfProxy());
 
-    public static PlayerInGameLevelConfProxy instance => _instance ??= new PlayerInGameLevelConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static PlayerInGameLevelConfProxy instance => slot.Value;
 
     readonly Dictionary<int, PlayerInGameLevelVO> _dic = new();
     public readonly List<PlayerInGameLevelVO> list = new();

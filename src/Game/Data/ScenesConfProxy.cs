@@ -5,11 +5,10 @@ namespace Game.Data;
 /// <summary>The scenes table ("conf/scenes"), by id and by scene name.</summary>
 public sealed class ScenesConfProxy
 {
-    static ScenesConfProxy? _instance;
+    static readonly LibrarySlot<ScenesConfProxy> slot = new(() => new ScenesConfProxy());
 
-    public static ScenesConfProxy instance => _instance ??= new ScenesConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static ScenesConfProxy instance => slot.Value;
 
     readonly Dictionary<int, ScenesConfVO> _dic = new();
     readonly Dictionary<string, ScenesConfVO> _dic2 = new(StringComparer.Ordinal);

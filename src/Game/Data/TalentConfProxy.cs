@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The talents table ("conf/talents"); the first level of talent type t has id t × 1000 + 1.</summary>
 public sealed class TalentConfProxy
 {
-    static TalentConfProxy? _instance;
+    static readonly LibrarySlot<TalentConfProxy> slot = new(() => new TalentConfProxy());
 
-    public static TalentConfProxy instance => _instance ??= new TalentConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static TalentConfProxy instance => slot.Value;
 
     readonly Dictionary<int, TalentVO> _dic = new();
     public readonly List<TalentVO> talentList = new();

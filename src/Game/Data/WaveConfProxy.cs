@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The waves table ("conf/waves").</summary>
 public sealed class WaveConfProxy
 {
-    static WaveConfProxy? _instance;
+    static readonly LibrarySlot<WaveConfProxy> slot = new(() => new WaveConfProxy());
 
-    public static WaveConfProxy instance => _instance ??= new WaveConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static WaveConfProxy instance => slot.Value;
 
     readonly Dictionary<int, WaveConfVO> _dic = new();
     public readonly List<WaveConfVO> waveList = new();

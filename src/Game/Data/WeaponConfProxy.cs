@@ -1,13 +1,14 @@
+using Engine;
+
 namespace Game.Data;
 
 /// <summary>The weapons table ("conf/weapons").</summary>
 public sealed class WeaponConfProxy
 {
-    static WeaponConfProxy? _instance;
+    static readonly LibrarySlot<WeaponConfProxy> slot = new(() => new WeaponConfProxy());
 
-    public static WeaponConfProxy instance => _instance ??= new WeaponConfProxy();
-
-    internal static void resetInstance() => _instance = null;
+    /// <summary>The table of the current world's resource library, parsed on first use.</summary>
+    public static WeaponConfProxy instance => slot.Value;
 
     readonly Dictionary<int, WeaponConfVO> _dic = new();
     public readonly List<WeaponConfVO> weaponList = new();

@@ -8,7 +8,7 @@ namespace Game.Profile;
 
 /// <summary>
 /// The profile and the player's settings in the preference store. The profile is read once,
-/// cached for the whole process and written back only by <see cref="save"/>.
+/// cached for the world and written back only by <see cref="save"/>.
 /// </summary>
 public static class Cookie
 {
@@ -21,7 +21,7 @@ public static class Cookie
     /// <summary>Where a stored profile that cannot be read is kept (a number is added when taken).</summary>
     public const string CORRUPT_GAMEDATA = "GAMEDATA.corrupt";
 
-    static GameDataVO? _gameData;
+    static readonly WorldSlot<GameDataVO> gameDataSlot = new();
 
     static Preferences prefs => World.Current.Prefs;
 
@@ -30,13 +30,19 @@ public static class Cookie
     {
         get
         {
-            if (_gameData != null) return _gameData;
-            if (prefs.HasKey(GAMEDATA)) _gameData = load(prefs.GetString(GAMEDATA));
-            if (_gameData != null) return _gameData;
-            _gameData = new GameDataVO();
-            _gameData.heros.Add(new PlayerHeroVO { id = 1, level = 1 });
+            var data = gameDataSlot.Value;
+            if (data != null) return data;
+            if (prefs.HasKey(GAMEDATA)) data = load(prefs.GetString(GAMEDATA));
+            if (data != null)
+            {
+                gameDataSlot.Value = data;
+                return data;
+            }
+            data = new GameDataVO();
+            data.heros.Add(new PlayerHeroVO { id = 1, level = 1 });
+            gameDataSlot.Value = data;
             save();
-            return _gameData;
+            return data;
         }
     }
 
@@ -108,5 +114,5 @@ public static class Cookie
     }
 
     /// <summary>Forgets the cached profile so the next read loads it from the store again.</summary>
-    internal static void resetForTests() => _gameData = null;
+    internal static void resetForTests() => gameDataSlot.Value = null;
 }

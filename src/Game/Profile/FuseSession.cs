@@ -1,3 +1,4 @@
+using Engine;
 using Game.Data;
 
 namespace Game.Profile;
@@ -13,7 +14,18 @@ public sealed class FuseSession
     const int positions = 3;
     const int topQuality = 5;
 
-    public static FuseSession? instance;
+    static readonly WorldSlot<FuseSession> slot = new();
+
+
+    public static FuseSession? instance
+
+    {
+
+        get => slot.Value;
+
+        set => slot.Value = value;
+
+    }
 
     /// <summary>Position → selected piece, in insertion order; a position may hold null after its piece was removed.</summary>
     public readonly OrderedDictionary<int, PlayerEquipementVO?> dic = new();

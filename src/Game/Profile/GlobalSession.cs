@@ -12,10 +12,27 @@ public sealed class GlobalSession : Component
 
     public delegate void IntParamDelegate(int i);
 
-    public static GlobalSession? instance;
+    static readonly WorldSlot<GlobalSession> slot = new();
+
+
+    public static GlobalSession? instance
+
+    {
+
+        get => slot.Value;
+
+        set => slot.Value = value;
+
+    }
 
     /// <summary>The mission the next battle is for.</summary>
-    public static int currentMission = 1;
+    public static int currentMission
+    {
+        get => currentMissionSlot.Value;
+        set => currentMissionSlot.Value = value;
+    }
+
+    static readonly WorldValue<int> currentMissionSlot = new(1);
 
     public event NoParamDelegate? onGemsChange;
     public event NoParamDelegate? onCoinsChange;
@@ -57,11 +74,4 @@ public sealed class GlobalSession : Component
 
     /// <summary>Raised by the hero choice screen after it sets the current hero.</summary>
     internal void dispatchChoosedHeroChange() => onChoosedHeroChange?.Invoke();
-
-    /// <summary>Forgets the registered instance and the mission between test worlds.</summary>
-    internal static void resetForTests()
-    {
-        instance = null;
-        currentMission = 1;
-    }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Buffs;
 using Game.Combat;
 
@@ -13,6 +14,19 @@ public delegate void PlayerStunApplier(AHaveLifeObject unit, float duration);
 /// </summary>
 public static class BulletStatusEffects
 {
-    public static WeaponEffectsApplier? setEffects;
-    public static PlayerStunApplier? faintPlayer;
+    static readonly WorldSlot<WeaponEffectsApplier> setEffectsSlot = new();
+    static readonly WorldSlot<PlayerStunApplier> faintPlayerSlot = new();
+
+    /// <summary>Installed per world by the status-effect module.</summary>
+    public static WeaponEffectsApplier? setEffects
+    {
+        get => setEffectsSlot.Value;
+        set => setEffectsSlot.Value = value;
+    }
+
+    public static PlayerStunApplier? faintPlayer
+    {
+        get => faintPlayerSlot.Value;
+        set => faintPlayerSlot.Value = value;
+    }
 }

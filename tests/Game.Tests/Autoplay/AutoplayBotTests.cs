@@ -26,17 +26,25 @@ public sealed class AutoplayBotTests
     [Fact]
     public void The_bot_plays_from_the_menu_back_to_the_menu_and_completes_mission_one_on_most_seeds()
     {
-        int completed = 0;
-        foreach (int seed in new[] { 1, 2, 3 })
+        // one world per thread: the seeds play side by side
+        int[] seeds = [1, 2, 3];
+        var runs = new (AutoplayStats stats, string problems, int exceptions, int errors, string scene)[seeds.Length];
+        Parallel.For(0, seeds.Length, i =>
         {
-            using var host = new GameHost(seed);
+            using var host = new GameHost(seeds[i]);
             var stats = PlayOneRun(host);
-            string run = $"seed {seed}: {stats}\n{host.Problems()}";
+            runs[i] = (stats, host.Problems(), host.World.ExceptionCount, Errors(host), host.World.Scenes.ActiveScene.Name);
+        });
+        int completed = 0;
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            var (stats, problems, exceptions, errors, scene) = runs[i];
+            string run = $"seed {seeds[i]}: {stats}\n{problems}";
             Assert.True(stats.runs == 1 && stats.runsContinued == 1, run);
             Assert.True(stats.kills > 0 && stats.scenesCleared >= 3, run);
             Assert.True(stats.missionsCompleted + stats.gameOvers == 1, run);
-            Assert.True(host.World.ExceptionCount == 0 && Errors(host) == 0, run);
-            Assert.Equal("StartScene", host.World.Scenes.ActiveScene.Name);
+            Assert.True(exceptions == 0 && errors == 0, run);
+            Assert.Equal("StartScene", scene);
             completed += stats.missionsCompleted;
         }
         Assert.True(completed >= 2, $"{completed} of 3 runs completed mission 1");

@@ -12,17 +12,6 @@ namespace Game.Tests.Battle;
 
 public sealed class MissionRunTests
 {
-    /// <summary>Clicks the start control through the real pointer path.</summary>
-    static void PressStart(GameHost host)
-    {
-        var button = host.World.FindFirst<WorldView>()!.SceneObject.Find("startBtn")!.GetComponent<UiRect>()!;
-        var center = button.ScreenRect.Center;
-        host.World.Input.SetPointer(center, held: true);
-        host.Step();
-        host.World.Input.SetPointer(center, held: false);
-        host.Step();
-    }
-
     static void KillAllEnemies(GameSession session)
     {
         foreach (var e in session.enemeys.ToArray())
@@ -59,7 +48,7 @@ public sealed class MissionRunTests
     public void A_fresh_profile_plays_the_tutorial_rooms_then_mission_one_to_the_run_end_and_back_to_the_menu()
     {
         using var host = new GameHost(seed: 7);
-        PressStart(host);
+        host.PressStart();
         host.RunUntil(() => GameSession.instance?.myPlayer != null, 10f, "the hero to appear");
         var session = GameSession.instance!;
         var mission = MissionConfProxy.instance.getMission(1);

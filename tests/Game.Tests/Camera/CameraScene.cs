@@ -12,7 +12,6 @@ sealed class CameraScene : IDisposable
 {
     public CameraScene(Vector3 min, Vector3 max, int seed = 1)
     {
-        TestStatics.Reset();
         World = new World(new WorldOptions { Seed = seed });
         World.Logger.WriteToStandardError = false;
         Session = new SceneObject("BattleRoot").AddComponent<GameSession>();
@@ -56,6 +55,5 @@ sealed class CameraScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        TestStatics.Reset();
     }
 }

@@ -45,7 +45,6 @@ public sealed class CombatWorld : IDisposable
 {
     public CombatWorld(int seed = 1)
     {
-        TestStatics.Reset();
         World = new World(new WorldOptions { Seed = seed });
         World.Logger.WriteToStandardError = false;
         World.Logger.Capturing = true;
@@ -180,6 +179,5 @@ public sealed class CombatWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        TestStatics.Reset();
     }
 }

@@ -199,8 +199,8 @@ public sealed class BattleTableTests
         Assert.Equal(120, proxy.getLevelVO(3)!.totalExp);
         Assert.Null(proxy.getLevelVO(4));
 
-        PlayerInGameLevelConfProxy.resetInstance();
-        w.table("conf/level", "<Levels><level><lv>1</lv><exp>0</exp></level><level><lv>3</lv><exp>50</exp></level></Levels>");
+        using var gap = new DataTestWorld();
+        gap.table("conf/level", "<Levels><level><lv>1</lv><exp>0</exp></level><level><lv>3</lv><exp>50</exp></level></Levels>");
         Assert.Throws<InvalidDataException>(() => PlayerInGameLevelConfProxy.instance);
     }
 

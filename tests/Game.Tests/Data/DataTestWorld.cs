@@ -1,13 +1,10 @@
 using Engine;
-using Game.Data;
-using Game.Profile;
 
 namespace Game.Tests.Data;
 
 /// <summary>
-/// A world over the game's content folder with an in-memory preference store. The game's
-/// process-wide caches (table proxies, cached profile, registered session) are cleared before and
-/// after, so a test's fixture tables never leak into another test.
+/// A world over the game's content folder with an in-memory preference store and its own resource
+/// library, so a test's fixture tables never leak into another test.
 /// </summary>
 internal sealed class DataTestWorld : IDisposable
 {
@@ -15,7 +12,6 @@ internal sealed class DataTestWorld : IDisposable
 
     public DataTestWorld(int seed = 1)
     {
-        resetStatics();
         world = new World(new WorldOptions { Seed = seed, ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
         world.Logger.WriteToStandardError = false;
         world.Logger.Capturing = true;
@@ -29,24 +25,5 @@ internal sealed class DataTestWorld : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        resetStatics();
-    }
-
-    static void resetStatics()
-    {
-        MissionConfProxy.resetInstance();
-        ScenesConfProxy.resetInstance();
-        WaveConfProxy.resetInstance();
-        EnemeyConfProxy.resetInstance();
-        PlayerInGameLevelConfProxy.resetInstance();
-        WeaponConfProxy.resetInstance();
-        HeroConfProxy.resetInstance();
-        EquipmentConfProxy.resetInstance();
-        EquipPropConfProxy.resetInstance();
-        MateiraConfProxy.resetInstance();
-        TalentConfProxy.resetInstance();
-        Cookie.resetForTests();
-        GlobalSession.resetForTests();
-        FuseSession.instance = null;
     }
 }

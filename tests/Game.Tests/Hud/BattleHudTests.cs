@@ -13,11 +13,7 @@ public sealed class BattleHudTests
     /// <summary>Starts a run through the menu's start control and waits for the first wave's enemies.</summary>
     static GameSession StartFight(GameHost host)
     {
-        var button = host.World.FindFirst<WorldView>()!.SceneObject.Find("startBtn")!.GetComponent<UiRect>()!;
-        host.World.Input.SetPointer(button.ScreenRect.Center, held: true);
-        host.Step();
-        host.World.Input.SetPointer(button.ScreenRect.Center, held: false);
-        host.Step();
+        host.PressStart();
         host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.enemeys.Count > 0, 20f, "the first enemies");
         host.Step(2);
         return GameSession.instance!;

@@ -1,6 +1,7 @@
 using Engine;
 using Game;
-using Game.Profile;
+using Engine.UI;
+using Game.UI;
 
 namespace Game.Tests.Support;
 
@@ -12,7 +13,6 @@ public sealed class GameHost : IDisposable
     public GameHost(int seed = 1, bool loadMenu = true)
     {
         Directory.CreateDirectory(dataDir);
-        TestStatics.Reset();
         World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
         World.Logger.WriteToStandardError = false;
         World.Logger.Capturing = true;
@@ -48,10 +48,20 @@ public sealed class GameHost : IDisposable
 
     public T? Find<T>() where T : class => World.FindFirst<T>();
 
+    /// <summary>Clicks the menu's start control through the real pointer path.</summary>
+    public void PressStart()
+    {
+        var button = World.FindFirst<WorldView>()!.SceneObject.Find("startBtn")!.GetComponent<UiRect>()!;
+        var center = button.ScreenRect.Center;
+        World.Input.SetPointer(center, held: true);
+        Step();
+        World.Input.SetPointer(center, held: false);
+        Step();
+    }
+
     public void Dispose()
     {
         World.Dispose();
-        TestStatics.Reset();
         try
         {
             Directory.Delete(dataDir, recursive: true);

@@ -11,7 +11,13 @@ namespace Game.Battle;
 /// </summary>
 public sealed class HandleInGameExp : Component
 {
-    public static HandleInGameExp? instance;
+    static readonly WorldSlot<HandleInGameExp> slot = new();
+
+    public static HandleInGameExp? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     /// <summary>Share of the hero's maximum life restored at each level-up.</summary>
     public const float RecoverLifeWhenUpgrade = 0.2f;

@@ -7,7 +7,13 @@ namespace Game.Battle;
 /// <summary>Starts the platform services once per process, one frame apart.</summary>
 public sealed class InitApplication : Component
 {
-    public static InitApplication? instance;
+    static readonly WorldSlot<InitApplication> slot = new();
+
+    public static InitApplication? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     protected override void Awake()
     {

@@ -9,7 +9,13 @@ namespace Game.Battle;
 /// <summary>Loads the mission's shared objects, then one mission scene at a time.</summary>
 public sealed class MissionSceneLoader : Component
 {
-    public static MissionSceneLoader? instance;
+    static readonly WorldSlot<MissionSceneLoader> slot = new();
+
+    public static MissionSceneLoader? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public int initMissionID = 1;
     public int initSceneOrder = 1;

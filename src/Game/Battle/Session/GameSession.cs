@@ -12,8 +12,22 @@ public delegate void AvatarEventHandler(PlayerAvatar avatar);
 /// <summary>The per-battle record and event hub; lives in the battle root until the next replacing load.</summary>
 public sealed class GameSession : Component
 {
-    public static GameSession? instance;
-    public static int playedNum;
+    static readonly WorldSlot<GameSession> slot = new();
+
+    public static GameSession? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    static readonly WorldValue<int> playedNumSlot = new();
+
+    /// <summary>Runs started in this world.</summary>
+    public static int playedNum
+    {
+        get => playedNumSlot.Value;
+        set => playedNumSlot.Value = value;
+    }
 
     public bool isMissionComplete;
     public bool isGameOver;

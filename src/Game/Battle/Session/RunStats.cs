@@ -1,36 +1,50 @@
+using Engine;
+
 namespace Game.Battle;
 
-/// <summary>Totals over every run of this process: what the report and the bot's soak tests read.</summary>
+/// <summary>Totals over every run of this world: what the report and the bot's soak tests read.</summary>
 public static class RunStats
 {
-    public static int kills;
-    public static int missionsCompleted;
-    public static int gameOvers;
+    sealed class Totals
+    {
+        public int kills, missionsCompleted, gameOvers;
+        public bool lastRunEnded, lastMissionComplete, lastGameOver;
+    }
+
+    static readonly WorldSlot<Totals> slot = new(static () => new Totals());
+
+    static Totals totals => slot.Value!;
+
+    public static int kills
+    {
+        get => totals.kills;
+        set => totals.kills = value;
+    }
+
+    public static int missionsCompleted => totals.missionsCompleted;
+    public static int gameOvers => totals.gameOvers;
 
     /// <summary>Whether the last run ended, and how.</summary>
-    public static bool lastRunEnded;
-    public static bool lastMissionComplete;
-    public static bool lastGameOver;
+    public static bool lastRunEnded => totals.lastRunEnded;
+
+    public static bool lastMissionComplete => totals.lastMissionComplete;
+    public static bool lastGameOver => totals.lastGameOver;
 
     public static void onRunStart()
     {
-        lastRunEnded = false;
-        lastMissionComplete = false;
-        lastGameOver = false;
+        var t = totals;
+        t.lastRunEnded = false;
+        t.lastMissionComplete = false;
+        t.lastGameOver = false;
     }
 
     public static void onRunEnd(bool missionComplete)
     {
-        lastRunEnded = true;
-        lastMissionComplete = missionComplete;
-        lastGameOver = !missionComplete;
-        if (missionComplete) missionsCompleted++;
-        else gameOvers++;
-    }
-
-    public static void reset()
-    {
-        kills = missionsCompleted = gameOvers = 0;
-        onRunStart();
+        var t = totals;
+        t.lastRunEnded = true;
+        t.lastMissionComplete = missionComplete;
+        t.lastGameOver = !missionComplete;
+        if (missionComplete) t.missionsCompleted++;
+        else t.gameOvers++;
     }
 }

@@ -9,7 +9,14 @@ namespace Game.Battle;
 /// <summary>Geometry helpers of spawning and the camera.</summary>
 public static class HelperUtil
 {
-    public static Plane plane;
+    static readonly WorldValue<Plane> planeSlot = new();
+
+    /// <summary>The plane of the last <see cref="getCollidePlanelPoint"/>.</summary>
+    public static Plane plane
+    {
+        get => planeSlot.Value;
+        set => planeSlot.Value = value;
+    }
 
     public static Vector3 getNOYVec(Vector3 v) => new(v.X, 0f, v.Z);
 

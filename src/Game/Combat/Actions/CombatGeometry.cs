@@ -8,28 +8,11 @@ namespace Game.Combat;
 /// <summary>Floor-plane measures shared by attacks and target finders: reach, widths, obstacle masks.</summary>
 public static class CombatGeometry
 {
-    static int _obstacleMask;
-    static int _obstacleAndLowMask;
-
     /// <summary>The layer "Obstacle".</summary>
-    public static int obstacleMask
-    {
-        get
-        {
-            if (_obstacleMask == 0) _obstacleMask = 1 << Layers.getLayer(Layers.OBSTACLE);
-            return _obstacleMask;
-        }
-    }
+    public static readonly int obstacleMask = 1 << Layers.getLayer(Layers.OBSTACLE);
 
     /// <summary>The layers "Obstacle" and "ObstacleLow".</summary>
-    public static int obstacleAndLowMask
-    {
-        get
-        {
-            if (_obstacleAndLowMask == 0) _obstacleAndLowMask = obstacleMask | 1 << Layers.getLayer(Layers.OBSTACLE_LOW);
-            return _obstacleAndLowMask;
-        }
-    }
+    public static readonly int obstacleAndLowMask = obstacleMask | 1 << Layers.getLayer(Layers.OBSTACLE_LOW);
 
     /// <summary>Horizontal vector from a to b (height dropped).</summary>
     public static Vector3 flat(Vector3 a, Vector3 b) => new(b.X - a.X, 0f, b.Z - a.Z);

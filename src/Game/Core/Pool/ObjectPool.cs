@@ -8,7 +8,13 @@ namespace Game.Core;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    public static ObjectPool? instance;
+    static readonly WorldSlot<ObjectPool> slot = new();
+
+    public static ObjectPool? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public List<SceneObject> prefabs = new();
     public bool autoSetDic = true;

@@ -5,8 +5,7 @@ namespace Game.Core;
 /// <summary>Lazy plain singleton with initialisation state; created only while the game is playing.</summary>
 public abstract class TInstance<T> : IDisposable where T : TInstance<T>, new()
 {
-    static T? g_Instance;
-    static readonly object g_InstanceLock = new();
+    static readonly WorldSlot<T> g_Instance = new();
 
     protected bool m_IsDisposed;
     protected bool m_IsInit;
@@ -15,18 +14,13 @@ public abstract class TInstance<T> : IDisposable where T : TInstance<T>, new()
     {
         get
         {
-            if (g_Instance == null && Application.isPlaying)
-            {
-                lock (g_InstanceLock)
-                {
-                    g_Instance ??= new T();
-                }
-            }
-            return g_Instance;
+            var instance = g_Instance.Value;
+            if (instance == null && Application.isPlaying) g_Instance.Value = instance = new T();
+            return instance;
         }
     }
 
-    public static bool HasInstance => g_Instance != null;
+    public static bool HasInstance => g_Instance.Value != null;
 
     public bool IsInit => m_IsInit;
     public bool IsDisposed => m_IsDisposed;
@@ -61,8 +55,12 @@ public abstract class TInstance<T> : IDisposable where T : TInstance<T>, new()
             Log.Warning($"TInstance Warning - {typeof(T).Name},Has already disposed!");
             return;
         }
-        if (disposing) OnDispose();
-        g_Instance = null;
+        if (disposing)
+        {
+            OnDispose();
+            // a finalised instance is held by no world
+            if (g_Instance.Value == this) g_Instance.Value = null;
+        }
         m_IsDisposed = true;
     }
 }

@@ -5,8 +5,7 @@ namespace Game.Core;
 /// <summary>Lazy plain singleton without initialisation state.</summary>
 public abstract class TInstanceLite<T> : IDisposable where T : TInstanceLite<T>, new()
 {
-    static T? g_Instance;
-    static readonly object g_InstanceLock = new();
+    static readonly WorldSlot<T> g_Instance = new();
 
     protected bool m_IsDisposed;
 
@@ -14,18 +13,13 @@ public abstract class TInstanceLite<T> : IDisposable where T : TInstanceLite<T>,
     {
         get
         {
-            if (g_Instance == null)
-            {
-                lock (g_InstanceLock)
-                {
-                    g_Instance ??= new T();
-                }
-            }
-            return g_Instance;
+            var instance = g_Instance.Value;
+            if (instance == null) g_Instance.Value = instance = new T();
+            return instance;
         }
     }
 
-    public static bool HasInstance => g_Instance != null;
+    public static bool HasInstance => g_Instance.Value != null;
     public bool IsDisposed => m_IsDisposed;
 
     protected virtual void OnDispose() { }
@@ -45,8 +39,12 @@ public abstract class TInstanceLite<T> : IDisposable where T : TInstanceLite<T>,
             Log.Warning($"TInstanceLite Warning - {typeof(T).Name},Has already disposed!");
             return;
         }
-        if (disposing) OnDispose();
-        g_Instance = null;
+        if (disposing)
+        {
+            OnDispose();
+            // a finalised instance is held by no world
+            if (g_Instance.Value == this) g_Instance.Value = null;
+        }
         m_IsDisposed = true;
     }
 }

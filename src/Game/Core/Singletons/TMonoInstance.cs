@@ -8,9 +8,20 @@ namespace Game.Core;
 /// </summary>
 public abstract class TMonoInstance<T> : Component where T : TMonoInstance<T>, new()
 {
-    static T? g_Instance;
-    static bool g_IsApplicationQuit;
-    static readonly object g_InstanceLock = new();
+    static readonly WorldSlot<T> slot = new();
+    static readonly WorldValue<bool> quitSlot = new();
+
+    static T? g_Instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    static bool g_IsApplicationQuit
+    {
+        get => quitSlot.Value;
+        set => quitSlot.Value = value;
+    }
 
     protected bool m_IsInit;
 
@@ -23,14 +34,7 @@ public abstract class TMonoInstance<T> : Component where T : TMonoInstance<T>, n
                 Log.Warning(typeof(T).Name + MonoInstanceLookup.QuitWarning);
                 return null;
             }
-            if (g_Instance == null)
-            {
-                lock (g_InstanceLock)
-                {
-                    g_Instance = MonoInstanceLookup.FindOrCreate<T>();
-                }
-            }
-            return g_Instance;
+            return g_Instance ??= MonoInstanceLookup.FindOrCreate<T>();
         }
     }
 
@@ -62,11 +66,4 @@ public abstract class TMonoInstance<T> : Component where T : TMonoInstance<T>, n
     protected override void OnApplicationQuit() => g_IsApplicationQuit = true;
 
     public void Destroy() => SceneObject.Destroy(SceneObject);
-
-    /// <summary>Forgets the instance and the quit flag (a new game world in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        g_Instance = null;
-        g_IsApplicationQuit = false;
-    }
 }

@@ -5,9 +5,20 @@ namespace Game.Core;
 /// <summary>Component singleton kept across scene loads, without initialisation state.</summary>
 public abstract class TMonoInstanceLite<T> : Component where T : TMonoInstanceLite<T>, new()
 {
-    static T? g_Instance;
-    static bool g_ApplicationIsQuitting;
-    static readonly object g_InstanceLock = new();
+    static readonly WorldSlot<T> slot = new();
+    static readonly WorldValue<bool> quitSlot = new();
+
+    static T? g_Instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    static bool g_ApplicationIsQuitting
+    {
+        get => quitSlot.Value;
+        set => quitSlot.Value = value;
+    }
 
     public static T? GetInstance
     {
@@ -18,14 +29,7 @@ public abstract class TMonoInstanceLite<T> : Component where T : TMonoInstanceLi
                 Log.Warning(typeof(T).Name + MonoInstanceLookup.QuitWarning);
                 return null;
             }
-            if (g_Instance == null)
-            {
-                lock (g_InstanceLock)
-                {
-                    g_Instance = MonoInstanceLookup.FindOrCreate<T>();
-                }
-            }
-            return g_Instance;
+            return g_Instance ??= MonoInstanceLookup.FindOrCreate<T>();
         }
     }
 
@@ -49,11 +53,5 @@ public abstract class TMonoInstanceLite<T> : Component where T : TMonoInstanceLi
     {
         g_Instance = null;
         SceneObject.Destroy(SceneObject);
-    }
-
-    internal static void ResetStatics()
-    {
-        g_Instance = null;
-        g_ApplicationIsQuitting = false;
     }
 }

@@ -7,10 +7,17 @@ namespace Game.Services;
 public static class AM
 {
     /// <summary>The service events go to; the desktop writes them to the data folder.</summary>
-    public static IAnalyticsService? service;
+    static readonly WorldSlot<IAnalyticsService> serviceSlot = new();
+    static readonly WorldSlot<Dictionary<string, int>> countsSlot = new(static () => new Dictionary<string, int>());
 
-    /// <summary>Events seen in this process, by name (the report and tests read them).</summary>
-    public static readonly Dictionary<string, int> counts = new();
+    public static IAnalyticsService? service
+    {
+        get => serviceSlot.Value;
+        set => serviceSlot.Value = value;
+    }
+
+    /// <summary>Events seen in this world, by name (the report and tests read them).</summary>
+    public static Dictionary<string, int> counts => countsSlot.Value!;
 
     public static void startService() => service?.start();
 

@@ -11,7 +11,13 @@ namespace Game.Services;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? instance;
+    static readonly WorldSlot<SoundManager> slot = new();
+
+    public static SoundManager? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public List<AudioSource> list = new();
     public List<AudioClip> noMeanTimePlaySounds = new();

@@ -19,7 +19,13 @@ public sealed class GameEndView : Component
     public const float CoinCountSeconds = 0.5f;
 
     /// <summary>The screen already opened in this battle (a run ends once).</summary>
-    static GameEndView? opened;
+    static readonly WorldSlot<GameEndView> openedSlot = new();
+
+    static GameEndView? opened
+    {
+        get => openedSlot.Value;
+        set => openedSlot.Value = value;
+    }
 
     public SceneObject? winObj;
     public SceneObject? loseObj;

@@ -6,7 +6,13 @@ namespace Game.UI;
 /// <summary>The battle's overlay canvas for head bars, floating numbers and indicator arrows.</summary>
 public sealed class GlobalCanvas : Component
 {
-    public static GlobalCanvas? instance;
+    static readonly WorldSlot<GlobalCanvas> slot = new();
+
+    public static GlobalCanvas? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     protected override void Awake() => instance = this;
 

@@ -7,7 +7,13 @@ namespace Game.UI;
 /// <summary>The loading overlay shown while scenes load.</summary>
 public sealed class StageLoading : Component
 {
-    public static StageLoading? instance;
+    static readonly WorldSlot<StageLoading> slot = new();
+
+    public static StageLoading? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public UiText? label;
 
