@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Battle;
 
 /// <summary>Coins, revives and resumes over every run of this process (the report reads them).</summary>
@@ -15,5 +17,7 @@ public sealed class RunFlowStats
     /// <summary>The scene order a resumed run started at; 0 when no run was resumed.</summary>
     public int resumedSceneOrder;
 
-    public static RunFlowStats current => Core.WorldSlot<RunFlowStats>.current;
+    static readonly WorldSlot<RunFlowStats> slot = new(static () => new RunFlowStats());
+
+    public static RunFlowStats current => slot.Value!;
 }

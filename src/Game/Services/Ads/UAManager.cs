@@ -1,5 +1,4 @@
 using Engine;
-using Game.Core;
 
 namespace Game.Services;
 
@@ -12,15 +11,12 @@ public sealed class UAManager : Component
     public const string REWARD_PLACEMENT = "rewardedVideo";
     public const string DEFAULT_PLACEMENT = "video";
 
-    sealed class Slot
-    {
-        public UAManager? instance;
-    }
+    static readonly WorldSlot<UAManager> slot = new();
 
     public static UAManager? instance
     {
-        get => WorldSlot<Slot>.current.instance;
-        private set => WorldSlot<Slot>.current.instance = value;
+        get => slot.Value;
+        private set => slot.Value = value;
     }
 
     /// <summary>The game's identifier at the video service (a setting of this object).</summary>
