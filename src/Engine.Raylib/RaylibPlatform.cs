@@ -20,6 +20,7 @@ public sealed class RaylibPlatform : IPlatform
     readonly TextLayout text;
     readonly SpriteLibrary sprites = new();
     readonly UiRenderer ui;
+    readonly PostProcessPass postProcess;
     RenderTexture2D target;
     bool closeRequested;
     bool focused = true;
@@ -44,6 +45,7 @@ public sealed class RaylibPlatform : IPlatform
         font = new FontAtlas(FontPath);
         text = new TextLayout(font);
         ui = new UiRenderer(text, sprites);
+        postProcess = new PostProcessPass();
         AudioBackend = sound ? new RaylibAudioBackend(log) : new SilentAudioBackend();
     }
 
@@ -92,9 +94,20 @@ public sealed class RaylibPlatform : IPlatform
             target = LoadTarget(screen.Width, screen.Height);
         }
         var camera = world.Rendering.MainCamera;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black);
-        if (camera != null) scene.Draw(world.Rendering, camera);
+        var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
+        var effect = camera != null ? world.Rendering.PostProcess : null;
+        if (effect != null)
+        {
+            postProcess.Begin(screen.Width, screen.Height, background);
+            scene.Draw(world.Rendering, camera!);
+            postProcess.End(target, effect);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(background);
+            if (camera != null) scene.Draw(world.Rendering, camera);
+        }
         ui.Draw(world.Ui, screen.Height);
         Raylib.EndTextureMode();
 
@@ -133,6 +146,7 @@ public sealed class RaylibPlatform : IPlatform
         if (disposed) return;
         disposed = true;
         scene.Dispose();
+        postProcess.Dispose();
         font.Dispose();
         sprites.Dispose();
         Raylib.UnloadRenderTexture(target);

@@ -96,4 +96,24 @@ internal static class ShaderSources
             finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
         }
         """;
+
+    /// <summary>The full-screen image effect: saturation and contrast, then a vignette toward the corners.</summary>
+    public const string PostProcessFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 grade;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            float luma = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            vec3 rgb = mix(vec3(luma), c.rgb, grade.x);
+            rgb = (rgb - 0.5) * grade.y + 0.5;
+            vec2 d = fragTexCoord - 0.5;
+            float v = 1.0 - grade.z * smoothstep(0.2, 0.75, length(d * vec2(1.0, 0.8)) * 1.2);
+            finalColor = vec4(clamp(rgb * v, 0.0, 1.0), 1.0) * fragColor;
+        }
+        """;
 }

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 public sealed class RenderRegistry
 {
     readonly List<Camera> cameras = new();
+    readonly List<PostProcessVolume> postProcess = new();
 
     public RendererList<MeshRenderer> Meshes { get; } = new();
     public RendererList<LineRenderer> Lines { get; } = new();
@@ -25,4 +26,14 @@ public sealed class RenderRegistry
     }
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    /// <summary>The full-screen image effect to apply: the first enabled volume, or null.</summary>
+    public PostProcessVolume? PostProcess => postProcess.Count > 0 ? postProcess[0] : null;
+
+    internal void AddPostProcess(PostProcessVolume v)
+    {
+        if (!postProcess.Contains(v)) postProcess.Add(v);
+    }
+
+    internal void RemovePostProcess(PostProcessVolume v) => postProcess.Remove(v);
 }

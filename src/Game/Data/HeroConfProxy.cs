@@ -30,6 +30,9 @@ public sealed class HeroConfProxy
 
     public HeroVO getHero(int id) => findHero(id) ?? throw new KeyNotFoundException("hero " + id);
 
+    /// <summary>Whether the table has the hero, without logging.</summary>
+    public bool hasHero(int id) => _dic.ContainsKey(id);
+
     /// <summary>The row of a hero, or null (after logging) when the table lacks it.</summary>
     public HeroVO? findHero(int id)
     {

@@ -25,7 +25,7 @@ public static class Cookie
 
     static Preferences prefs => World.Current.Prefs;
 
-    /// <summary>The cached profile; loaded, or created and saved, on first read. Never throws for bad stored text.</summary>
+    /// <summary>The cached profile; loaded, or created with the starter kit and saved, on first read. Never throws for bad stored text.</summary>
     public static GameDataVO gameData
     {
         get
@@ -41,6 +41,7 @@ public static class Cookie
             data = new GameDataVO();
             data.heros.Add(new PlayerHeroVO { id = 1, level = 1 });
             gameDataSlot.Value = data;
+            StarterKit.give();
             save();
             return data;
         }

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Data;
 
 namespace Game.Profile;
@@ -19,6 +20,28 @@ public static class HeroUtil
     }
 
     public static PlayerHeroVO? currentHero => getHero(Cookie.gameData.currentHero, false);
+
+    /// <summary>
+    /// The hero that enters battle: the chosen one when it is owned and in the heroes table, else the
+    /// first owned hero that is (the profile keeps its choice); 0 when no owned hero is known.
+    /// </summary>
+    public static int battleHeroID
+    {
+        get
+        {
+            int chosen = Cookie.gameData.currentHero;
+            var proxy = HeroConfProxy.instance;
+            if (getHero(chosen, false) != null && proxy.hasHero(chosen)) return chosen;
+            foreach (var h in allHeros)
+            {
+                if (!proxy.hasHero(h.id)) continue;
+                Log.Warning("the chosen hero " + chosen + " is not owned or unknown: hero " + h.id + " fights instead");
+                return h.id;
+            }
+            Log.Error("no owned hero is in the heroes table");
+            return 0;
+        }
+    }
 
     /// <summary>Takes a hero at level 1; a hero already owned is left as it is. Does not save.</summary>
     public static void addHero(int id)

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Battle;
 using Game.Control;
 using Game.Core;
+using Game.Services;
 using Game.UI;
 
 namespace Game.Scenes;
@@ -44,6 +45,8 @@ public static class MissionRootSceneBuilder
         camObj.Transform.LocalPosition = new Vector3(0, 20, -9);
         camObj.Transform.LookAt(Vector3.Zero);
         var cam = camObj.AddComponent<Camera>();
+        camObj.AddComponent<PostProcessVolume>();
+        camObj.AddComponent<AutoSetGraphicQuality>();
         cam.OrthographicSize = 12f;
         var follow = camObj.AddComponent<CamControler>();
         follow.needUpdateX = true;

@@ -28,6 +28,8 @@ public static class StartSceneBuilder
         cam.Transform.Position = new Vector3(0, 18, -11);
         cam.Transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>().OrthographicSize = 10f;
+        cam.AddComponent<PostProcessVolume>();
+        cam.AddComponent<AutoSetGraphicQuality>();
 
         var canvas = UiFactory.Canvas("MenuCanvas", 0);
         var bg = UiFactory.Stretch(canvas, "bg");

@@ -58,7 +58,7 @@ internal static class ProfileFixture
 
     const string Materias = "<Materias><materia><id>1</id><type>1</type></materia><materia><id>2</id><type>2</type></materia></Materias>";
 
-    /// <summary>A test world with the fixture tables and a fresh profile (hero 1 at level 1).</summary>
+    /// <summary>A test world with the fixture tables and a bare profile: hero 1 at level 1, the starter kit taken away.</summary>
     public static DataTestWorld create(int seed = 1)
     {
         var w = new DataTestWorld(seed);
@@ -67,7 +67,8 @@ internal static class ProfileFixture
         w.table("conf/equipmentProps", EquipmentProps);
         w.table("conf/talents", Talents);
         w.table("conf/materias", Materias);
-        _ = Cookie.gameData;
+        Cookie.gameData.equipments.Clear();
+        Cookie.gameData.materias.Clear();
         return w;
     }
 

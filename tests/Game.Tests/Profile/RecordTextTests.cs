@@ -7,9 +7,16 @@ public sealed class RecordTextTests
 {
     const string Head = "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><GameDataVO xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\">";
 
-    const string FreshProfile = Head +
-        "<equipments /><heros><PlayerHeroVO><id>1</id><level>1</level></PlayerHeroVO></heros><currentHero>1</currentHero>" +
-        "<coins>0</coins><gems>0</gems><playerLevel>0</playerLevel><materias /><talents /><missionProgress /><tutoDone>false</tutoDone></GameDataVO>";
+    // the starter kit: one unworn level-1 piece of each of the five kinds, five of each material
+    static string StarterPiece(uint index, int id, int prop) =>
+        $"<PlayerEquipementVO><index>{index}</index><id>{id}</id><pos>0</pos><props><ArrayOfInt><int>{prop}</int></ArrayOfInt></props></PlayerEquipementVO>";
+
+    static readonly string FreshProfile = Head +
+        "<equipments>" + StarterPiece(1, 101101, 1) + StarterPiece(2, 102101, 2) + StarterPiece(3, 103101, 1) + StarterPiece(4, 104101, 2) + StarterPiece(5, 105101, 2) +
+        "</equipments><heros><PlayerHeroVO><id>1</id><level>1</level></PlayerHeroVO></heros><currentHero>1</currentHero>" +
+        "<coins>0</coins><gems>0</gems><playerLevel>0</playerLevel>" +
+        "<materias><PlayerMateriaVO><id>1</id><num>5</num></PlayerMateriaVO><PlayerMateriaVO><id>2</id><num>5</num></PlayerMateriaVO></materias>" +
+        "<talents /><missionProgress /><tutoDone>false</tutoDone></GameDataVO>";
 
     [Fact]
     public void First_start_stores_the_fresh_profile_as_exact_record_text()

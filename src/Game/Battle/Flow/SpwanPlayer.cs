@@ -36,7 +36,9 @@ public sealed class SpwanPlayer : Component
     public void createPlayer(bool useRevivePos)
     {
         var session = GameSession.instance!;
-        var hero = World.Instantiate("heroes/Hero" + Cookie.gameData.currentHero);
+        int heroID = HeroUtil.battleHeroID;
+        if (heroID == 0) return;
+        var hero = World.Instantiate("heroes/Hero" + heroID);
         if (hero == null) return;
         var pos = useRevivePos ? session.revivePos : session.playerEnterPoint?.Position ?? Vector3.Zero;
         pos.Y = 0f;

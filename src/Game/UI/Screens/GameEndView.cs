@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Battle;
 using Game.Control;
@@ -32,6 +33,9 @@ public sealed class GameEndView : Component
     public UiText? coinTxt;
     public UiText? summaryTxt;
     public UiButton? adsBtn;
+    /// <summary>The materials and the piece this run found.</summary>
+    public UiText? rewardTxt;
+    public RunRewardVO? reward;
     int _coins;
     bool _tripled;
     bool _asking;
@@ -49,7 +53,7 @@ public sealed class GameEndView : Component
         var canvas = UiFactory.Canvas("GameEndView", 50);
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, new Color(0, 0, 0, 0.6f), UiShape.Rectangle, raycast: true);
-        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 560));
+        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 600));
         UiFactory.Image(panel, UiFactory.PanelColor);
         var view = canvas.AddComponent<GameEndView>();
         var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
@@ -58,9 +62,11 @@ public sealed class GameEndView : Component
         lose.Color = new Color(1f, 0.4f, 0.35f);
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
-        view.summaryTxt = UiFactory.Label(panel.SceneObject, "summaryTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(420, 130));
-        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(420, 54));
+        view.summaryTxt = UiFactory.Label(panel.SceneObject, "summaryTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(420, 110));
+        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 54));
         view.coinTxt.Color = HudColors.Coin;
+        view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(420, 70));
+        view.rewardTxt.Wrap = true;
         view.adsBtn = UiFactory.Button(panel.SceneObject, "adsBtn", "Watch a video: coins ×3", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
         UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
         return view;
@@ -95,6 +101,8 @@ public sealed class GameEndView : Component
         RunStats.onRunEnd(complete);
         if (session == null) return;
         MissionProgress.setProgress(session.currentMission, session.sceneOrder);
+        reward = RunRewardUtil.award(session.currentMission, session.sceneOrder, complete);
+        if (rewardTxt != null) rewardTxt.Text = RunRewardUtil.describe(reward);
         if (summaryTxt != null) summaryTxt.Text = summary(session);
         AM.customEvent("game_over", "wave", session.wave);
         if (complete) AM.customEvent("game_complete", "mission", session.currentMission);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>
+/// Draws the 3D scene into its own texture and copies it into the frame through the image-effect
+/// shader of the active <see cref="PostProcessVolume"/>.
+/// </summary>
+internal sealed class PostProcessPass : IDisposable
+{
+    readonly Shader shader = Raylib.LoadShaderFromMemory(null, ShaderSources.PostProcessFragment);
+    readonly int gradeLoc;
+    RenderTexture2D scene;
+    bool hasScene;
+
+    public PostProcessPass() => gradeLoc = Raylib.GetShaderLocation(shader, "grade");
+
+    /// <summary>Starts drawing the scene off-screen; call <see cref="End"/> inside the frame's texture mode.</summary>
+    public void Begin(int width, int height, Raylib_cs.Color background)
+    {
+        if (!hasScene || scene.Texture.Width != width || scene.Texture.Height != height)
+        {
+            if (hasScene) Raylib.UnloadRenderTexture(scene);
+            scene = Raylib.LoadRenderTexture(width, height);
+            hasScene = true;
+        }
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(background);
+    }
+
+    /// <summary>Ends the off-screen scene and draws it, graded, into <paramref name="frame"/>.</summary>
+    public void End(RenderTexture2D frame, PostProcessVolume volume)
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(frame);
+        var grade = new Vector3(volume.Saturation, volume.Contrast, Math.Clamp(volume.Vignette, 0f, 1f));
+        Raylib.SetShaderValue(shader, gradeLoc, grade, ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(shader);
+        // render textures are stored bottom-up: a negative source height flips them upright
+        var source = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
+        Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, frame.Texture.Width, frame.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (hasScene) Raylib.UnloadRenderTexture(scene);
+        Raylib.UnloadShader(shader);
+    }
+}
