@@ -9,6 +9,9 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Autoplay { get; private set; }
+
+    /// <summary>How the bot plays: "play" (fights and dodges) or "idle" (stands still, never rolls).</summary>
+    public string AutoplayStyle { get; private set; } = "play";
     public string? DataDir { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
@@ -26,6 +29,10 @@ public sealed class CommandLine
                 case "--frames": c.Frames = ParseCount(Next(), "--frames"); break;
                 case "--seed": c.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay=play" or "--autoplay=idle":
+                    c.Autoplay = true;
+                    c.AutoplayStyle = args[i]["--autoplay=".Length..];
+                    break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--report": c.Report = Next(); break;
@@ -42,5 +49,5 @@ public sealed class CommandLine
             ? n : throw new ArgumentException($"{option} needs a positive number");
 
     public const string Usage =
-        "options: --headless --frames N --seed N --autoplay --data-dir DIR --screenshot FILE --report FILE --demo";
+        "options: --headless --frames N --seed N --autoplay[=play|idle] --data-dir DIR --screenshot FILE --report FILE --demo";
 }

@@ -8,10 +8,12 @@ namespace Game.Tests.Support;
 /// <summary>The real game in a headless world with its own data folder, stepped by tests.</summary>
 public sealed class GameHost : IDisposable
 {
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string dataDir;
 
-    public GameHost(int seed = 1, bool loadMenu = true)
+    /// <summary>A game on a fresh data folder, or on <paramref name="dataDirectory"/> (which it then owns and deletes).</summary>
+    public GameHost(int seed = 1, bool loadMenu = true, string? dataDirectory = null)
     {
+        dataDir = dataDirectory ?? NewDataDirectory();
         Directory.CreateDirectory(dataDir);
         World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
         World.Logger.WriteToStandardError = false;
@@ -47,6 +49,31 @@ public sealed class GameHost : IDisposable
     public string Problems() => string.Join("\n", World.Logger.Captured.Where(e => e.Level != LogLevel.Info).TakeLast(15).Select(e => $"{e.Level}: {e.Message}"));
 
     public T? Find<T>() where T : class => World.FindFirst<T>();
+
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Clicks a named button anywhere under <paramref name="screen"/> through the real pointer path.</summary>
+    public void Tap(SceneObject screen, string buttonName)
+    {
+        var button = FindDeep(screen, buttonName)?.GetComponent<UiRect>()
+            ?? throw new Xunit.Sdk.XunitException($"no button '{buttonName}' under {screen.Name}");
+        var center = button.ScreenRect.Center;
+        World.Input.SetPointer(center, held: true);
+        Step();
+        World.Input.SetPointer(center, held: false);
+        Step();
+    }
+
+    public static SceneObject? FindDeep(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var found = FindDeep(obj.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
 
     /// <summary>Clicks the menu's start control through the real pointer path.</summary>
     public void PressStart()

@@ -23,6 +23,9 @@ public sealed class GameProgressLoader : Component
     /// <summary>The run on offer while the dialog is open.</summary>
     GameProgressVO? _offered;
 
+    /// <summary>The offer's dialog while it is shown.</summary>
+    public SceneObject? dialog { get; private set; }
+
     protected override void Start()
     {
         vo = null;
@@ -37,6 +40,7 @@ public sealed class GameProgressLoader : Component
     void showOffer()
     {
         var canvas = UiFactory.Canvas("ResumeOffer", 60);
+        dialog = canvas;
         UiFactory.Image(UiFactory.Stretch(canvas, "bg"), new Color(0f, 0f, 0f, 0.5f), UiShape.Rectangle, raycast: true);
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 260));
         UiFactory.Image(panel, UiFactory.PanelColor);
