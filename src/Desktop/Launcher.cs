@@ -27,7 +27,7 @@ static class Launcher
 
         var log = new Logger();
         string dataDir = options.DataDir ?? DataFolder.Default();
-        using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log);
+        using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log, vsync: !options.NoVsync, frameCap: options.FrameCap);
         using var world = new World(new WorldOptions
         {
             Logger = log,

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
+using Game.Data;
 using Game.Profile;
 using Game.Services;
 using Game.UI;
@@ -17,6 +17,7 @@ public static class StartSceneBuilder
 
     public static void Build()
     {
+        SaveFailureNotice.ensure(World.Current);
         new SceneObject("InitApplication").AddComponent<InitApplication>();
         new SceneObject("GlobalSession").AddComponent<GlobalSession>();
         new SceneObject("SoundManager").AddComponent<SoundManager>();
@@ -34,17 +35,15 @@ public static class StartSceneBuilder
         var canvas = UiFactory.Canvas("MenuCanvas", 0);
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, new Color(0.1f, 0.11f, 0.16f), UiShape.Rectangle);
-        var title = UiFactory.Label(canvas, "title", "Dungeon Rush", 56, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(520, 80));
+        var title = UiFactory.LocalLabel(canvas, "title", "game_title", 56, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(520, 80));
         title.Color = new Color(1f, 0.8f, 0.35f);
-        UiFactory.Label(canvas, "subtitle", "地牢冲刺", 30, new Vector2(0.5f, 0.75f), new Vector2(0, -60), new Vector2(520, 50));
-        var coins = UiFactory.Label(canvas, "coins", "Coins: " + Cookie.gameData.coins.ToString(CultureInfo.InvariantCulture),
-            28, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(400, 40));
+        var coins = UiFactory.Label(canvas, "coins", "", 28, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(400, 40));
+        TText.bind(coins, "menu_coins", Cookie.gameData.coins);
         coins.Color = new Color(1f, 0.9f, 0.4f);
-        var progress = MissionProgress.getProgress(1);
-        UiFactory.Label(canvas, "progress", "Best room reached: " + progress.ToString(CultureInfo.InvariantCulture),
-            22, new Vector2(0.5f, 0.55f), new Vector2(0, -40), new Vector2(400, 36));
+        var progress = UiFactory.Label(canvas, "progress", "", 22, new Vector2(0.5f, 0.55f), new Vector2(0, -40), new Vector2(400, 36));
+        TText.bind(progress, "menu_best", MissionProgress.getProgress(1));
         var world = canvas.AddComponent<WorldView>();
         world.menuCanvas = canvas.GetComponent<Canvas>();
-        UiFactory.Button(canvas, "startBtn", "Start", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(280, 90), world.onStartGame);
+        UiFactory.LocalButton(canvas, "startBtn", "menu_start", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(280, 90), world.onStartGame);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Xunit.Abstractions;
 
 namespace Engine.Tests.Smoke;
 
@@ -12,18 +11,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public void Window_draws_120_frames_and_the_screenshot_shows_the_scene_the_right_way_round()
     {
-        if (!TestDisplay.Ensure(out var whyNot))
-        {
-            output.WriteLine("SKIPPED: " + whyNot);
-            return;
-        }
+        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
         var path = Path.Combine(Path.GetTempPath(), $"smoke-{Environment.ProcessId}.png");
         using (var platform = new Engine.RaylibPlatform.RaylibPlatform("smoke test", sound: false))
         using (var world = new World())
         {
             BuildAxisScene();
-            new FrameLoop(world, platform).Run(120);
-            Assert.Equal(120, platform.FramesDrawn);
+            var loop = new FrameLoop(world, platform);
+            loop.Run(120);
+            Assert.Equal(120, loop.FramesRun);
+            Assert.Equal(loop.FramesPresented, platform.FramesDrawn);
             Assert.True(platform.SaveScreenshot(path), "screenshot was not written");
 
             // where the scene puts the cubes, by the engine's own camera maths

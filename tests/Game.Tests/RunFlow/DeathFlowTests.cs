@@ -50,7 +50,7 @@ public sealed class DeathFlowTests
         });
         var (session, hero) = Battle(host, ads);
         session.canFreeRevive = answer == Answer.FreeRevive;
-        session.playerBuffs.AddRange([3, 10001, 7]);
+        session.playerBuffs.AddRange([11, 10001, 12]);
         var firstHero = hero.SceneObject;
 
         hero.life = 0f;
@@ -77,7 +77,7 @@ public sealed class DeathFlowTests
         {
             Assert.NotNull(session.myPlayer);
             Assert.NotSame(firstHero, session.myPlayer);
-            Assert.Equal([10001, 3, 7], session.playerBuffs);
+            Assert.Equal([10001, 11, 12], session.playerBuffs);
             Assert.NotNull(session.myPlayer!.GetComponent<ReviveInvincible>());
             Assert.True(JoyStick.instance!.working);
             Assert.False(session.isGameOver);

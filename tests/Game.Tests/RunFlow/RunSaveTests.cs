@@ -34,8 +34,8 @@ public sealed class RunSaveTests
             session.exp = 30;
             session.level = 2;
             var hero = session.myPlayer!;
-            hero.GetComponent<PlayerBuffManager>()!.addBuff(3);
-            hero.GetComponent<PlayerBuffManager>()!.addBuff(7);
+            hero.GetComponent<PlayerBuffManager>()!.addBuff(11);
+            hero.GetComponent<PlayerBuffManager>()!.addBuff(12);
             var unit = hero.GetComponent<MyPlayer>()!;
             unit.life = unit.orgLife * 0.5f;
             NextScene(first, session);
@@ -48,6 +48,18 @@ public sealed class RunSaveTests
         }
 
         var prefs = Path.Combine(dataDir, "prefs.json");
+        try
+        {
+            Resume(dataDir, prefs, saved!);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    static void Resume(string dataDir, string prefs, string saved)
+    {
         using var second = new GameHost(seed: 6, dataDirectory: dataDir);
         Assert.Equal(saved, Cookie.gameProgress);
         var loader = second.Find<GameProgressLoader>()!;
@@ -58,13 +70,13 @@ public sealed class RunSaveTests
         second.Step(3);
 
         var resumed = GameSession.instance!;
-        var vo = (GameProgressVO)SeralizeUtil.DeserializeObject(saved!, typeof(GameProgressVO))!;
+        var vo = (GameProgressVO)SeralizeUtil.DeserializeObject(saved, typeof(GameProgressVO))!;
         Assert.Equal(3, resumed.sceneOrder);
         Assert.Equal(vo.sceneName, resumed.currentSceneName);
         Assert.Equal(40, resumed.coins);
         Assert.Equal(30, resumed.exp);
         Assert.Equal(2, resumed.level);
-        Assert.Equal([3, 7], resumed.playerBuffs);
+        Assert.Equal([11, 12], resumed.playerBuffs);
         var hero2 = resumed.myPlayer!.GetComponent<MyPlayer>()!;
         Assert.Equal(hero2.orgLife * 0.5f, hero2.life, 3);
         Assert.Equal(3, RunFlowStats.current.resumedSceneOrder);
@@ -72,7 +84,7 @@ public sealed class RunSaveTests
 
         // the run ends: nothing is left to resume, and it is on disk at once
         hero2.life = 0f;
-        second.RunUntil(() => second.Find<UI.GameEndView>() != null, 10f, "the run-end screen");
+        second.RunUntil(() => second.Find<Game.UI.GameEndView>() != null, 10f, "the run-end screen");
         second.Step();
         Assert.Equal("", Cookie.gameProgress);
         Assert.Contains("\"gameProgress\": \"\"", File.ReadAllText(prefs).Replace("\":\"", "\": \""));

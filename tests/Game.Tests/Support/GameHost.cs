@@ -9,12 +9,14 @@ namespace Game.Tests.Support;
 public sealed class GameHost : IDisposable
 {
     readonly string dataDir;
+    readonly bool ownsDataDir;
 
-    /// <summary>A game on a fresh data folder, or on <paramref name="dataDirectory"/> (which it then owns and deletes).</summary>
+    /// <param name="dataDirectory">A data folder the test owns (kept on dispose); by default a fresh one.</param>
     public GameHost(int seed = 1, bool loadMenu = true, string? dataDirectory = null)
     {
-        dataDir = dataDirectory ?? NewDataDirectory();
-        Directory.CreateDirectory(dataDir);
+        ownsDataDir = dataDirectory == null;
+        dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        if (ownsDataDir) Directory.CreateDirectory(dataDir);
         World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
         World.Logger.WriteToStandardError = false;
         World.Logger.Capturing = true;
@@ -89,6 +91,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (!ownsDataDir) return;
         try
         {
             Directory.Delete(dataDir, recursive: true);

@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
-using Engine.UI;
 using Game.Data;
 using Game.Profile;
 using Game.UI;
@@ -29,27 +27,15 @@ public sealed class GameProgressLoader : Component
     protected override void Start()
     {
         vo = null;
-        _offered = GameProgressCheck.read(Cookie.gameProgress);
+        _offered = GameProgressCheck.read(Cookie.gameProgress, knownBuff);
         if (_offered == null) return;
-        showOffer();
+        dialog = Alert.create(LM.getText("resumeBattle"), accept, decline, true).SceneObject;
     }
+
+    /// <summary>Equipment buffs come from the worn pieces; run buffs must be in the buff table.</summary>
+    static bool knownBuff(int id) => Combat.MyPlayer.isEquipmentBuff(id) || PlayerBuffConfProxy.instance.hasBuff(id);
 
     public bool isOffering => _offered != null;
-
-    /// <summary>The offer's dialog, with the alert's child paths ("Panel/btns/okBtn", "Panel/btns/cancelBtn").</summary>
-    void showOffer()
-    {
-        var canvas = UiFactory.Canvas("ResumeOffer", 60);
-        dialog = canvas;
-        UiFactory.Image(UiFactory.Stretch(canvas, "bg"), new Color(0f, 0f, 0f, 0.5f), UiShape.Rectangle, raycast: true);
-        var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 260));
-        UiFactory.Image(panel, UiFactory.PanelColor);
-        var top = UiFactory.Rect(panel.SceneObject, "top", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(420, 120));
-        UiFactory.Label(top.SceneObject, "Text", "Resume the interrupted run?", 28, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 110));
-        var btns = UiFactory.Rect(panel.SceneObject, "btns", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 80));
-        UiFactory.Button(btns.SceneObject, "okBtn", "Resume", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(180, 64), () => { SceneObject.Destroy(canvas); accept(); });
-        UiFactory.Button(btns.SceneObject, "cancelBtn", "New run", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(180, 64), () => { SceneObject.Destroy(canvas); decline(); });
-    }
 
     public void accept()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -31,7 +30,8 @@ public sealed class GameEndView : Component
     public SceneObject? winObj;
     public SceneObject? loseObj;
     public UiText? coinTxt;
-    public UiText? summaryTxt;
+    /// <summary>The run in three lines: rooms reached of the total, kills, best room.</summary>
+    public UiText? roomsTxt, killsTxt, bestTxt;
     public UiButton? adsBtn;
     /// <summary>The materials and the piece this run found.</summary>
     public UiText? rewardTxt;
@@ -40,7 +40,7 @@ public sealed class GameEndView : Component
     bool _tripled;
     bool _asking;
     bool paid;
-    IntLabel? _coinLabel;
+    TText? _coinText;
     int _shownCoins;
 
     public static GameEndView? create()
@@ -56,19 +56,21 @@ public sealed class GameEndView : Component
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 600));
         UiFactory.Image(panel, UiFactory.PanelColor);
         var view = canvas.AddComponent<GameEndView>();
-        var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
+        var win = UiFactory.LocalLabel(panel.SceneObject, "win", "end_win", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
         win.Color = new Color(1f, 0.85f, 0.3f);
-        var lose = UiFactory.Label(panel.SceneObject, "lose", "Game over", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
+        var lose = UiFactory.LocalLabel(panel.SceneObject, "lose", "end_lose", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
         lose.Color = new Color(1f, 0.4f, 0.35f);
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
-        view.summaryTxt = UiFactory.Label(panel.SceneObject, "summaryTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(420, 110));
+        view.roomsTxt = UiFactory.Label(panel.SceneObject, "roomsTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(420, 34));
+        view.killsTxt = UiFactory.Label(panel.SceneObject, "killsTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(420, 34));
+        view.bestTxt = UiFactory.Label(panel.SceneObject, "bestTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(420, 34));
         view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 54));
         view.coinTxt.Color = HudColors.Coin;
         view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(420, 70));
         view.rewardTxt.Wrap = true;
-        view.adsBtn = UiFactory.Button(panel.SceneObject, "adsBtn", "Watch a video: coins ×3", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
-        UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
+        view.adsBtn = UiFactory.LocalButton(panel.SceneObject, "adsBtn", "end_video", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
+        UiFactory.LocalButton(panel.SceneObject, "continueBtn", "end_continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
         return view;
     }
 
@@ -88,8 +90,7 @@ public sealed class GameEndView : Component
         loseObj?.SetActive(!complete);
         var sound = SoundManager.instance;
         SoundManager.playSound(complete ? sound?.victory : sound?.fail, 0f, 1f, 1f);
-        _coinLabel = new IntLabel(coinTxt, "Coins: ");
-        showCoins(_coins);
+        if (coinTxt != null) _coinText = TText.bind(coinTxt, "end_coins", _coins);
         if (JoyStick.instance != null)
         {
             JoyStick.instance.reset();
@@ -103,25 +104,18 @@ public sealed class GameEndView : Component
         MissionProgress.setProgress(session.currentMission, session.sceneOrder);
         reward = RunRewardUtil.award(session.currentMission, session.sceneOrder, complete);
         if (rewardTxt != null) rewardTxt.Text = RunRewardUtil.describe(reward);
-        if (summaryTxt != null) summaryTxt.Text = summary(session);
+        int total = MissionConfProxy.instance.getMission(session.currentMission).totalScenes;
+        if (roomsTxt != null) TText.bind(roomsTxt, "end_rooms", session.sceneOrder, total);
+        if (killsTxt != null) TText.bind(killsTxt, "end_kills", session.runKills);
+        if (bestTxt != null) TText.bind(bestTxt, "end_best", MissionProgress.getProgress(session.currentMission));
         AM.customEvent("game_over", "wave", session.wave);
         if (complete) AM.customEvent("game_complete", "mission", session.currentMission);
-    }
-
-    /// <summary>Rooms reached of the mission's total, kills, and the best room ever reached.</summary>
-    static string summary(GameSession session)
-    {
-        var c = CultureInfo.InvariantCulture;
-        int total = MissionConfProxy.instance.getMission(session.currentMission).totalScenes;
-        int best = MissionProgress.getProgress(session.currentMission);
-        return string.Format(c, "Rooms reached: {0} / {1}\nEnemies defeated: {2}\nBest room: {3}",
-            session.sceneOrder, total, session.runKills, best);
     }
 
     void showCoins(int value)
     {
         _shownCoins = value;
-        _coinLabel?.set(value);
+        _coinText?.setArgs(value);
     }
 
     /// <summary>A watched video triples the coins; the offer is taken once.</summary>
