@@ -23,6 +23,7 @@ public static class GameReport
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
         var flow = RunFlowStats.current;
         report["coinsCollected"] = flow.coinsCollected;
         report["coinsFromVideos"] = flow.coinsFromVideos;
