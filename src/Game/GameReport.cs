@@ -23,5 +23,6 @@ public static class GameReport
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
     }
 }
