@@ -89,6 +89,7 @@ static class Launcher
             if (options.Autoplay)
             {
                 bot = AutoplayBot.Attach(world);
+                bot.idle = options.AutoplayStyle == "idle";
                 loop.BeforeStep = bot.BeforeStep;
                 // one run, its end screen continued, back at the menu
                 if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
