@@ -17,6 +17,14 @@ internal static class KeyMap
         (Key.F5, KeyboardKey.F5), (Key.F12, KeyboardKey.F12), (Key.LeftShift, KeyboardKey.LeftShift),
     ];
 
+    /// <summary>The engine key of a raylib key, or null for keys the game does not use.</summary>
+    public static Key? ToEngine(KeyboardKey raylibKey)
+    {
+        foreach (var (key, k) in Keys)
+            if (k == raylibKey) return key;
+        return null;
+    }
+
     public static readonly (Engine.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
         (Engine.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
