@@ -62,8 +62,8 @@ static class Launcher
         if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
             Console.Error.WriteLine($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
         world.Quit();
-        if (options.Report != null) Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
+        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
         if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);
-        return 0;
+        return reported ? 0 : 1;
     }
 }

@@ -17,6 +17,7 @@ internal static class RaylibInput
     public static void Poll(InputState input, Letterbox box)
     {
         PollPointer(input, box);
+        input.AddScroll(Raylib.GetMouseWheelMove());
         PollKeys(input);
         PollGamepads(input);
     }
