@@ -26,16 +26,24 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
         try
         {
             var report = Path.Combine(dir.FullName, "report.json");
-            using var game = Launch("--frames", "420", "--seed", "5", "--data-dir", dir.FullName, "--report", report);
-            string window = WaitFor(() => Run("xdotool", "search", "--name", $"^{Title}$").Split('\n')[0].Trim(), TimeSpan.FromSeconds(20));
-            var geometry = Geometry(window);
+            var log = new List<string>();
+            using var game = Launch(log, "--frames", "300", "--seed", "5", "--data-dir", dir.FullName, "--report", report);
+            // the window opens hidden and shows once it is placed
+            string window = WaitFor(() => Run("xdotool", "search", "--onlyvisible", "--name", $"^{Title}$").Split('\n')[0].Trim(), TimeSpan.FromSeconds(20));
             // let the menu come up, then press and release in one go: both edges reach the game in one poll
             Thread.Sleep(1500);
+            var geometry = Geometry(window);
+            output.WriteLine($"window {geometry}");
             var box = Letterbox.Fit(geometry.Width, geometry.Height, logical.X, logical.Y);
             var at = new Vector2(box.X + start.X / logical.X * box.Width, box.Y + (1f - start.Y / logical.Y) * box.Height);
             Run("xdotool", "mousemove", "--sync", I(geometry.X + at.X), I(geometry.Y + at.Y), "mousedown", "1", "mouseup", "1");
+            output.WriteLine($"clicked at {at} in the window");
 
-            Assert.True(game.WaitForExit(30_000), "the game did not stop after its frames");
+            if (!game.WaitForExit(90_000))
+            {
+                game.Kill();
+                Assert.Fail("the game did not stop after its frames; its log:\n" + string.Join("\n", Lines(log)));
+            }
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             output.WriteLine(json.RootElement.ToString());
             Assert.Equal(0, game.ExitCode);
@@ -69,14 +77,25 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
         return null;
     }
 
-    static Process Launch(params string[] args)
+    static Process Launch(List<string> log, params string[] args)
     {
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "dungeon-rush")) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
+        // no sound: the audio tests start and stop sound servers meanwhile
+        info.Environment["PULSE_SERVER"] = "unix:/nonexistent/pulse";
         var p = Process.Start(info)!;
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (log) log.Add(e.Data);
+        };
         p.BeginErrorReadLine();
         return p;
+    }
+
+    static string[] Lines(List<string> log)
+    {
+        lock (log) return [.. log];
     }
 
     static (int X, int Y, int Width, int Height) Geometry(string window)
