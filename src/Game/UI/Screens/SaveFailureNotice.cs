@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Data;
 
 namespace Game.UI;
 
@@ -15,11 +14,8 @@ public sealed class SaveFailureNotice : Component
     /// <summary>Real seconds the banner stays.</summary>
     public const float SHOW_SECONDS = 8f;
 
-    public const string TEXT_ZH = "无法保存进度：数据文件夹无法写入。游戏继续进行，但进度不会被保存。";
-    public const string TEXT_EN = "Progress cannot be saved: the data folder cannot be written. The game goes on, but progress will not be kept.";
-
-    /// <summary>The banner's text in the current language.</summary>
-    public static string text => LM.CURRENT_LANG == 0 ? TEXT_ZH : TEXT_EN;
+    /// <summary>The banner's text in the text table.</summary>
+    public const string TEXT_KEY = "saveFailed";
 
     /// <summary>Times the banner was shown (at most once).</summary>
     public int timesShown;
@@ -49,7 +45,7 @@ public sealed class SaveFailureNotice : Component
         timesShown++;
         var panel = UiFactory.Rect(SceneObject, "banner", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(520, 110));
         UiFactory.Image(panel, new Color(0.45f, 0.08f, 0.08f, 0.94f));
-        var label = UiFactory.Label(panel.SceneObject, "text", text, 20,
+        var label = UiFactory.LocalLabel(panel.SceneObject, "text", TEXT_KEY, 20,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 100));
         label.Wrap = true;
         banner = panel.SceneObject;
