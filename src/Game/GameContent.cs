@@ -32,6 +32,7 @@ public static class GameContent
         world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
+        world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
     }
 
     /// <summary>
