@@ -64,4 +64,23 @@ public sealed class BuffContentTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void Every_buff_has_a_name_and_a_description_in_every_language()
+    {
+        using var w = new DataTestWorld();
+        var table = new LangTable();
+        var problems = new List<string>();
+        foreach (var lang in LM.LANG_ARR)
+        {
+            var texts = table.texts(lang);
+            foreach (var b in PlayerBuffConfProxy.instance.buffList)
+            {
+                var parts = texts.GetValueOrDefault("buff_" + b.id, "").Split('|');
+                if (parts.Length != 2 || parts[0].Length == 0 || parts[1].Length == 0)
+                    problems.Add($"lang/lang: \"buff_{b.id}\" ({lang}) must be a name, \"|\" and a description");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
