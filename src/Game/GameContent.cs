@@ -31,6 +31,7 @@ public static class GameContent
         world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
         world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
         world.Scenes.Resolver = rooms.Resolve;
+        UI.Icons.BuffIcons.register(world.Resources);
     }
 
     /// <summary>Template resource paths under a folder prefix such as "enemeys/".</summary>

@@ -15,6 +15,8 @@ public sealed class AutoplayBot
     // frames a screen is shown before the bot taps on it, as a person would take a moment
     const int MenuPause = 30;
     const int RunEndPause = 60;
+    // reading three offers takes a moment longer
+    const int ChoicePause = 90;
     const int LookupEvery = 15;
 
     readonly World world;
@@ -101,7 +103,7 @@ public sealed class AutoplayBot
         hand.release();
         if (!choiceView.shown) return true;
         if (choiceSeenFrame < 0) choiceSeenFrame = frame;
-        if (frame - choiceSeenFrame < MenuPause) return true;
+        if (frame - choiceSeenFrame < ChoicePause) return true;
         offers.Clear();
         foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.data : null);
         int slot = BuffPreference.pick(offers);

@@ -1,3 +1,4 @@
+using Engine.UI.Icons;
 using Game.Buffs;
 using Game.Data;
 using Game.Tests.Data;
@@ -80,6 +81,29 @@ public sealed class BuffContentTests
                 if (parts.Length != 2 || parts[0].Length == 0 || parts[1].Length == 0)
                     problems.Add($"lang/lang: \"buff_{b.id}\" ({lang}) must be a name, \"|\" and a description");
             }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_buff_icon_is_painted_and_no_two_icons_look_the_same()
+    {
+        using var host = new Support.GameHost(loadMenu: false);
+        var problems = new List<string>();
+        var looks = new Dictionary<string, int>();
+        foreach (var b in PlayerBuffConfProxy.instance.buffList)
+        {
+            var painting = host.World.Resources.LoadAsset<IconPainting>(b.iconPath);
+            if (painting == null)
+            {
+                problems.Add($"conf/playerBuffs: buff {b.id} shows \"{b.iconPath}\", which nothing paints");
+                continue;
+            }
+            var pixels = IconRasterizer.Rasterize(painting, 32);
+            if (pixels.Count(v => v != 0) < pixels.Length / 8) problems.Add($"{b.iconPath} is nearly empty");
+            var key = Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(pixels));
+            if (looks.TryGetValue(key, out int other) && other != b.icon) problems.Add($"{b.iconPath} looks exactly like icon {other}");
+            looks[key] = b.icon;
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
