@@ -23,5 +23,27 @@ public static class GameReport
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
+        var flow = RunFlowStats.current;
+        report["coinsCollected"] = flow.coinsCollected;
+        report["coinsFromVideos"] = flow.coinsFromVideos;
+        report["profileCoins"] = savedProfileCoins();
+        report["revives"] = new Dictionary<string, int> { ["free"] = flow.freeRevives, ["video"] = flow.videoRevives };
+        report["resumedSceneOrder"] = flow.resumedSceneOrder;
+    }
+
+    /// <summary>Coins of the profile as saved in the store (not the copy in memory); 0 when none is saved or it cannot be read.</summary>
+    static int savedProfileCoins()
+    {
+        var prefs = Engine.World.Current.Prefs;
+        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return 0;
+        try
+        {
+            return (Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) as Profile.GameDataVO)?.coins ?? 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return 0;
+        }
     }
 }

@@ -22,12 +22,16 @@ public static class MissionRootSceneBuilder
         root.AddComponent<MissionSceneLoader>();
         root.AddComponent<WaveManager>();
         root.AddComponent<SpwanPlayer>();
+        // after the spawner: the run is saved once the hero has walked in
+        root.AddComponent<GameProgressSaver>();
         root.AddComponent<SetTimeScale>();
 
         buildCameraRig();
 
         var canvas = UiFactory.Canvas("GlobalCanvas", 10);
         canvas.AddComponent<GlobalCanvas>();
+        // the HUD answers the pointer only: arrows and Space steer the hero
+        canvas.GetComponent<Engine.UI.Canvas>()!.Navigable = false;
         BattleHud.create(canvas);
         DoorArrow.create(canvas);
         JoyStick.create();
