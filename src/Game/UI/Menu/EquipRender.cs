@@ -1,0 +1,45 @@
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Profile;
+
+namespace Game.UI;
+
+/// <summary>An equipment piece: its quality frame, its kind's icon and its level; a tap opens its detail.</summary>
+public sealed class EquipRender : ARender
+{
+    public const float SIDE = 96f;
+
+    public UiImage? bg;
+    public UiImage? icon;
+    public UiText? lvTxt;
+
+    public PlayerEquipementVO? piece => data as PlayerEquipementVO;
+
+    public static EquipRender create(float side = SIDE)
+    {
+        var obj = MenuWidgets.RenderObject("EquipRender", new System.Numerics.Vector2(side, side));
+        var r = obj.AddComponent<EquipRender>();
+        (r.bg, r.icon, r.lvTxt) = MenuWidgets.IconCell(obj, side);
+        r.setNeedRefresh();
+        return r;
+    }
+
+    protected override void refreshView()
+    {
+        var record = piece != null && piece.id != 0 ? EquipmentConfProxy.instance.findEquipment(piece.id) : null;
+        bool shown = record != null;
+        bg?.SceneObject.SetActive(true);
+        if (bg != null) bg.Color = shown ? record!.color : MenuWidgets.Grey;
+        icon?.SceneObject.SetActive(shown);
+        lvTxt?.SceneObject.SetActive(shown);
+        if (!shown) return;
+        if (icon != null) MenuIcons.equipment(icon, record!);
+        if (lvTxt != null) lvTxt.Text = MenuTexts.lv(record!.level);
+    }
+
+    protected override void onClickRender()
+    {
+        if (piece != null && piece.id != 0) EquipmentDetailView.create(piece);
+    }
+}

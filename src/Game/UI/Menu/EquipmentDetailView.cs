@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Profile;
+
+namespace Game.UI;
+
+/// <summary>
+/// "ui/EquipmentDetailView": one piece's name, quality, level, effects and upgrade cost; upgrade,
+/// and wear or take off (which closes the dialog).
+/// </summary>
+public sealed class EquipmentDetailView : Component
+{
+    public const int EFFECT_LINES = 5;
+
+    public PlayerEquipementVO? data;
+    public UiButton? upgradeBtn;
+    public UiText? upgradeCoinTxt;
+    public UiText? nameTxt;
+    public UiText? levelTxt;
+    public UiText? qualityTxt;
+    public UiImage? icon;
+    public UiImage? iconBg;
+    public UiText? descTxt;
+    public readonly List<UiText> effectsTxtArr = new();
+    public UiImage? materiaIcon;
+    public UiText? materiaTxt;
+    public UiButton? equipBtn;
+    Color coinColor = UiFactory.TextColor;
+    Color materiaColor = UiFactory.TextColor;
+    GlobalSession? session;
+
+    public static EquipmentDetailView create(PlayerEquipementVO piece)
+    {
+        var panel = MenuWidgets.Dialog("EquipmentDetailView", 40, new Vector2(480, 640), out var canvas);
+        var view = canvas.AddComponent<EquipmentDetailView>();
+        view.data = piece;
+        var p = panel.SceneObject;
+        var cell = UiFactory.Rect(p, "iconCell", MenuWidgets.Top, new Vector2(-150, -90), new Vector2(110, 110));
+        var (bg, ic, lv) = MenuWidgets.IconCell(cell.SceneObject, 110);
+        lv.SceneObject.SetActive(false);
+        view.iconBg = bg;
+        view.icon = ic;
+        view.nameTxt = MenuWidgets.Left(p, "nameTxt", 30, MenuWidgets.Top, new Vector2(60, -55), new Vector2(260, 40));
+        view.nameTxt.Color = MenuWidgets.Gold;
+        view.qualityTxt = MenuWidgets.Left(p, "qualityTxt", 22, MenuWidgets.Top, new Vector2(60, -95), new Vector2(260, 30));
+        view.levelTxt = MenuWidgets.Left(p, "levelTxt", 22, MenuWidgets.Top, new Vector2(60, -128), new Vector2(260, 30));
+        view.descTxt = UiFactory.Label(p, "descTxt", "", 19, MenuWidgets.Top, new Vector2(0, -190), new Vector2(420, 50));
+        view.descTxt.Wrap = true;
+        view.descTxt.Color = MenuWidgets.Muted;
+        for (int i = 0; i < EFFECT_LINES; i++)
+            view.effectsTxtArr.Add(MenuWidgets.Left(p, "effect" + i, 21, MenuWidgets.Top, new Vector2(0, -240 - i * 32), new Vector2(400, 30)));
+        var matIcon = UiFactory.Rect(p, "materiaIcon", MenuWidgets.Bottom, new Vector2(-180, 215), new Vector2(40, 40));
+        view.materiaIcon = UiFactory.Image(matIcon, Color.White);
+        view.materiaTxt = MenuWidgets.Left(p, "materiaTxt", 22, MenuWidgets.Bottom, new Vector2(30, 215), new Vector2(360, 36));
+        var coinIcon = UiFactory.Rect(p, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
+        UiFactory.Image(coinIcon, Color.White).Sprite = MenuIcons.COIN;
+        view.upgradeCoinTxt = MenuWidgets.Left(p, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
+        view.upgradeBtn = UiFactory.Button(p, "upgradeBtn", LMStub.getText("menu_upgrade"), MenuWidgets.Bottom, new Vector2(-110, 75), new Vector2(200, 70), view.onUpgrade);
+        view.equipBtn = UiFactory.Button(p, "equipBtn", "", MenuWidgets.Bottom, new Vector2(110, 75), new Vector2(200, 70), view.onEquip);
+        MenuWidgets.CloseButton(panel, view.close);
+        return view;
+    }
+
+    protected override void Start()
+    {
+        if (materiaTxt != null) materiaColor = materiaTxt.Color;
+        if (upgradeCoinTxt != null) coinColor = upgradeCoinTxt.Color;
+        session = GlobalSession.instance;
+        if (session != null) session.onEquipmentChange += refresh;
+        refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (session != null && session.IsAlive) session.onEquipmentChange -= refresh;
+    }
+
+    public void refresh()
+    {
+        var r = data != null ? EquipmentConfProxy.instance.findEquipment(data.id) : null;
+        if (r == null || !EquipmentUtil.allEquipments.Contains(data!))
+        {
+            close();
+            return;
+        }
+        var piece = data!;
+        if (nameTxt != null) nameTxt.Text = MenuTexts.equipName(r);
+        if (descTxt != null) descTxt.Text = MenuTexts.equipDesc(r);
+        if (icon != null) MenuIcons.equipment(icon, r);
+        if (iconBg != null) iconBg.Color = r.color;
+        if (qualityTxt != null)
+        {
+            qualityTxt.Text = LMStub.getText("menu_quality", LMStub.getText("quality_" + r.quality));
+            qualityTxt.Color = r.quality == 3 ? new Color(0.4f, 0.55f, 1f) : r.color;
+        }
+        if (levelTxt != null) levelTxt.Text = LMStub.getText("menu_level", r.level, r.maxLevel);
+        var lines = effectLines(piece, r);
+        for (int i = 0; i < effectsTxtArr.Count; i++) effectsTxtArr[i].Text = i < lines.Count ? lines[i] : "";
+
+        bool top = r.level >= r.maxLevel;
+        int owned = MateriaUtil.getMateriaNum(r.costMateriaID);
+        int coins = CoinUtil.coins;
+        if (materiaTxt != null)
+        {
+            materiaTxt.Text = MenuTexts.materiaName(r.costMateriaID) + ": " + (top ? "N/A" : MenuTexts.num(r.costMateriaNum) + "/" + MenuTexts.num(owned));
+            materiaTxt.Color = !top && owned < r.costMateriaNum ? MenuWidgets.Short : materiaColor;
+        }
+        if (materiaIcon != null) MenuIcons.materia(materiaIcon, MateiraConfProxy.instance.getMateria(r.costMateriaID));
+        if (upgradeCoinTxt != null)
+        {
+            upgradeCoinTxt.Text = top ? "N/A" : MenuTexts.num(r.costCoins) + "/" + MenuTexts.num(coins);
+            upgradeCoinTxt.Color = !top && coins < r.costCoins ? MenuWidgets.Short : coinColor;
+        }
+        if (upgradeBtn != null) upgradeBtn.Interactable = !top && coins >= r.costCoins && owned >= r.costMateriaNum;
+        if (equipBtn != null) MenuWidgets.SetLabel(equipBtn, LMStub.getText(piece.pos > 0 ? "menu_unequip" : "menu_equip"));
+    }
+
+    /// <summary>One line per property of the piece: base values with their level growth, buffs by name, ratios at its quality.</summary>
+    static List<string> effectLines(PlayerEquipementVO piece, EquipmentVO r)
+    {
+        var prop = EquipPropConfProxy.instance.findPropBySubType(r.subType);
+        var lines = new List<string>();
+        if (prop == null) return lines;
+        int q = r.quality, level = r.level;
+        foreach (int id in EquipmentUtil.getPropList(piece))
+        {
+            if (id > 9999)
+            {
+                lines.Add(LMStub.getText("equip_buff_" + id));
+                continue;
+            }
+            float value = id switch
+            {
+                StatIds.baseDamageValue => prop.getBaseDamage(q, level),
+                StatIds.baseLifeValue => prop.getBaseLife(q, level),
+                StatIds.baseDamageRangeValue => prop.getRangeDamage(q, level),
+                StatIds.baseDamageMeleeValue => prop.getMeleeDamage(q, level),
+                StatIds.baseDamageMonsterValue => prop.getMonsterDamage(q, level),
+                StatIds.baseDamageBossValue => prop.getBossDamage(q, level),
+                _ => prop.getPropValue(StatIds.tableId(id), q),
+            };
+            lines.Add(MenuTexts.statName(StatIds.tableId(id)) + "  " + MenuTexts.num(value));
+        }
+        return lines;
+    }
+
+    public void onUpgrade()
+    {
+        if (data == null || !PurchaseGate.tryPass()) return;
+        if (EquipmentUtil.payAndUpgrade(data) == EquipUpgradeResult.NOT_ENOUGH) Log.Warning("Not enough coins or materias");
+        refresh();
+    }
+
+    public void onEquip()
+    {
+        if (data == null) return;
+        if (data.pos > 0) EquipmentUtil.unUseEquipment(data.pos);
+        else
+        {
+            int pos = EquipmentUtil.getWearPos(data);
+            if (pos == 0) return;
+            EquipmentUtil.useEquipment(data, pos);
+        }
+        Cookie.save();
+        close();
+    }
+
+    public void close()
+    {
+        if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,53 @@
+using Engine;
+using Engine.UI;
+using Game.Profile;
+
+namespace Game.UI;
+
+/// <summary>One of the three fuse positions (0 the main piece); a tap on a filled one removes its piece.</summary>
+public sealed class FuseSlot : Component
+{
+    /// <summary>Fuse position 0..2.</summary>
+    public int pos;
+    public EquipRender? render;
+    FuseSession? fuse;
+
+    public static FuseSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset, float side)
+    {
+        var r = EquipRender.create(side);
+        r.canClick = false;
+        r.SceneObject.Name = "fuseSlot" + pos;
+        r.SceneObject.SetParent(parent, false);
+        var rect = r.SceneObject.GetComponent<UiRect>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = offset;
+        var slot = r.SceneObject.AddComponent<FuseSlot>();
+        slot.pos = pos;
+        slot.render = r;
+        r.SceneObject.AddComponent<UiButton>().OnClick += slot.onTap;
+        return slot;
+    }
+
+    protected override void Start()
+    {
+        fuse = FuseSession.instance;
+        if (fuse != null) fuse.onChange += refresh;
+        refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (fuse != null) fuse.onChange -= refresh;
+    }
+
+    void refresh()
+    {
+        if (render != null) render.data = FuseSession.instance?.getEquipByPos(pos);
+    }
+
+    public void onTap()
+    {
+        var piece = FuseSession.instance?.getEquipByPos(pos);
+        if (piece != null) FuseSession.instance!.unUseEquip(piece);
+    }
+}

@@ -1,0 +1,60 @@
+using Engine;
+using Engine.UI;
+using Game.Profile;
+
+namespace Game.UI;
+
+/// <summary>One of the six worn slots: shows the piece worn in <see cref="pos"/>; a tap opens its detail.</summary>
+public sealed class PlayerSlot : Component
+{
+    /// <summary>Equipment slot 1..6.</summary>
+    public int pos;
+    public EquipRender? render;
+    GlobalSession? session;
+
+    public static PlayerSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset)
+    {
+        var r = EquipRender.create();
+        r.canClick = false;
+        r.SceneObject.Name = "slot" + pos;
+        r.SceneObject.SetParent(parent, false);
+        var rect = r.SceneObject.GetComponent<UiRect>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = offset;
+        var slot = r.SceneObject.AddComponent<PlayerSlot>();
+        slot.pos = pos;
+        slot.render = r;
+        var btn = r.SceneObject.AddComponent<UiButton>();
+        btn.OnClick += slot.onTap;
+        return slot;
+    }
+
+    protected override void Start()
+    {
+        session = GlobalSession.instance;
+        if (session != null) session.onUsedEquimentChange += onUsedEquimentChange;
+        refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (session != null && session.IsAlive) session.onUsedEquimentChange -= onUsedEquimentChange;
+    }
+
+    void onUsedEquimentChange(int changed)
+    {
+        if (changed == pos) refresh();
+    }
+
+    void refresh()
+    {
+        if (render != null) render.data = EquipmentUtil.getUsedEquipment(pos);
+    }
+
+    /// <summary>Opens the detail of the piece worn here.</summary>
+    public void onTap()
+    {
+        var piece = EquipmentUtil.getUsedEquipment(pos);
+        if (piece != null && Game.Data.EquipmentConfProxy.instance.findEquipment(piece.id) != null) EquipmentDetailView.create(piece);
+    }
+}
