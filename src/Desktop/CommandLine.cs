@@ -1,46 +1,157 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace Desktop;
 
 /// <summary>Options of the executable.</summary>
 public sealed class CommandLine
 {
-    public bool Headless { get; private set; }
-    public int? Frames { get; private set; }
-    public int Seed { get; private set; } = Environment.TickCount;
-    public bool Autoplay { get; private set; }
-    public string? DataDir { get; private set; }
-    public string? Screenshot { get; private set; }
-    public string? Report { get; private set; }
-    public bool Demo { get; private set; }
+    public const string ExecutableName = "dungeon-rush";
 
-    public static CommandLine Parse(string[] args)
+    /// <summary>Exit code of a bad command line (as the usual tools do).</summary>
+    public const int UsageError = 2;
+
+    public bool Headless { get; private init; }
+    public int? Frames { get; private init; }
+    public int Seed { get; private init; }
+    public bool Autoplay { get; private init; }
+    public string? DataDir { get; private init; }
+    public string? Screenshot { get; private init; }
+    public string? Report { get; private init; }
+    public bool Demo { get; private init; }
+
+    /// <summary>The arguments as given, for the crash report.</summary>
+    public IReadOnlyList<string> Arguments { get; private init; } = [];
+
+    /// <summary>The executable's version (the assembly's informational version).</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>
+    /// Reads the arguments. Returns the options to run with, or null with the exit code when the
+    /// program should stop here: help and version (0) go to <paramref name="output"/>, each
+    /// error on one line to <paramref name="error"/> (2). Creates the report's and screenshot's folders.
+    /// </summary>
+    public static CommandLine? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var c = new CommandLine();
-        for (int i = 0; i < args.Length; i++)
+        var o = new Declared();
+        // a leading @ is part of a path, not a file of further arguments
+        var result = o.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction or PrintVersion)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--headless": c.Headless = true; break;
-                case "--frames": c.Frames = ParseCount(Next(), "--frames"); break;
-                case "--seed": c.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--autoplay": c.Autoplay = true; break;
-                case "--data-dir": c.DataDir = Next(); break;
-                case "--screenshot": c.Screenshot = Next(); break;
-                case "--report": c.Report = Next(); break;
-                case "--demo": c.Demo = true; break;
-                case "--help" or "-h": throw new ArgumentException(Usage);
-                default: throw new ArgumentException($"unknown option {args[i]}\n{Usage}");
-            }
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
         }
-        return c;
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"{ExecutableName}: {e.Message}");
+            exitCode = UsageError;
+            return null;
+        }
+
+        var options = new CommandLine
+        {
+            Headless = result.GetValue(o.Headless),
+            Frames = result.GetValue(o.Frames),
+            Seed = result.GetValue(o.Seed) ?? Environment.TickCount,
+            Autoplay = result.GetValue(o.Autoplay),
+            DataDir = result.GetValue(o.DataDir),
+            Screenshot = result.GetValue(o.Screenshot),
+            Report = result.GetValue(o.Report),
+            Demo = result.GetValue(o.Demo),
+            Arguments = args,
+        };
+        foreach (var (name, path) in new[] { ("--report", options.Report), ("--screenshot", options.Screenshot) })
+        {
+            if (path == null || PrepareFolderOf(path) is not { } problem) continue;
+            error.WriteLine($"{ExecutableName}: {name} {path}: {problem}");
+            exitCode = UsageError;
+            return null;
+        }
+        exitCode = 0;
+        return options;
     }
 
-    static int ParseCount(string s, string option) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n : throw new ArgumentException($"{option} needs a positive number");
+    /// <summary>Creates the folder a file will be written into; the reason when that fails.</summary>
+    static string? PrepareFolderOf(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Directory.Exists(path)) return "is a folder, not a file";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "its folder cannot be created (" + e.Message + ")";
+        }
+    }
 
-    public const string Usage =
-        "options: --headless --frames N --seed N --autoplay --data-dir DIR --screenshot FILE --report FILE --demo";
+    /// <summary>The options as the parser knows them.</summary>
+    sealed class Declared
+    {
+        public readonly Option<bool> Headless = new("--headless") { Description = "No window, no sound: fixed 60 Hz frames as fast as possible" };
+        public readonly Option<int?> Frames = WholeNumber("--frames", "N", "Stop after N frames", min: 1);
+        public readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the simulation's random source (default: the clock)", min: int.MinValue);
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "A built-in bot plays the game" };
+        public readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "Folder of the player's files (preferences, logs); default $XDG_DATA_HOME/dungeon-rush");
+        public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");
+        public readonly Option<string?> Report = PathOption("--report", "FILE", "Write a JSON summary when the run stops");
+        public readonly Option<bool> Demo = new("--demo") { Description = "Show the engine demo room instead of the game" };
+
+        public readonly RootCommand Root;
+
+        public Declared()
+        {
+            Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
+            {
+                Headless, Frames, Seed, Autoplay, DataDir, Screenshot, Report, Demo,
+            };
+            foreach (var option in Root.Options)
+                if (option is VersionOption version) version.Action = new PrintVersion();
+        }
+    }
+
+    static Option<int?> WholeNumber(string name, string helpName, string description, int min) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                r.AddError($"{name} needs a whole number, not \"{text}\"");
+            else if (n < min)
+                r.AddError(min == 1 ? $"{name} needs a positive number, not {n}" : $"{name} needs a number of at least {min}, not {n}");
+            else return n;
+            return null;
+        },
+    };
+
+    static Option<string?> PathOption(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text)) r.AddError($"{name} needs a path, not an empty text");
+            return text;
+        },
+    };
+
+    sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine($"{ExecutableName} {Version}");
+            return 0;
+        }
+    }
 }

@@ -1,13 +1,4 @@
 using Desktop;
 
-CommandLine options;
-try
-{
-    options = CommandLine.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 2;
-}
-return Launcher.Run(options);
+var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+return options == null ? exitCode : Launcher.Run(options);

@@ -151,7 +151,7 @@ public static class TemplateCloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 refs.Add(f);
             }

@@ -1,16 +1,45 @@
+using System.Collections;
 using Engine;
 using Game.Battle;
+using Game.Combat;
+using Game.Data;
 
 namespace Game.Buffs;
 
-/// <summary>The one way a buff id reaches the hero; records it in the run.</summary>
+/// <summary>
+/// The one way a buff id reaches the hero: applies the id's change (<see cref="PlayerBuffMap"/>),
+/// then records it in the run and announces it. Buffs are never removed one by one.
+/// </summary>
 public sealed class PlayerBuffManager : Component
 {
-    public void addBuff(int id)
+    /// <summary>The hero's innate buffs, added when a fresh run creates it.</summary>
+    public List<int> initBuffs = new();
+
+    AUnit? unit;
+
+    protected override void Awake() => unit = GetComponent<AUnit>();
+
+    protected override void Start()
     {
+        if (initBuffs.Count > 0) StartRoutine(addInitBuffs());
+    }
+
+    IEnumerator addInitBuffs()
+    {
+        yield return null;
+        var session = GameSession.instance;
+        // a hero re-created in a run (revive, trade) gets the run's list instead
+        if (session == null || session.playerBuffs.Count > 0) yield break;
+        foreach (int id in initBuffs) addBuff(id);
+    }
+
+    public void addBuff(int buffID)
+    {
+        var vo = PlayerBuffConfProxy.instance.getPlayerBuff(buffID);
+        if (unit != null && PlayerBuffMap.tryGet(buffID, out var entry)) entry.apply(this, unit, vo);
         var session = GameSession.instance;
         if (session == null) return;
-        session.playerBuffs.Add(id);
-        session.fireBuffChange(id);
+        session.playerBuffs.Add(buffID);
+        session.fireBuffChange(buffID);
     }
 }

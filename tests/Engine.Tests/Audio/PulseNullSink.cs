@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 
 namespace Engine.Tests.Audio;
@@ -104,7 +105,8 @@ public sealed class PulseNullSink : IDisposable
 /// <summary>A test that needs a sound server; skipped (with the reason) when PulseAudio is not installed.</summary>
 public sealed class AudioDeviceFactAttribute : FactAttribute
 {
-    public AudioDeviceFactAttribute()
+    public AudioDeviceFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!PulseNullSink.ToolsInstalled) Skip = "PulseAudio (pulseaudio, pactl, parec) is not installed, so no sound device can be made";
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Xunit.Abstractions;
 
 namespace Engine.Tests.Smoke;
 
@@ -12,11 +11,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public void Window_draws_120_frames_and_the_screenshot_shows_the_scene_the_right_way_round()
     {
-        if (!TestDisplay.Ensure(out var whyNot))
-        {
-            output.WriteLine("SKIPPED: " + whyNot);
-            return;
-        }
+        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
         var path = Path.Combine(Path.GetTempPath(), $"smoke-{Environment.ProcessId}.png");
         using (var platform = new Engine.RaylibPlatform.RaylibPlatform("smoke test", sound: false))
         using (var world = new World())

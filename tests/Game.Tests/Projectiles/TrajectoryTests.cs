@@ -109,33 +109,33 @@ public sealed class TrajectoryTests
         switch (kind)
         {
             case "Cast":
-                {
-                    // m = 8 / 8 = 1: horizontal speed 8 / 2, rises at 9.8, lands at the target after 2 s
-                    b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCast>("c", move: m => m.spd = 8), Vector3.Zero, Vector3.UnitX, new Vector3(8, 0, 0));
-                    expected = Fall(Vector3.Zero, new Vector3(4, 0, 0), 9.8f, n);
-                    break;
-                }
+            {
+                // m = 8 / 8 = 1: horizontal speed 8 / 2, rises at 9.8, lands at the target after 2 s
+                b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCast>("c", move: m => m.spd = 8), Vector3.Zero, Vector3.UnitX, new Vector3(8, 0, 0));
+                expected = Fall(Vector3.Zero, new Vector3(4, 0, 0), 9.8f, n);
+                break;
+            }
             case "CastHigh":
-                {
-                    float spdHor = 6f / (2f / 9.8f * 0.5f + 1f) * 0.5f;
-                    b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCastHigh>("h", move: m => m.time = 1), new Vector3(0, 2, 0), Vector3.UnitX, new Vector3(6, 0, 0));
-                    expected = Fall(new Vector3(0, 2, 0), new Vector3(spdHor, 0, 0), 9.8f, n);
-                    break;
-                }
+            {
+                float spdHor = 6f / (2f / 9.8f * 0.5f + 1f) * 0.5f;
+                b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCastHigh>("h", move: m => m.time = 1), new Vector3(0, 2, 0), Vector3.UnitX, new Vector3(6, 0, 0));
+                expected = Fall(new Vector3(0, 2, 0), new Vector3(spdHor, 0, 0), 9.8f, n);
+                break;
+            }
             case "CastMiddle":
-                {
-                    // falls 4.9 in 1 s, so it drifts 3 in 1 s
-                    b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCastMiddle>("m"), new Vector3(0, 4.9f, 0), Vector3.UnitX, new Vector3(3, 0, 0));
-                    expected = Fall(new Vector3(0, 4.9f, 0), new Vector3(3, 0, 0), 0f, n);
-                    break;
-                }
+            {
+                // falls 4.9 in 1 s, so it drifts 3 in 1 s
+                b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveCastMiddle>("m"), new Vector3(0, 4.9f, 0), Vector3.UnitX, new Vector3(3, 0, 0));
+                expected = Fall(new Vector3(0, 4.9f, 0), new Vector3(3, 0, 0), 0f, n);
+                break;
+            }
             default:
-                {
-                    var u = Vector3.Normalize(new Vector3(3, -5, 4));
-                    b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveVerticle>("v", move: m => m.spd = 10), new Vector3(0, 5, 0), Vector3.UnitX, new Vector3(3, 0, 4));
-                    expected = new Vector3(0, 5, 0) + u * (10f * n * Dt);
-                    break;
-                }
+            {
+                var u = Vector3.Normalize(new Vector3(3, -5, 4));
+                b = w.Fire<BaseBullet>(w.Template<BaseBullet, BulletMoveVerticle>("v", move: m => m.spd = 10), new Vector3(0, 5, 0), Vector3.UnitX, new Vector3(3, 0, 4));
+                expected = new Vector3(0, 5, 0) + u * (10f * n * Dt);
+                break;
+            }
         }
         w.Step(n);
         Near(expected, b.Transform.Position);

@@ -18,4 +18,7 @@ public static class LM
 
     /// <summary>Switches language; an index outside the list falls back to English.</summary>
     public static void setLanguage(int index) => CURRENT_LANG = index >= 0 && index < languages.Length ? index : 1;
+
+    // stand-in until the text table lands
+    public static string getText(string key) => "UD-" + key;
 }

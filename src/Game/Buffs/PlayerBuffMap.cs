@@ -1,0 +1,84 @@
+using Engine;
+using Game.Battle;
+using Game.Combat;
+using Game.Data;
+
+namespace Game.Buffs;
+
+/// <summary>What kind of change a buff id makes (the manager's four branches).</summary>
+public enum PlayerBuffKind { Stat, Session, Upgrade, Component }
+
+/// <summary>
+/// Every buff id that does something, and what: a stat of the hero, a value of the run, an
+/// adjustment of a buff the hero owns, or a new buff component. To add a component buff, add one
+/// <c>component&lt;TBuff&gt;(id)</c> line below; the content test then lets its row be offered.
+/// </summary>
+public static class PlayerBuffMap
+{
+    public delegate void Apply(PlayerBuffManager manager, AUnit unit, PlayerBuffConfVO vo);
+
+    public readonly record struct Entry(PlayerBuffKind kind, Apply apply);
+
+    static readonly Dictionary<int, Entry> map = build();
+
+    public static bool tryGet(int id, out Entry entry) => map.TryGetValue(id, out entry);
+
+    public static bool has(int id) => map.ContainsKey(id);
+
+    public static IEnumerable<int> ids => map.Keys;
+
+    static Dictionary<int, Entry> build()
+    {
+        var m = new Dictionary<int, Entry>();
+
+        void stat(int id, Action<AUnit, float> change) => m.Add(id, new Entry(PlayerBuffKind.Stat, (_, u, vo) => change(u, vo.param1)));
+        void session(int id, Action<GameSession, AUnit, float> change) =>
+            m.Add(id, new Entry(PlayerBuffKind.Session, (_, u, vo) =>
+            {
+                var s = GameSession.instance;
+                if (s != null) change(s, u, vo.param1);
+            }));
+        void component<TBuff>(int id) where TBuff : APlayerBuff, new() =>
+            m.Add(id, new Entry(PlayerBuffKind.Component, (manager, u, vo) => manager.AddComponent<TBuff>().init(u, vo)));
+
+        stat(11, (u, p) => u.addBaseDamageRatio += p);
+        stat(12, (u, p) => u.addBaseDamageRatio += p);
+        stat(13, (u, p) => u.actionSpdRatio += p);
+        stat(14, (u, p) => u.actionSpdRatio += p);
+        stat(22, (u, p) => u.armorRatio += p);
+        stat(23, (u, p) => u.evadeRatio += p);
+        // a heal, capped by the life setter
+        stat(PlayerBuffConfProxy.RECOVER_BUFF, (u, p) => u.life += p * u.orgLife);
+        stat(111, (u, p) => u.addDamageRangeRatio += p);
+        stat(112, (u, p) => u.addDamageMeleeRatio += p);
+        stat(113, (u, p) => u.addDamageMonsterRatio += p);
+        stat(114, (u, p) => u.addDamageBossRatio += p);
+        stat(211, (u, p) => u.reduceRangeAtkRatio += p);
+        stat(212, (u, p) => u.reduceMeleeAtkRatio += p);
+        stat(213, (u, p) => u.reduceMonsterAtkRatio += p);
+        stat(214, (u, p) => u.reduceBossAtkRatio += p);
+        stat(10401, (u, p) => u.reduceTrapAtkRatio += p);
+
+        session(PlayerBuffConfProxy.EXTRA_LIFE_BUFF, (s, _, _) =>
+        {
+            if (!s.freeRevived) s.canFreeRevive = true;
+        });
+        // these two replace the ratio, they do not add to it
+        session(41, (s, _, p) => s.addGetExpRatio = p);
+        session(42, (s, _, p) => s.addGetCoinsRatio = p);
+
+        component<PlayerBuffCriticlaAttack>(15);
+        component<PlayerBuffCriticlaAttackBig>(16);
+        component<PlayerBuffInstantKill>(18);
+        component<PlayerBuffRecover>(19);
+        component<PlayerBuffAddLife>(21);
+        component<PlayerBuffInvincible>(25);
+        component<PlayerBuffReduceLife>(PlayerBuffConfProxy.REDUCE_LIFE_BUFF);
+        component<PlayerBuffReduceLifeBig>(PlayerBuffConfProxy.REDUCE_LIFE_BUFF_BIG);
+        component<PlayerBuffAddDamageWhenLifeLow>(121);
+        component<PlayerBuffAddActSpdWhenLifeLow>(122);
+        component<PlayerBuffAddDamageWhenLifeFull>(123);
+        component<PlayerBuffAddCritWhenLifeFull>(124);
+        return m;
+    }
+}

@@ -1,0 +1,139 @@
+using Game.Buffs;
+using Game.Combat;
+using Game.Data;
+
+namespace Game.Tests.Buffs;
+
+/// <summary>One case per kind of change the manager makes, on a real hero.</summary>
+public sealed class PlayerBuffManagerTests
+{
+    static float param1(int id) => PlayerBuffConfProxy.instance.getPlayerBuff(id).param1;
+
+    [Fact]
+    public void A_stat_buff_adds_its_number_each_time_and_is_listed_each_time()
+    {
+        using var w = new BuffWorld();
+        float before = w.hero.addBaseDamageRatio;
+
+        w.buffs.addBuff(11);
+        w.buffs.addBuff(11);
+
+        Assert.Equal(before + 2 * param1(11), w.hero.addBaseDamageRatio, 5);
+        Assert.Equal([11, 11], w.session.playerBuffs);
+        Assert.Equal([11, 11], w.announced);
+    }
+
+    [Fact]
+    public void The_heal_buff_restores_a_share_of_maximum_life_capped_at_full()
+    {
+        using var w = new BuffWorld();
+        w.hero.life = w.hero.orgLife * 0.5f;
+
+        w.buffs.addBuff(PlayerBuffConfProxy.RECOVER_BUFF);
+        Assert.Equal(w.hero.orgLife * (0.5f + param1(PlayerBuffConfProxy.RECOVER_BUFF)), w.hero.life, 3);
+
+        w.buffs.addBuff(PlayerBuffConfProxy.RECOVER_BUFF);
+        w.buffs.addBuff(PlayerBuffConfProxy.RECOVER_BUFF);
+        Assert.Equal(w.hero.orgLife, w.hero.life);
+    }
+
+    [Fact]
+    public void Session_buffs_replace_the_run_ratios_and_the_extra_life_is_granted_only_before_its_use()
+    {
+        using var w = new BuffWorld();
+        w.session.addGetExpRatio = 5f;
+
+        w.buffs.addBuff(41);
+        Assert.Equal(param1(41), w.session.addGetExpRatio);
+
+        w.session.freeRevived = true;
+        w.buffs.addBuff(PlayerBuffConfProxy.EXTRA_LIFE_BUFF);
+        Assert.False(w.session.canFreeRevive);
+        w.session.freeRevived = false;
+        w.buffs.addBuff(PlayerBuffConfProxy.EXTRA_LIFE_BUFF);
+        Assert.True(w.session.canFreeRevive);
+        Assert.Equal([41, 32, 32], w.session.playerBuffs);
+    }
+
+    [Fact]
+    public void A_component_buff_attaches_a_new_component_per_copy()
+    {
+        using var w = new BuffWorld();
+        float crit = w.hero.critAttackHappenRatio;
+
+        w.buffs.addBuff(15);
+        w.buffs.addBuff(15);
+
+        var parts = w.hero.SceneObject.Components.OfType<PlayerBuffCriticlaAttack>().ToList();
+        Assert.Equal(2, parts.Count);
+        Assert.All(parts, p => Assert.Same(w.hero, p.target));
+        Assert.Equal(crit + 2 * param1(15), w.hero.critAttackHappenRatio, 5);
+    }
+
+    [Fact]
+    public void An_id_with_a_row_and_no_ability_is_only_listed_and_announced()
+    {
+        using var w = new BuffWorld();
+        int unbuilt = PlayerBuffConfProxy.instance.buffList.First(b => !PlayerBuffMap.has(b.id)).id;
+        int components = w.hero.SceneObject.Components.OfType<APlayerBuff>().ToList().Count;
+
+        w.buffs.addBuff(unbuilt);
+
+        Assert.Equal([unbuilt], w.session.playerBuffs);
+        Assert.Equal([unbuilt], w.announced);
+        Assert.Equal(components, w.hero.SceneObject.Components.OfType<APlayerBuff>().ToList().Count);
+    }
+
+    [Fact]
+    public void A_life_threshold_bonus_is_present_exactly_while_its_condition_holds()
+    {
+        using var w = new BuffWorld();
+        var row = PlayerBuffConfProxy.instance.getPlayerBuff(121);
+        float baseRatio = w.hero.addBaseDamageRatio;
+
+        w.buffs.addBuff(121);
+        Assert.Equal(baseRatio, w.hero.addBaseDamageRatio);
+
+        w.hero.life = row.param1 * w.hero.orgLife; // the line itself counts
+        Assert.Equal(baseRatio + row.param2, w.hero.addBaseDamageRatio, 5);
+        w.hero.life -= 1f;
+        Assert.Equal(baseRatio + row.param2, w.hero.addBaseDamageRatio, 5);
+        w.hero.life = w.hero.orgLife;
+        Assert.Equal(baseRatio, w.hero.addBaseDamageRatio, 5);
+    }
+
+    [Fact]
+    public void Overlapping_invincibility_requests_hold_until_both_end()
+    {
+        using var w = new BuffWorld();
+        var shield = PlayerInvincibleControler.of(w.hero);
+
+        shield.invincible = true;
+        shield.invincible = true;
+        shield.invincible = false;
+        float life = w.hero.life;
+        w.hero.life -= 100f;
+        Assert.Equal(life, w.hero.life);
+
+        shield.invincible = false;
+        shield.invincible = false; // never below zero
+        Assert.Equal(0, shield.flag);
+        w.hero.life -= 100f;
+        Assert.Equal(life - 100f, w.hero.life);
+    }
+
+    [Fact]
+    public void The_shield_cycle_alternates_vulnerable_and_invincible_spans()
+    {
+        using var w = new BuffWorld();
+        var row = PlayerBuffConfProxy.instance.getPlayerBuff(25);
+        w.buffs.addBuff(25);
+
+        w.host.RunSeconds(row.param1 * 0.5f);
+        Assert.False(w.hero.isInvincible);
+        w.host.RunSeconds(row.param1 * 0.5f + row.param2 * 0.5f);
+        Assert.True(w.hero.isInvincible);
+        w.host.RunSeconds(row.param2);
+        Assert.False(w.hero.isInvincible);
+    }
+}
