@@ -48,7 +48,9 @@ public sealed class PlayerSlot : Component
 
     void refresh()
     {
-        if (render != null) render.data = EquipmentUtil.getUsedEquipment(pos);
+        var piece = EquipmentUtil.getUsedEquipment(pos);
+        // a piece the table lacks stays in the profile but is not shown
+        if (render != null) render.data = piece != null && Game.Data.EquipmentConfProxy.instance.findEquipment(piece.id) != null ? piece : null;
     }
 
     /// <summary>Opens the detail of the piece worn here.</summary>
