@@ -18,5 +18,6 @@ public static class GameReport
         report["gameOvers"] = RunStats.gameOvers;
         report["missionComplete"] = session?.isMissionComplete ?? RunStats.lastMissionComplete;
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
+        report["language"] = Data.LM.currentLangName;
     }
 }

@@ -77,7 +77,7 @@ public sealed class EquipmentVO
 
     public string icon => "icons/equipments/" + subType;
 
-    public string name => "equipment " + id;
+    public string name => LM.getText("equipment_" + subType);
 
-    public string desc => "equipment " + id + " desc balabalbala";
+    public string desc => LM.getText("equipmentDesc_" + subType);
 }

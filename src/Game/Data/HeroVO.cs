@@ -56,7 +56,7 @@ public sealed class HeroVO
 
     public bool isPropForAll(int dex) => forAllDic[dex];
 
-    public string name => "Name" + id;
+    public string name => LM.getText("hero_" + id);
 
     public string icon => "icons/heroes/" + id;
 }

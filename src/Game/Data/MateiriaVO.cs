@@ -15,5 +15,5 @@ public sealed class MateiriaVO
 
     public string icon => "icons/materias/" + type;
 
-    public string name => "materia " + id;
+    public string name => LM.getText("materia_" + id);
 }

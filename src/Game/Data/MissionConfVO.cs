@@ -13,8 +13,8 @@ public sealed class MissionConfVO
     public readonly int id;
     public readonly int totalScenes;
 
-    /// <summary>The mission's name in the current language.</summary>
-    public string name => LMStub.getText("mission_" + id);
+    /// <summary>Localised text of "mission_" + id.</summary>
+    public string name => LM.getText("mission_" + id);
     public readonly List<int> phase1Scenes = new();
     public readonly List<int> phase2Scenes = new();
     public readonly List<int> phase3Scenes = new();

@@ -47,7 +47,7 @@ public sealed class TalentVO
 
     public string icon => "icons/talents/" + type;
 
-    public string name => "talent" + type;
+    public string name => LM.getText("talent_" + type);
 
-    public string desc => "talent desc " + type;
+    public string desc => LM.getText("talentDesc_" + type);
 }

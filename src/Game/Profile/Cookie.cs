@@ -71,7 +71,7 @@ public static class Cookie
         prefs.Save();
     }
 
-    /// <summary>Index into <see cref="LM.languages"/>; stored as the device default on first read, or when out of range.</summary>
+    /// <summary>Index into <see cref="LM.LANG_ARR"/>; stored as the device default on first read, or when out of range.</summary>
     public static int Lang
     {
         get
@@ -83,7 +83,7 @@ public static class Cookie
             else
             {
                 int stored = prefs.GetInt(LANG, -1);
-                if (stored < 0 || stored >= LM.languages.Length)
+                if (stored < 0 || stored >= LM.LANG_ARR.Count)
                 {
                     Log.Warning("stored language " + stored + " is unknown, using the device language");
                     prefs.SetInt(LANG, deviceLang);

@@ -40,7 +40,7 @@ public static class RunRewardUtil
     public static string describe(RunRewardVO reward)
     {
         var parts = new List<string>();
-        foreach (var m in reward.materias) parts.Add(MateiraConfProxy.instance.getMateria(m.id).name + " +" + m.num);
+        foreach (var m in reward.materias) parts.Add(LM.getText("end_materia", MateiraConfProxy.instance.getMateria(m.id).name, m.num));
         if (reward.equipment != null) parts.Add(EquipmentConfProxy.instance.getEquipment(reward.equipment.id).name);
         return string.Join("   ", parts);
     }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
+using Game.Data;
 using Game.Profile;
 using Game.Services;
 using Game.UI;

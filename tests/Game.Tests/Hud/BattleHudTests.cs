@@ -63,8 +63,9 @@ public sealed class BattleHudTests
         var session = StartFight(host);
         var panel = host.World.FindFirst<WaveInfoUI>()!;
         int totalWaves = WaveConfProxy.instance.getWave(session.currentWaveID).totalWaves;
-        Assert.Contains($"WAVE:{session.wave}/{totalWaves}", panel.waveTxt!.Text, StringComparison.Ordinal);
-        Assert.Contains($"SCENE:{session.sceneOrder}", panel.waveTxt.Text, StringComparison.Ordinal);
+        int totalScenes = MissionConfProxy.instance.getMission(session.currentMission).totalScenes;
+        Assert.Equal(LM.getText("hud_wave", session.wave, session.currentMission, session.sceneOrder, totalScenes, totalWaves), panel.waveTxt!.Text);
+        Assert.Contains($"WAVE {session.wave}/{totalWaves}", panel.waveTxt.Text, StringComparison.Ordinal);
 
         var victim = session.enemeys[0];
         victim.life = 0f;
@@ -94,7 +95,7 @@ public sealed class BattleHudTests
             session.exp = exp;
             session.fireExpChange();
             Assert.Equal(fill, expBar.bar!.LocalScale.X, 4);
-            Assert.Equal("LV: " + (InGameExpUtil.currentLevel + 1), expBar.txt!.Text);
+            Assert.Equal("LV " + (InGameExpUtil.currentLevel + 1), expBar.txt!.Text);
         }
 
         string shownLevel = expBar.txt!.Text;

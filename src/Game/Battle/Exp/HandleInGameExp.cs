@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Combat;
 using Game.Services;
+using Game.Data;
 
 namespace Game.Battle;
 
@@ -19,8 +20,6 @@ public sealed class HandleInGameExp : Component
         set => slot.Value = value;
     }
 
-    /// <summary>Share of the hero's maximum life restored at each level-up.</summary>
-    public const float RecoverLifeWhenUpgrade = 0.2f;
     const float StepSeconds = 0.5f;
 
     public Action? cb;
@@ -88,7 +87,7 @@ public sealed class HandleInGameExp : Component
     static void levelUp(GameSession session)
     {
         var hero = session.myPlayer?.GetComponent<AHaveLifeObject>();
-        if (hero != null && !hero.dead) hero.life += hero.orgLife * RecoverLifeWhenUpgrade;
+        if (hero != null && !hero.dead) hero.life += hero.orgLife * ParamConfProxy.instance.getParam("RecoverLifeWhenUpgrade");
     }
 
     void finish()

@@ -13,6 +13,6 @@ public sealed class InitGame : Component
     {
         if (done) return;
         done = true;
-        LM.setLanguage(Cookie.Lang);
+        LM.CURRENT_LANG = Cookie.Lang;
     }
 }

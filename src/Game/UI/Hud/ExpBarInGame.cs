@@ -11,12 +11,13 @@ public sealed class ExpBarInGame : Component
 {
     public Transform? bar;
     public UiText? txt;
-    IntLabel? _level;
+    TText? _level;
+    int _shownLevel = -1;
     GameSession? _session;
 
     protected override void Start()
     {
-        _level = new IntLabel(txt, HudTexts.LevelPrefix);
+        if (txt != null) _level = TText.bind(txt, "hud_lv", 1);
         _session = GameSession.instance;
         if (_session != null)
         {
@@ -47,7 +48,11 @@ public sealed class ExpBarInGame : Component
         int interval = PlayerInGameLevelConfProxy.instance.getLevelVO(level + 1)?.intervalExp ?? 0;
         float fill = interval > 0 ? (exp - InGameExpUtil.getExpByLevel(level)) / (float)interval : 1f;
         bar.LocalScale = new Vector3(Math.Clamp(fill, 0f, 1f), 1f, 1f);
-        _level?.set(level + 1);
+        if (_shownLevel != level + 1)
+        {
+            _shownLevel = level + 1;
+            _level?.setArgs(_shownLevel);
+        }
     }
 
     void onNewMissionSceneLoad()
@@ -62,7 +67,9 @@ public sealed class ExpBarInGame : Component
         var fill = LifeBar.fillStrip(root.SceneObject, "bar", HudColors.Exp);
         var ui = root.SceneObject.AddComponent<ExpBarInGame>();
         ui.bar = fill.Transform;
-        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), new Vector2(60f, 24f));
+        // right-aligned against the bar, so a longer level word grows to the left
+        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(64f, 24f));
+        ui.txt.Alignment = UiAlignment.MiddleRight;
         return ui;
     }
 }

@@ -88,7 +88,7 @@ public sealed class WaveInfoUI : Component
         // the set being sent, not a table lookup: the panel must never fail inside a spawn
         int totalWaves = s.currentWaveID == 0 ? 0 : _waves?.waveConfVO?.totalWaves ?? 0;
         if (waveChanged(s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves) && waveTxt != null)
-            waveTxt.Text = HudTexts.wave(s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves);
+            TText.bind(waveTxt, "hud_wave", s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves);
         if ((s.killedUnitNumInOneWave != _killedShown || s.totalUnitNum != _totalShown) && enemeyTxt != null)
         {
             _killedShown = s.killedUnitNumInOneWave;

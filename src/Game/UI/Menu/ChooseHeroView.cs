@@ -32,7 +32,7 @@ public sealed class ChooseHeroView : Component
         var view = canvas.AddComponent<ChooseHeroView>();
         view.onCloseCB = onCloseCB;
         var p = panel.SceneObject;
-        var title = UiFactory.Label(p, "title", LMStub.getText("menu_heroes"), 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
+        var title = UiFactory.LocalLabel(p, "title", "menu_heroes", 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
         title.Color = MenuWidgets.Gold;
         var list = UiFactory.Rect(p, "heroList", MenuWidgets.Top, new Vector2(0, -150), new Vector2(440, 130));
         view.heroList = list.SceneObject.AddComponent<SimpleVList>();
@@ -50,12 +50,12 @@ public sealed class ChooseHeroView : Component
         view.lvTxt = UiFactory.Label(p, "lvTxt", "", 22, MenuWidgets.Top, new Vector2(0, -455), new Vector2(400, 32));
         view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", 22, MenuWidgets.Top, new Vector2(-100, -495), new Vector2(200, 32));
         view.atkTxt = UiFactory.Label(p, "atkTxt", "", 22, MenuWidgets.Top, new Vector2(100, -495), new Vector2(200, 32));
-        view.selectedObj = UiFactory.Label(p, "selectedObj", LMStub.getText("menu_chosen"), 24, MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 60));
+        view.selectedObj = UiFactory.LocalLabel(p, "selectedObj", "menu_chosen", 24, MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 60));
         view.selectedObj.Color = MenuWidgets.Gold;
-        view.chooseBtn = UiFactory.Button(p, "chooseBtn", LMStub.getText("menu_choose"), MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onChoose);
-        view.purchaseBtn = UiFactory.Button(p, "purchaseBtn", LMStub.getText("menu_take"), MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onPurchase);
-        UiFactory.Button(p, "detailBtn", LMStub.getText("menu_detail"), MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail);
-        UiFactory.Button(p, "backBtn", LMStub.getText("menu_close"), MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(200, 64), view.close);
+        view.chooseBtn = UiFactory.LocalButton(p, "chooseBtn", "menu_choose", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onChoose);
+        view.purchaseBtn = UiFactory.LocalButton(p, "purchaseBtn", "menu_take", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onPurchase);
+        UiFactory.LocalButton(p, "detailBtn", "menu_detail", MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail);
+        UiFactory.LocalButton(p, "backBtn", "menu_close", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(200, 64), view.close);
         MenuWidgets.CloseButton(panel, view.close);
         view.currentHero = Cookie.gameData.currentHero;
         return view;
@@ -100,10 +100,10 @@ public sealed class ChooseHeroView : Component
         if (row == null) return;
         var owned = HeroUtil.getHero(currentHero, false);
         bool chosen = owned != null && Cookie.gameData.currentHero == currentHero;
-        if (nameTxt != null) nameTxt.Text = MenuTexts.heroName(row);
+        if (nameTxt != null) nameTxt.Text = row.name;
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(owned?.level ?? 1) + "/" + MenuTexts.num(row.maxLevel);
-        if (lifeTxt != null) lifeTxt.Text = LMStub.getText("menu_life") + MenuTexts.num(HeroUtil.getHeroLife(currentHero));
-        if (atkTxt != null) atkTxt.Text = LMStub.getText("menu_atk") + MenuTexts.num(HeroUtil.getHeroDamage(currentHero));
+        if (lifeTxt != null) lifeTxt.Text = LM.getText("menu_life") + MenuTexts.num(HeroUtil.getHeroLife(currentHero));
+        if (atkTxt != null) atkTxt.Text = LM.getText("menu_atk") + MenuTexts.num(HeroUtil.getHeroDamage(currentHero));
         if (bigIcon != null)
         {
             MenuIcons.hero(bigIcon, row);

@@ -41,8 +41,8 @@ public sealed class EquipView : MainBaseView
         view.lifeTxt = UiFactory.Label(o, "lifeTxt", "", 24, MenuWidgets.Top, new Vector2(75, -268), new Vector2(150, 32));
         view.atkTxt.Color = new Color(1f, 0.6f, 0.45f);
         view.lifeTxt.Color = new Color(0.5f, 0.95f, 0.55f);
-        UiFactory.Button(o, "heroBtn", LMStub.getText("menu_heroes"), MenuWidgets.Top, new Vector2(-110, -350), new Vector2(190, 58), view.onHero);
-        UiFactory.Button(o, "fuseBtn", LMStub.getText("menu_fuse"), MenuWidgets.Top, new Vector2(110, -350), new Vector2(190, 58), view.onFuse);
+        UiFactory.LocalButton(o, "heroBtn", "menu_heroes", MenuWidgets.Top, new Vector2(-110, -350), new Vector2(190, 58), view.onHero);
+        UiFactory.LocalButton(o, "fuseBtn", "menu_fuse", MenuWidgets.Top, new Vector2(110, -350), new Vector2(190, 58), view.onFuse);
         var bag = UiFactory.Rect(o, "bag", MenuWidgets.Top, new Vector2(0, -565), new Vector2(520, 340));
         UiFactory.Image(bag, new Color(0.12f, 0.13f, 0.18f), UiShape.RoundedRectangle);
         var list = UiFactory.Rect(bag.SceneObject, "equipList", MenuWidgets.Centre, new Vector2(0, 0), new Vector2(500, 320));
@@ -117,8 +117,8 @@ public sealed class EquipView : MainBaseView
     void refreshRole()
     {
         int hero = HeroUtil.battleHeroID;
-        if (atkTxt != null) atkTxt.Text = LMStub.getText("menu_atk") + MenuTexts.num(CalBasePropsUtil.getFinalDamage(hero));
-        if (lifeTxt != null) lifeTxt.Text = LMStub.getText("menu_hp") + MenuTexts.num(CalBasePropsUtil.getFinalLife(hero));
+        if (atkTxt != null) atkTxt.Text = LM.getText("menu_atk") + MenuTexts.num(CalBasePropsUtil.getFinalDamage(hero));
+        if (lifeTxt != null) lifeTxt.Text = LM.getText("menu_hp") + MenuTexts.num(CalBasePropsUtil.getFinalLife(hero));
         var row = HeroConfProxy.instance.findHero(hero);
         if (heroIcon != null && row != null) MenuIcons.hero(heroIcon, row);
     }

@@ -57,7 +57,7 @@ public sealed class EquipmentDetailView : Component
         var coinIcon = UiFactory.Rect(p, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
         UiFactory.Image(coinIcon, Color.White).Sprite = MenuIcons.COIN;
         view.upgradeCoinTxt = MenuWidgets.Left(p, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
-        view.upgradeBtn = UiFactory.Button(p, "upgradeBtn", LMStub.getText("menu_upgrade"), MenuWidgets.Bottom, new Vector2(-110, 75), new Vector2(200, 70), view.onUpgrade);
+        view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(-110, 75), new Vector2(200, 70), view.onUpgrade);
         view.equipBtn = UiFactory.Button(p, "equipBtn", "", MenuWidgets.Bottom, new Vector2(110, 75), new Vector2(200, 70), view.onEquip);
         MenuWidgets.CloseButton(panel, view.close);
         return view;
@@ -86,16 +86,16 @@ public sealed class EquipmentDetailView : Component
             return;
         }
         var piece = data!;
-        if (nameTxt != null) nameTxt.Text = MenuTexts.equipName(r);
-        if (descTxt != null) descTxt.Text = MenuTexts.equipDesc(r);
+        if (nameTxt != null) nameTxt.Text = r.name;
+        if (descTxt != null) descTxt.Text = r.desc;
         if (icon != null) MenuIcons.equipment(icon, r);
         if (iconBg != null) iconBg.Color = r.color;
         if (qualityTxt != null)
         {
-            qualityTxt.Text = LMStub.getText("menu_quality", LMStub.getText("quality_" + r.quality));
+            qualityTxt.Text = LM.getText("menu_quality", LM.getText("quality_" + r.quality));
             qualityTxt.Color = r.quality == 3 ? new Color(0.4f, 0.55f, 1f) : r.color;
         }
-        if (levelTxt != null) levelTxt.Text = LMStub.getText("menu_level", r.level, r.maxLevel);
+        if (levelTxt != null) levelTxt.Text = LM.getText("menu_level", r.level, r.maxLevel);
         var lines = effectLines(piece, r);
         for (int i = 0; i < effectsTxtArr.Count; i++) effectsTxtArr[i].Text = i < lines.Count ? lines[i] : "";
 
@@ -104,7 +104,7 @@ public sealed class EquipmentDetailView : Component
         int coins = CoinUtil.coins;
         if (materiaTxt != null)
         {
-            materiaTxt.Text = MenuTexts.materiaName(r.costMateriaID) + ": " + (top ? "N/A" : MenuTexts.num(r.costMateriaNum) + "/" + MenuTexts.num(owned));
+            materiaTxt.Text = MateiraConfProxy.instance.getMateria(r.costMateriaID).name + ": " + (top ? "N/A" : MenuTexts.num(r.costMateriaNum) + "/" + MenuTexts.num(owned));
             materiaTxt.Color = !top && owned < r.costMateriaNum ? MenuWidgets.Short : materiaColor;
         }
         if (materiaIcon != null) MenuIcons.materia(materiaIcon, MateiraConfProxy.instance.getMateria(r.costMateriaID));
@@ -114,7 +114,7 @@ public sealed class EquipmentDetailView : Component
             upgradeCoinTxt.Color = !top && coins < r.costCoins ? MenuWidgets.Short : coinColor;
         }
         if (upgradeBtn != null) upgradeBtn.Interactable = !top && coins >= r.costCoins && owned >= r.costMateriaNum;
-        if (equipBtn != null) MenuWidgets.SetLabel(equipBtn, LMStub.getText(piece.pos > 0 ? "menu_unequip" : "menu_equip"));
+        if (equipBtn != null) MenuWidgets.SetLabel(equipBtn, piece.pos > 0 ? "menu_unequip" : "menu_equip");
     }
 
     /// <summary>One line per property of the piece: base values with their level growth, buffs by name, ratios at its quality.</summary>
@@ -128,7 +128,7 @@ public sealed class EquipmentDetailView : Component
         {
             if (id > 9999)
             {
-                lines.Add(LMStub.getText("equip_buff_" + id));
+                lines.Add(LM.getText("buff_" + id));
                 continue;
             }
             float value = id switch

@@ -24,7 +24,7 @@ public sealed class FuseRender : ARender
         var obj = MenuWidgets.RenderObject("FuseRender", new System.Numerics.Vector2(side, side));
         var r = obj.AddComponent<FuseRender>();
         (r.bg, r.icon, r.lvTxt) = MenuWidgets.IconCell(obj, side);
-        var worn = UiFactory.Label(obj, "equipedObj", LMStub.getText("menu_worn"), 15, new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(26, -12), new System.Numerics.Vector2(50, 22));
+        var worn = UiFactory.LocalLabel(obj, "equipedObj", "menu_worn", 15, new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(26, -12), new System.Numerics.Vector2(50, 22));
         worn.Color = MenuWidgets.Gold;
         r.equipedObj = worn.SceneObject;
         var sel = UiFactory.Rect(obj, "selectedObj", new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-14, -14), new System.Numerics.Vector2(24, 24));

@@ -24,9 +24,9 @@ public sealed class FuseView : Component
         var panel = MenuWidgets.Dialog("FuseView", 30, new Vector2(500, 780), out var canvas);
         var view = canvas.AddComponent<FuseView>();
         var p = panel.SceneObject;
-        var title = UiFactory.Label(p, "title", LMStub.getText("menu_fuse"), 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
+        var title = UiFactory.LocalLabel(p, "title", "menu_fuse", 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
         title.Color = MenuWidgets.Gold;
-        UiFactory.Label(p, "hint", LMStub.getText("menu_fuse_hint"), 18, MenuWidgets.Top, new Vector2(0, -78), new Vector2(440, 28)).Color = MenuWidgets.Muted;
+        UiFactory.LocalLabel(p, "hint", "menu_fuse_hint", 18, MenuWidgets.Top, new Vector2(0, -78), new Vector2(440, 28)).Color = MenuWidgets.Muted;
         view.slots.Add(FuseSlot.create(p, 0, MenuWidgets.Top, new Vector2(0, -160), 120));
         view.slots.Add(FuseSlot.create(p, 1, MenuWidgets.Top, new Vector2(-150, -170), 96));
         view.slots.Add(FuseSlot.create(p, 2, MenuWidgets.Top, new Vector2(150, -170), 96));
@@ -35,7 +35,7 @@ public sealed class FuseView : Component
         view.equipList.columns = 4;
         view.equipList.cell = new Vector2(EquipRender.SIDE + 10, EquipRender.SIDE + 10);
         view.equipList.renderFactory = () => FuseRender.create().SceneObject;
-        view.fuseBtn = UiFactory.Button(p, "fuseBtn", LMStub.getText("menu_fuse"), MenuWidgets.Bottom, new Vector2(0, 70), new Vector2(240, 72), view.onFuse);
+        view.fuseBtn = UiFactory.LocalButton(p, "fuseBtn", "menu_fuse", MenuWidgets.Bottom, new Vector2(0, 70), new Vector2(240, 72), view.onFuse);
         MenuWidgets.CloseButton(panel, view.close);
         return view;
     }

@@ -41,7 +41,7 @@ public sealed class HeroDetailView : Component
         var coin = UiFactory.Rect(p, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
         UiFactory.Image(coin, Color.White).Sprite = MenuIcons.COIN;
         view.upgradeCoinTxt = MenuWidgets.Left(p, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
-        view.upgradeBtn = UiFactory.Button(p, "upgradeBtn", LMStub.getText("menu_upgrade"), MenuWidgets.Bottom, new Vector2(0, 80), new Vector2(240, 72), view.onUpgrade);
+        view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(0, 80), new Vector2(240, 72), view.onUpgrade);
         MenuWidgets.CloseButton(panel, view.close);
         return view;
     }
@@ -73,15 +73,15 @@ public sealed class HeroDetailView : Component
         var owned = HeroUtil.getHero(heroID, false);
         int level = owned?.level ?? 1;
         bool top = level >= row.maxLevel;
-        if (nameTxt != null) nameTxt.Text = MenuTexts.heroName(row);
+        if (nameTxt != null) nameTxt.Text = row.name;
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(level) + "/" + MenuTexts.num(row.maxLevel);
-        if (lifeTxt != null) lifeTxt.Text = LMStub.getText("menu_life") + MenuTexts.num(HeroUtil.getHeroLife(heroID));
-        if (atkTxt != null) atkTxt.Text = LMStub.getText("menu_atk") + MenuTexts.num(HeroUtil.getHeroDamage(heroID));
+        if (lifeTxt != null) lifeTxt.Text = LM.getText("menu_life") + MenuTexts.num(HeroUtil.getHeroLife(heroID));
+        if (atkTxt != null) atkTxt.Text = LM.getText("menu_atk") + MenuTexts.num(HeroUtil.getHeroDamage(heroID));
         int matsNeeded = row.getCostMats(level), matsOwned = MateriaUtil.getMateriaNum(row.costMateriaID);
         int coinsNeeded = row.getCostCoins(level), coins = CoinUtil.coins;
         if (matTxt != null)
         {
-            matTxt.Text = MenuTexts.materiaName(row.costMateriaID) + ": " + MenuTexts.num(matsNeeded) + "/" + MenuTexts.num(matsOwned);
+            matTxt.Text = MateiraConfProxy.instance.getMateria(row.costMateriaID).name + ": " + MenuTexts.num(matsNeeded) + "/" + MenuTexts.num(matsOwned);
             matTxt.Color = matsOwned < matsNeeded ? MenuWidgets.Short : matColor;
         }
         if (matIcon != null) MenuIcons.materia(matIcon, MateiraConfProxy.instance.getMateria(row.costMateriaID));

@@ -27,9 +27,9 @@ public sealed class MainView : Component
         TopBar.create(canvas);
         view.tab = MainTab.create(canvas, group,
         [
-            (equip, LMStub.getText("menu_tab_equip"), MenuIcons.TAB_EQUIP),
-            (talents, LMStub.getText("menu_tab_talent"), MenuIcons.TAB_TALENT),
-            (world, LMStub.getText("menu_tab_world"), MenuIcons.TAB_WORLD),
+            (equip, LM.getText("menu_tab_equip"), MenuIcons.TAB_EQUIP),
+            (talents, LM.getText("menu_tab_talent"), MenuIcons.TAB_TALENT),
+            (world, LM.getText("menu_tab_world"), MenuIcons.TAB_WORLD),
         ]);
         return view;
     }

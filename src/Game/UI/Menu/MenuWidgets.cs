@@ -71,10 +71,10 @@ public static class MenuWidgets
     /// <summary>Shows or hides a button and its label together.</summary>
     public static void Show(UiButton? btn, bool shown) => btn?.SceneObject.SetActive(shown);
 
-    /// <summary>Sets the label of a button made by <see cref="UiFactory.Button"/>.</summary>
-    public static void SetLabel(UiButton btn, string text)
+    /// <summary>Shows the localised text of a key on a button made by <see cref="UiFactory.Button"/>.</summary>
+    public static void SetLabel(UiButton btn, string key)
     {
         var label = btn.SceneObject.Find("Text")?.GetComponent<UiText>();
-        if (label != null) label.Text = text;
+        if (label != null) Game.Data.TText.bind(label, key);
     }
 }

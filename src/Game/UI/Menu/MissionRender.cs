@@ -42,8 +42,8 @@ public sealed class MissionRender : Component
         foreach (var m in MissionConfProxy.instance.missionList)
             if (m.id == missionID) mission = m;
         if (mission == null) return;
-        if (chapterTxt != null) chapterTxt.Text = LMStub.getText("chapter_", missionID);
+        if (chapterTxt != null) chapterTxt.Text = LM.getText("chapter_", missionID);
         if (nameTxt != null) nameTxt.Text = mission.name;
-        if (progressTxt != null) progressTxt.Text = LMStub.getText("progress_", MissionProgress.getProgress(missionID) + "/" + mission.totalScenes);
+        if (progressTxt != null) progressTxt.Text = LM.getText("progress_", MissionProgress.getProgress(missionID) + "/" + mission.totalScenes);
     }
 }

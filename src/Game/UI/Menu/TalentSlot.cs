@@ -32,7 +32,7 @@ public sealed class TalentSlot : Component
         slot.descTxt = MenuWidgets.Left(obj, "descTxt", 17, new Vector2(0f, 0.5f), new Vector2(225, 0), new Vector2(180, 26));
         slot.descTxt.Color = MenuWidgets.Muted;
         slot.lvTxt = MenuWidgets.Left(obj, "lvTxt", 19, new Vector2(0f, 0.5f), new Vector2(225, -30), new Vector2(180, 26));
-        slot.btn = UiFactory.Button(obj, "btn", LMStub.getText("menu_learn"), new Vector2(1f, 0.5f), new Vector2(-80, 12), new Vector2(140, 62), slot.onUpgrade);
+        slot.btn = UiFactory.LocalButton(obj, "btn", "menu_learn", new Vector2(1f, 0.5f), new Vector2(-80, 12), new Vector2(140, 62), slot.onUpgrade);
         slot.coinTxt = UiFactory.Label(obj, "coinTxt", "", 17, new Vector2(1f, 0.5f), new Vector2(-80, -36), new Vector2(150, 24));
         slot.coinTxt.Color = MenuWidgets.Gold;
         return slot;
@@ -69,10 +69,10 @@ public sealed class TalentSlot : Component
             MenuIcons.talent(icon, shown);
             icon.Color = top ? MenuWidgets.Grey : Color.White;
         }
-        if (nameTxt != null) nameTxt.Text = MenuTexts.talentName(shown);
-        if (descTxt != null) descTxt.Text = LMStub.getText("talent desc " + type);
+        if (nameTxt != null) nameTxt.Text = shown.name;
+        if (descTxt != null) descTxt.Text = shown.desc;
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(learned != 0 ? shown.level : 0) + "/" + MenuTexts.num(shown.maxLevel);
-        if (coinTxt != null) coinTxt.Text = top ? "N/A" : LMStub.getText("menu_coins", cost);
+        if (coinTxt != null) coinTxt.Text = top ? "N/A" : LM.getText("menu_coins", cost);
         if (btn != null) btn.Interactable = !top && CoinUtil.coins >= cost;
     }
 

@@ -11,7 +11,7 @@ public sealed class TalentView : MainBaseView
     {
         var root = UiFactory.Stretch(parent, "TalentView");
         var view = root.SceneObject.AddComponent<TalentView>();
-        var title = UiFactory.Label(root.SceneObject, "title", LMStub.getText("menu_talents"), 32, MenuWidgets.Top, new Vector2(0, -40), new Vector2(400, 48));
+        var title = UiFactory.LocalLabel(root.SceneObject, "title", "menu_talents", 32, MenuWidgets.Top, new Vector2(0, -40), new Vector2(400, 48));
         title.Color = MenuWidgets.Gold;
         int i = 0;
         foreach (int type in talentTypes())

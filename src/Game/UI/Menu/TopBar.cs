@@ -30,7 +30,7 @@ public sealed class TopBar : Component
         UiFactory.Image(gem, Color.White).Sprite = MenuIcons.GEM;
         view.gemTxt = MenuWidgets.Left(o, "gemTxt", 26, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(150, 40));
         view.gemTxt.Color = new Color(0.55f, 0.85f, 1f);
-        view.settingBtn = UiFactory.Button(o, "settingBtn", LMStub.getText("menu_settings"), new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(120, 52), view.onSetting);
+        view.settingBtn = UiFactory.LocalButton(o, "settingBtn", "menu_settings", new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(120, 52), view.onSetting);
         return view;
     }
 

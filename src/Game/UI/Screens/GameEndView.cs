@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Battle;
 using Game.Control;
+using Game.Data;
 using Game.Profile;
 using Game.Services;
 
@@ -43,16 +43,16 @@ public sealed class GameEndView : Component
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 420));
         UiFactory.Image(panel, UiFactory.PanelColor);
         var view = canvas.AddComponent<GameEndView>();
-        var win = UiFactory.Label(panel.SceneObject, "win", "Mission complete!", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        var win = UiFactory.LocalLabel(panel.SceneObject, "win", "end_win", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
         win.Color = new Color(1f, 0.85f, 0.3f);
-        var lose = UiFactory.Label(panel.SceneObject, "lose", "Game over", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
+        var lose = UiFactory.LocalLabel(panel.SceneObject, "lose", "end_lose", 40, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(420, 60));
         lose.Color = new Color(1f, 0.4f, 0.35f);
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
         view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(420, 50));
         view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(420, 70));
         view.rewardTxt.Wrap = true;
-        UiFactory.Button(panel.SceneObject, "continueBtn", "Continue", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 72), view.onContinue);
+        UiFactory.LocalButton(panel.SceneObject, "continueBtn", "end_continue", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 72), view.onContinue);
         return view;
     }
 
@@ -72,7 +72,7 @@ public sealed class GameEndView : Component
         loseObj?.SetActive(!complete);
         var sound = SoundManager.instance;
         SoundManager.playSound(complete ? sound?.victory : sound?.fail, 0f, 1f, 1f);
-        if (coinTxt != null) coinTxt.Text = "Coins: " + _coins.ToString(CultureInfo.InvariantCulture);
+        if (coinTxt != null) TText.bind(coinTxt, "end_coins", _coins);
         if (JoyStick.instance != null)
         {
             JoyStick.instance.reset();

@@ -18,10 +18,10 @@ public sealed class WorldView : MainBaseView
         var view = root.SceneObject.AddComponent<WorldView>();
         view.menuCanvas = menuCanvas;
         var o = root.SceneObject;
-        var title = UiFactory.Label(o, "title", LMStub.getText("game_title"), 54, MenuWidgets.Top, new Vector2(0, -90), new Vector2(520, 80));
+        var title = UiFactory.LocalLabel(o, "title", "game_title", 54, MenuWidgets.Top, new Vector2(0, -90), new Vector2(520, 80));
         title.Color = MenuWidgets.Gold;
         MissionRender.create(o, 1, new Vector2(0, 110));
-        UiFactory.Button(o, "startBtn", LMStub.getText("menu_start"), MenuWidgets.Centre, new Vector2(0, -120), new Vector2(280, 90), view.onStartGame);
+        UiFactory.LocalButton(o, "startBtn", "menu_start", MenuWidgets.Centre, new Vector2(0, -120), new Vector2(280, 90), view.onStartGame);
         return view;
     }
 

@@ -79,20 +79,6 @@ namespace Game.UI
     }
 }
 
-namespace Game.Data
-{
-    public static class LMStub
-    {
-        public static string getText(string key) => key;
-        public static string getText(string key, params object[] args)
-        {
-            var s = key;
-            for (int i = 0; i < args.Length; i++) s = s.Replace("{" + i + "}", Convert.ToString(args[i], System.Globalization.CultureInfo.InvariantCulture));
-            return s + " " + string.Join(" ", args);
-        }
-    }
-}
-
 namespace Game.UI
 {
     public static class SettingView

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Data;
 
 namespace Game.UI;
 
@@ -62,13 +63,32 @@ public static class UiFactory
         return label;
     }
 
-    public static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    public static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick) =>
+        Button(parent, name, text, anchor, offset, size, onClick, out _);
+
+    /// <summary>A label showing the localised text of <paramref name="key"/>, following language changes.</summary>
+    public static UiText LocalLabel(SceneObject parent, string name, string key, float size, Vector2 anchor, Vector2 offset, Vector2 box)
+    {
+        var label = Label(parent, name, "", size, anchor, offset, box);
+        TText.bind(label, key);
+        return label;
+    }
+
+    /// <summary>A button whose caption is the localised text of <paramref name="key"/>.</summary>
+    public static UiButton LocalButton(SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var button = Button(parent, name, "", anchor, offset, size, onClick, out var label);
+        TText.bind(label, key);
+        return button;
+    }
+
+    static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, out UiText label)
     {
         var rect = Rect(parent, name, anchor, offset, size);
         Image(rect, ButtonColor, UiShape.RoundedRectangle, raycast: true);
         var button = rect.SceneObject.AddComponent<UiButton>();
         button.OnClick += onClick;
-        var label = Label(rect.SceneObject, "Text", text, size.Y * 0.45f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        label = Label(rect.SceneObject, "Text", text, size.Y * 0.45f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Color = new Color(0.1f, 0.07f, 0.04f);
         return button;
     }
