@@ -25,7 +25,7 @@ public sealed class EquipView : MainBaseView
         var root = UiFactory.Stretch(parent, "EquipView");
         var view = root.SceneObject.AddComponent<EquipView>();
         var o = root.SceneObject;
-        var hero = UiFactory.Rect(o, "heroIcon", MenuWidgets.Top, new Vector2(0, -150), new Vector2(170, 170));
+        var hero = UiFactory.Rect(o, "heroIcon", MenuWidgets.Top, new Vector2(0, -150), new Vector2(160, 160));
         UiFactory.Image(hero, MenuWidgets.CellColor, UiShape.Circle, raycast: true);
         hero.SceneObject.AddComponent<UiButton>().OnClick += view.onHero;
         var heroImg = UiFactory.Rect(hero.SceneObject, "img", MenuWidgets.Centre, Vector2.Zero, new Vector2(130, 130));
@@ -34,23 +34,23 @@ public sealed class EquipView : MainBaseView
         {
             int pos = i + 1;
             float x = pos % 2 == 1 ? -185 : 185;
-            float y = -70 - i / 2 * 108;
+            float y = -58 - i / 2 * 100;
             view.slots.Add(PlayerSlot.create(o, pos, MenuWidgets.Top, new Vector2(x, y)));
         }
-        view.atkTxt = UiFactory.Label(o, "atkTxt", "", 24, MenuWidgets.Top, new Vector2(-75, -268), new Vector2(150, 32));
-        view.lifeTxt = UiFactory.Label(o, "lifeTxt", "", 24, MenuWidgets.Top, new Vector2(75, -268), new Vector2(150, 32));
+        view.atkTxt = UiFactory.Label(o, "atkTxt", "", 24, MenuWidgets.Top, new Vector2(-75, -262), new Vector2(150, 32));
+        view.lifeTxt = UiFactory.Label(o, "lifeTxt", "", 24, MenuWidgets.Top, new Vector2(75, -262), new Vector2(150, 32));
         view.atkTxt.Color = new Color(1f, 0.6f, 0.45f);
         view.lifeTxt.Color = new Color(0.5f, 0.95f, 0.55f);
-        UiFactory.LocalButton(o, "heroBtn", "menu_heroes", MenuWidgets.Top, new Vector2(-110, -350), new Vector2(190, 58), view.onHero);
-        UiFactory.LocalButton(o, "fuseBtn", "menu_fuse", MenuWidgets.Top, new Vector2(110, -350), new Vector2(190, 58), view.onFuse);
-        var bag = UiFactory.Rect(o, "bag", MenuWidgets.Top, new Vector2(0, -565), new Vector2(520, 340));
+        UiFactory.LocalButton(o, "heroBtn", "menu_heroes", MenuWidgets.Top, new Vector2(-110, -342), new Vector2(190, 56), view.onHero);
+        UiFactory.LocalButton(o, "fuseBtn", "menu_fuse", MenuWidgets.Top, new Vector2(110, -342), new Vector2(190, 56), view.onFuse);
+        var bag = UiFactory.Rect(o, "bag", MenuWidgets.Top, new Vector2(0, -535), new Vector2(520, 300));
         UiFactory.Image(bag, new Color(0.12f, 0.13f, 0.18f), UiShape.RoundedRectangle);
-        var list = UiFactory.Rect(bag.SceneObject, "equipList", MenuWidgets.Centre, new Vector2(0, 0), new Vector2(500, 320));
+        var list = UiFactory.Rect(bag.SceneObject, "equipList", MenuWidgets.Centre, new Vector2(0, 0), new Vector2(500, 290));
         view.equipList = list.SceneObject.AddComponent<SimpleVList>();
         view.equipList.columns = 5;
         view.equipList.cell = new Vector2(EquipRender.SIDE + 5, EquipRender.SIDE + 5);
         view.equipList.renderFactory = () => EquipRender.create().SceneObject;
-        var mats = UiFactory.Rect(o, "matList", MenuWidgets.Top, new Vector2(0, -790), new Vector2(500, 80));
+        var mats = UiFactory.Rect(o, "matList", MenuWidgets.Top, new Vector2(0, -735), new Vector2(500, 86));
         view.matList = mats.SceneObject.AddComponent<SimpleVList>();
         view.matList.columns = 6;
         view.matList.cell = new Vector2(86, 86);

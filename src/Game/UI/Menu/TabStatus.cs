@@ -26,5 +26,7 @@ public sealed class TabStatus : Component
         var p = rect.AnchoredPosition;
         rect.AnchoredPosition = new System.Numerics.Vector2(p.X, on ? MainTab.BAR_HEIGHT / 2 + 20 * 0.5f : MainTab.BAR_HEIGHT / 2);
         if (bg != null) bg.Color = on ? UiFactory.ButtonColor : new Color(0.22f, 0.24f, 0.32f);
+        var text = label?.GetComponent<UiText>();
+        if (text != null) text.Color = new Color(0.1f, 0.07f, 0.04f);
     }
 }
