@@ -18,6 +18,7 @@ public static class GameReport
         report["gameOvers"] = RunStats.gameOvers;
         report["missionComplete"] = session?.isMissionComplete ?? RunStats.lastMissionComplete;
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
+        report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
     }
 }

@@ -25,17 +25,22 @@ public static class Cookie
 
     static Preferences prefs => World.Current.Prefs;
 
-    /// <summary>The cached profile; loaded, or created with the starter kit and saved, on first read. Never throws for bad stored text.</summary>
+    /// <summary>
+    /// The cached profile; on first read loaded (the main file's, else the backup's), validated, or
+    /// created with the starter kit and saved. Never throws for bad stored text: an unreadable
+    /// profile is kept aside.
+    /// </summary>
     public static GameDataVO gameData
     {
         get
         {
             var data = gameDataSlot.Value;
             if (data != null) return data;
-            if (prefs.HasKey(GAMEDATA)) data = load(prefs.GetString(GAMEDATA));
+            data = loadStored(out bool restored);
             if (data != null)
             {
                 gameDataSlot.Value = data;
+                if (ProfileValidator.validate(data) > 0 || restored) save();
                 return data;
             }
             data = new GameDataVO();
@@ -47,21 +52,57 @@ public static class Cookie
         }
     }
 
-    static GameDataVO? load(string text)
+    /// <summary>The stored profile: the main file's, or when that is missing or unreadable the one the
+    /// backup file holds. A main file without a usable profile is kept aside, so it never replaces
+    /// the good backup. Null when neither holds one.</summary>
+    static GameDataVO? loadStored(out bool restored)
+    {
+        // a store that fell back to its backup file writes a main file again at once
+        restored = prefs.LoadedFrom == PreferencesSource.Backup;
+        string? text = prefs.HasKey(GAMEDATA) ? prefs.GetString(GAMEDATA) : null;
+        string? problem = null;
+        if (text != null)
+        {
+            var profile = read(text, out problem);
+            if (profile != null) return profile;
+        }
+        string? backupText = prefs.LoadedFrom == PreferencesSource.Main ? prefs.GetBackupString(GAMEDATA) : null;
+        string? backupProblem = null;
+        var fromBackup = backupText == null ? null : read(backupText, out backupProblem);
+        if (text == null && fromBackup == null) return null; // the first start
+        string keptAs = keepAside(text, problem ?? "no profile");
+        Log.Warning(fromBackup != null
+            ? $"the stored profile could not be read ({problem ?? "absent"}); kept it as {keptAs} and restored the backup's profile"
+            : $"the stored profile could not be read ({problem ?? "absent"}{(backupProblem != null ? "; the backup's: " + backupProblem : "")}); kept it as {keptAs} and started a fresh profile");
+        restored |= fromBackup != null;
+        return fromBackup;
+    }
+
+    static GameDataVO? read(string text, out string? problem)
     {
         try
         {
-            return SeralizeUtil.DeserializeObject(text, typeof(GameDataVO)) as GameDataVO;
+            var profile = SeralizeUtil.DeserializeObject(text, typeof(GameDataVO)) as GameDataVO;
+            problem = profile == null ? "not a profile" : null;
+            return profile;
         }
         catch (Exception e) when (e is InvalidOperationException or XmlException)
         {
-            // keep the unreadable text for a look later and start over
-            string key = CORRUPT_GAMEDATA;
-            for (int n = 2; prefs.HasKey(key); n++) key = CORRUPT_GAMEDATA + "." + n;
-            prefs.SetString(key, text);
-            Log.Warning("the stored profile could not be read (" + (e.InnerException ?? e).Message + "); kept it as " + key + " and started a fresh profile");
+            problem = (e.InnerException ?? e).Message;
             return null;
         }
+    }
+
+    /// <summary>Keeps an unreadable profile for a look later: the file it came from is renamed aside;
+    /// in a store without a file the text moves to a numbered key. Returns where it went.</summary>
+    static string keepAside(string? text, string problem)
+    {
+        string? file = prefs.KeepLoadedFileAside("its profile: " + problem);
+        if (file != null || text == null) return file ?? "nothing";
+        string key = CORRUPT_GAMEDATA;
+        for (int n = 2; prefs.HasKey(key); n++) key = CORRUPT_GAMEDATA + "." + n;
+        prefs.SetString(key, text);
+        return key;
     }
 
     /// <summary>Writes the profile as record text and asks the store to save.</summary>

@@ -19,10 +19,15 @@ public static class SeralizeUtil
         Indent = false,
     };
 
+    /// <summary>A record text longer than this is refused unread: real profiles and runs are a few
+    /// thousand characters, and a huge text would be parsed and rewritten at every save.</summary>
+    public const long MAX_RECORD_CHARACTERS = 1_000_000;
+
     static readonly XmlReaderSettings ReaderSettings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
+        MaxCharactersInDocument = MAX_RECORD_CHARACTERS,
     };
 
     static XmlSerializer serializerFor(Type ty) => serializers.GetOrAdd(ty, static t => new XmlSerializer(t));
@@ -37,7 +42,8 @@ public static class SeralizeUtil
         return UTF8ByteArrayToString(stream.ToArray());
     }
 
-    /// <summary>Reads a record; text that is not well-formed or has another root throws InvalidOperationException.</summary>
+    /// <summary>Reads a record; text that is not well-formed, has another root or is longer than
+    /// <see cref="MAX_RECORD_CHARACTERS"/> throws InvalidOperationException or XmlException.</summary>
     public static object? DeserializeObject(string pXmlizedString, Type ty)
     {
         using var stream = new MemoryStream(StringToUTF8ByteArray(pXmlizedString));

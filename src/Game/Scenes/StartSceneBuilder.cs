@@ -17,6 +17,7 @@ public static class StartSceneBuilder
 
     public static void Build()
     {
+        SaveFailureNotice.ensure(World.Current);
         new SceneObject("InitApplication").AddComponent<InitApplication>();
         new SceneObject("GlobalSession").AddComponent<GlobalSession>();
         new SceneObject("SoundManager").AddComponent<SoundManager>();

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 using Engine.Storage;
+using Tests.Shared;
 
 namespace Engine.Tests.Storage;
 
@@ -96,7 +97,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
         Assert.Equal("a\"b", doc.RootElement.GetProperty("text").GetString());
         Assert.Equal(7, doc.RootElement.GetProperty("level").GetInt32());
-        Assert.Equal(2, doc.RootElement.EnumerateObject().Count());
+        Assert.Equal(["level", "text", Preferences.ChecksumMember], doc.RootElement.EnumerateObject().Select(m => m.Name));
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     /// <summary>Ways a file can be left by a crash, a full disk or a bad tool.</summary>
-    public static TheoryData<string> Damage => new() { "empty", "one-byte", "half", "all-but-last", "zeros", "garbage", "bad-utf8", "array" };
+    public static TheoryData<string> Damage => new() { "empty", "one-byte", "half", "all-but-last", "zeros", "garbage", "bad-utf8", "array", "value-changed", "huge" };
 
     static byte[] Damaged(byte[] good, string damage) => damage switch
     {
@@ -149,6 +150,9 @@ public sealed class PreferencesTests : IDisposable
         "garbage" => Encoding.UTF8.GetBytes("\u0007not json at all \u00ff"),
         "bad-utf8" => [(byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}'],
         "array" => "[\"state\", \"new\"]"u8.ToArray(),
+        // still well-formed: only the checksum tells
+        "value-changed" => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace("\"coins\": 2", "\"coins\": 3", StringComparison.Ordinal).Replace("\"coins\": 1", "\"coins\": 3", StringComparison.Ordinal)),
+        "huge" => Encoding.UTF8.GetBytes("{\"state\": \"" + new string('x', (int)Preferences.MaxFileBytes) + "\"}"),
         _ => throw new ArgumentException(damage),
     };
 
@@ -297,25 +301,6 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_fails_the_save_without_throwing_and_keeps_values_and_the_old_file()
-    {
-        if (!File.Exists("/dev/full")) return; // Linux only: writes to /dev/full fail with "no space left"
-        SaveOldThenNew();
-        var p = Open();
-        p.SetString("state", "newer");
-        File.CreateSymbolicLink(TempPath, "/dev/full");
-
-        p.Save();
-
-        Assert.Equal("newer", p.GetString("state"));
-        Assert.Contains(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains($"'{MainPath}'"));
-        Assert.Equal("new", Open().GetString("state"));
-        // the value is still unsaved, so the next save writes it
-        p.Save();
-        Assert.Equal("newer", Open().GetString("state"));
-    }
-
-    [Fact]
     public void A_data_folder_that_cannot_be_created_logs_an_error()
     {
         Directory.CreateDirectory(dir);
@@ -328,5 +313,175 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(1, p.GetInt("x"));
         Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Any_single_bit_flip_in_the_main_file_loads_the_backup_and_keeps_the_damaged_file()
+    {
+        SaveOldThenNew();
+        byte[] good = File.ReadAllBytes(MainPath);
+        var missed = new List<string>();
+        for (int i = 0; i < good.Length; i++)
+        {
+            for (int bit = 0; bit < 8; bit++)
+            {
+                var bad = (byte[])good.Clone();
+                bad[i] ^= (byte)(1 << bit);
+                File.WriteAllBytes(MainPath, bad);
+
+                var p = Open();
+
+                var kept = KeptAside(MainPath);
+                if (p.GetString("state") != "old" || kept.Length != 1 || !File.ReadAllBytes(kept[0]).SequenceEqual(bad))
+                    missed.Add($"byte {i} ('{(char)good[i]}') bit {bit}");
+                foreach (var f in kept) File.Delete(f);
+            }
+        }
+        Assert.Empty(missed);
+    }
+
+    [Fact]
+    public void A_directory_at_the_main_path_is_moved_aside_whole_and_saving_works_again()
+    {
+        SaveOldThenNew();
+        File.Delete(MainPath);
+        Directory.CreateDirectory(Path.Combine(MainPath, "inside"));
+
+        var p = Open();
+
+        Assert.Equal("old", p.GetString("state"));
+        var kept = Assert.Single(Directory.GetDirectories(dir, "prefs.json.corrupt-*"));
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+        p.SetString("state", "newest");
+        Directory.CreateDirectory(MainPath); // and once more while running
+        p.Save();
+        Assert.Equal("newest", Open().GetString("state"));
+        Assert.Equal("old", Open(BackupPath).GetString("state"));
+        Assert.Equal(2, Directory.GetDirectories(dir, "prefs.json.corrupt-*").Length);
+    }
+
+    /// <summary>Things planted where a save writes its temporary files.</summary>
+    [Theory]
+    [InlineData(".tmp", "link")]
+    [InlineData(".tmp", "dangling-link")]
+    [InlineData(".tmp", "directory")]
+    [InlineData(".bak.tmp", "link")]
+    [InlineData(".bak.tmp", "directory")]
+    [InlineData(".bak", "link")]
+    public void Saving_never_writes_through_what_is_planted_at_its_paths(string suffix, string planted)
+    {
+        SaveOldThenNew();
+        string victim = Path.Combine(dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        string at = MainPath + suffix;
+        if (File.Exists(at)) File.Delete(at);
+        switch (planted)
+        {
+            case "link": File.CreateSymbolicLink(at, victim); break;
+            case "dangling-link": File.CreateSymbolicLink(at, Path.Combine(dir, "nowhere")); break;
+            case "directory": Directory.CreateDirectory(at); break;
+        }
+        var p = Open();
+        p.SetString("state", "newer");
+
+        p.Save();
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(dir, "nowhere")));
+        Assert.Equal("newer", Open().GetString("state"));
+        Assert.Equal("new", Open(BackupPath).GetString("state"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_file_without_a_checksum_is_read_as_written_by_hand_and_gets_one_on_save()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(MainPath, "{\"state\": \"hand\"}");
+
+        var p = Open();
+        Assert.Equal("hand", p.GetString("state"));
+        p.SetInt("coins", 4);
+        p.Save();
+
+        Assert.Contains(Preferences.ChecksumMember, File.ReadAllText(MainPath), StringComparison.Ordinal);
+        Assert.Equal(4, Open().GetInt("coins"));
+        Assert.Throws<ArgumentException>(() => p.SetString(Preferences.ChecksumMember, "x"));
+    }
+
+    [SmallDiskFact]
+    public void A_save_on_a_full_disk_fails_once_and_leaves_main_and_backup_readable()
+    {
+        using var disk = new SmallDisk(64);
+        string main = Path.Combine(disk.Path, "prefs.json");
+        var p = new Preferences(main, log);
+        p.SetString("state", "old");
+        p.Save();
+        p.SetString("state", "new");
+        p.Save();
+        int told = 0;
+        p.SaveFailed += _ => told++;
+        disk.Fill();
+
+        p.SetString("state", "newer");
+        p.Save();
+        p.SetInt("coins", 9);
+        p.Save();
+
+        Assert.Equal(1, told);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.NotNull(p.SaveFailure);
+        Assert.Equal("new", new Preferences(main, log).GetString("state"));
+        Assert.Equal("old", new Preferences(main + ".bak", log).GetString("state"));
+        Assert.Equal("newer", p.GetString("state"));
+
+        File.Delete(Path.Combine(disk.Path, "filler"));
+        p.Save();
+        Assert.Null(p.SaveFailure);
+        Assert.Equal(9, new Preferences(main, log).GetInt("coins"));
+    }
+
+    [SmallDiskFact]
+    public void A_disk_filling_up_during_the_backup_copy_keeps_the_older_backup_whole()
+    {
+        using var disk = new SmallDisk(64);
+        string main = Path.Combine(disk.Path, "prefs.json");
+        var p = new Preferences(main, log);
+        p.SetString("state", "old");
+        p.Save();
+        p.SetString("state", "new");
+        p.Save();
+        p.SetString("state", "newer");
+        p.FaultInjection = step =>
+        {
+            if (step == "temp-written") disk.Fill();
+        };
+
+        p.Save();
+
+        Assert.Equal("newer", new Preferences(main, log).GetString("state"));
+        Assert.Equal("old", new Preferences(main + ".bak", log).GetString("state"));
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("older backup is kept", StringComparison.Ordinal));
+    }
+
+    [SmallDiskFact]
+    public void A_read_only_data_folder_keeps_values_in_memory_and_reports_once()
+    {
+        using var disk = new SmallDisk(64);
+        string main = Path.Combine(disk.Path, "prefs.json");
+        var first = new Preferences(main, log);
+        first.SetString("state", "old");
+        first.Save();
+        disk.MakeReadOnly();
+
+        var p = new Preferences(main, log);
+        p.SetString("state", "new");
+        p.Save();
+        p.Save();
+
+        Assert.Equal("new", p.GetString("state"));
+        Assert.NotNull(p.SaveFailure);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.Equal("old", new Preferences(main, log).GetString("state"));
     }
 }

@@ -8,11 +8,15 @@ namespace Game.Tests.Support;
 /// <summary>The real game in a headless world with its own data folder, stepped by tests.</summary>
 public sealed class GameHost : IDisposable
 {
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string dataDir;
+    readonly bool ownsDataDir;
 
-    public GameHost(int seed = 1, bool loadMenu = true)
+    /// <param name="dataDirectory">A data folder the test owns (kept on dispose); by default a fresh one.</param>
+    public GameHost(int seed = 1, bool loadMenu = true, string? dataDirectory = null)
     {
-        Directory.CreateDirectory(dataDir);
+        ownsDataDir = dataDirectory == null;
+        dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        if (ownsDataDir) Directory.CreateDirectory(dataDir);
         World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
         World.Logger.WriteToStandardError = false;
         World.Logger.Capturing = true;
@@ -62,6 +66,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (!ownsDataDir) return;
         try
         {
             Directory.Delete(dataDir, recursive: true);

@@ -9,6 +9,7 @@ public static class RunStats
     {
         public int kills, missionsCompleted, gameOvers;
         public bool lastRunEnded, lastMissionComplete, lastGameOver;
+        public readonly SortedSet<string> enemyKinds = new(StringComparer.Ordinal);
     }
 
     static readonly WorldSlot<Totals> slot = new(static () => new Totals());
@@ -29,6 +30,11 @@ public static class RunStats
 
     public static bool lastMissionComplete => totals.lastMissionComplete;
     public static bool lastGameOver => totals.lastGameOver;
+
+    /// <summary>Names of the enemy templates that came into play, in name order.</summary>
+    public static IReadOnlyCollection<string> enemyKinds => totals.enemyKinds;
+
+    public static void onEnemeyInPlay(string templateName) => totals.enemyKinds.Add(templateName);
 
     public static void onRunStart()
     {

@@ -125,8 +125,12 @@ public sealed class WaveManager : Component
     {
         var half = new WaitSeconds(0.5f);
         yield return half;
-        while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0) yield return half;
-        yield return half;
+        // enemies released by a dying one come into play a moment after it leaves the list
+        do
+        {
+            while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0) yield return half;
+            yield return half;
+        } while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0);
         onWaveEnd();
     }
 

@@ -417,9 +417,15 @@ public class AAttackActoin : Component
         if (a == null) return;
         a.ApplyRootMotion = applyRootMotion;
         a.Speed = timeScale;
+        setAniTrigger(a, attackTriggerAniName);
+    }
+
+    /// <summary>Sets a trigger through the owner's animation control when it runs, else on the controller.</summary>
+    protected void setAniTrigger(Animator a, string trigger)
+    {
         var control = owner?.GetComponent<EnemeyAniControler>();
-        if (control != null && control.Enabled) control.SetTrigger(attackTriggerAniName);
-        else a.SetTrigger(attackTriggerAniName);
+        if (control != null && control.Enabled) control.SetTrigger(trigger);
+        else a.SetTrigger(trigger);
     }
 
     protected virtual void onAttack()

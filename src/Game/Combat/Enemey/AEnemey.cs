@@ -97,6 +97,7 @@ public class AEnemey : AUnit
         var session = GameSession.instance;
         if (session == null) return;
         session.enemeys.Add(this);
+        RunStats.onEnemeyInPlay(SceneObject.Name);
         session.fireEnemeySpawn(this);
     }
 
@@ -186,13 +187,19 @@ public class AEnemey : AUnit
             if (brain != null) brain.Enabled = value;
             canNotBeTargeted = !value;
             isInvincible = !value;
-            animator?.SceneObject.SetActive(value);
+            setBodyShown(value);
             if (!value && _agent != null) _agent.Enabled = false;
             isAttackEnable = value;
             var volume = GetComponent<Collider>();
             if (volume != null) volume.Enabled = value;
-            ui?.SetActive(value);
         }
+    }
+
+    /// <summary>The head display goes with the body.</summary>
+    public override void setBodyShown(bool shown)
+    {
+        base.setBodyShown(shown);
+        ui?.SetActive(shown && life > 0f);
     }
 
     /// <summary>Interrupts every running attack (stuns).</summary>

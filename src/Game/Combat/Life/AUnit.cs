@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 
 namespace Game.Combat;
 
@@ -25,5 +26,12 @@ public abstract class AUnit : AHaveLifeObject
     {
         get => _isAttackEnable;
         set => _isAttackEnable = value;
+    }
+
+    /// <summary>Shows or hides the unit's body (the animated part); the unit itself stays in play.</summary>
+    public virtual void setBodyShown(bool shown)
+    {
+        var body = GetComponentInChildren<Animator>(true)?.Body?.SceneObject ?? SceneObject.Find("Body");
+        if (body != null && body != SceneObject) body.SetActive(shown);
     }
 }
