@@ -19,6 +19,7 @@ public sealed class CommandLine
     public int? Frames { get; private init; }
     public int Seed { get; private init; }
     public bool Autoplay { get; private init; }
+    public int? Runs { get; private init; }
     public string? DataDir { get; private init; }
     public string? Screenshot { get; private init; }
     public string? Report { get; private init; }
@@ -60,6 +61,7 @@ public sealed class CommandLine
             Frames = result.GetValue(o.Frames),
             Seed = result.GetValue(o.Seed) ?? Environment.TickCount,
             Autoplay = result.GetValue(o.Autoplay),
+            Runs = result.GetValue(o.Runs),
             DataDir = result.GetValue(o.DataDir),
             Screenshot = result.GetValue(o.Screenshot),
             Report = result.GetValue(o.Report),
@@ -100,6 +102,7 @@ public sealed class CommandLine
         public readonly Option<int?> Frames = WholeNumber("--frames", "N", "Stop after N frames", min: 1);
         public readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the simulation's random source (default: the clock)", min: int.MinValue);
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "A built-in bot plays the game" };
+        public readonly Option<int?> Runs = WholeNumber("--runs", "N", "With --autoplay: play N runs in a row, spending coins and materials in the menu after each", min: 1);
         public readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "Folder of the player's files (preferences, logs); default $XDG_DATA_HOME/dungeon-rush");
         public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");
         public readonly Option<string?> Report = PathOption("--report", "FILE", "Write a JSON summary when the run stops");
@@ -111,7 +114,7 @@ public sealed class CommandLine
         {
             Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
             {
-                Headless, Frames, Seed, Autoplay, DataDir, Screenshot, Report, Demo,
+                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo,
             };
             foreach (var option in Root.Options)
                 if (option is VersionOption version) version.Action = new PrintVersion();

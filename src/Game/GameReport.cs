@@ -5,6 +5,27 @@ namespace Game;
 /// <summary>The game's part of the run report: scene, wave, kills, level, coins and run totals.</summary>
 public static class GameReport
 {
+    /// <summary>The profile as last saved: coins, gems, hero levels, worn piece ids by slot, learned talent ids.</summary>
+    static Dictionary<string, object?>? savedProfile()
+    {
+        var prefs = Engine.World.Current.Prefs;
+        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return null;
+        if (Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) is not Profile.GameDataVO data) return null;
+        var heroLevels = new Dictionary<string, int>();
+        foreach (var h in data.heros) heroLevels[h.id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = h.level;
+        var worn = new Dictionary<string, int>();
+        foreach (var p in data.equipments)
+            if (p.pos > 0) worn[p.pos.ToString(System.Globalization.CultureInfo.InvariantCulture)] = p.id;
+        return new Dictionary<string, object?>
+        {
+            ["coins"] = data.coins,
+            ["gems"] = data.gems,
+            ["heroLevels"] = heroLevels,
+            ["worn"] = worn,
+            ["talents"] = data.talents.ToArray(),
+        };
+    }
+
     public static void Fill(IDictionary<string, object?> report)
     {
         var session = GameSession.instance;
@@ -20,5 +41,6 @@ public static class GameReport
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["profile"] = savedProfile();
     }
 }
