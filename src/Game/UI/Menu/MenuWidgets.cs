@@ -8,6 +8,7 @@ namespace Game.UI;
 public static class MenuWidgets
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
+    public static readonly Color PanelColor = new(0.11f, 0.12f, 0.17f);
     public static readonly Color CellColor = new(0.16f, 0.17f, 0.23f);
     public static readonly Color Short = new(1f, 0.35f, 0.3f);
     public static readonly Color Gold = new(1f, 0.85f, 0.35f);
@@ -25,7 +26,7 @@ public static class MenuWidgets
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, Dim, UiShape.Rectangle, raycast: true);
         var panel = UiFactory.Rect(canvas, "Panel", Centre, Vector2.Zero, size);
-        UiFactory.Image(panel, UiFactory.PanelColor, UiShape.RoundedRectangle, raycast: true);
+        UiFactory.Image(panel, PanelColor, UiShape.RoundedRectangle, raycast: true);
         return panel;
     }
 
