@@ -18,8 +18,7 @@ static class RenderBench
         cam.OrthographicSize = 32f;
         cam.Transform.Position = new Vector3(0, 40, -25);
         cam.Transform.LookAt(Vector3.Zero);
-        using var platform = new Engine.RaylibPlatform.RaylibPlatform("bench", log: world.Logger, sound: false);
-        Engine.RaylibPlatform.RaylibPlatform.SetFrameRateLimit(0);
+        using var platform = new Engine.RaylibPlatform.RaylibPlatform("bench", log: world.Logger, sound: false, vsync: false);
         var times = new double[Measured];
         for (int i = 0; i < Warmup + Measured; i++)
         {

@@ -24,6 +24,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private init; }
     public string? Report { get; private init; }
     public bool Demo { get; private init; }
+    public bool NoVsync { get; private init; }
+    public int FrameCap { get; private init; }
 
     /// <summary>The arguments as given, for the crash report.</summary>
     public IReadOnlyList<string> Arguments { get; private init; } = [];
@@ -66,6 +68,8 @@ public sealed class CommandLine
             Screenshot = result.GetValue(o.Screenshot),
             Report = result.GetValue(o.Report),
             Demo = result.GetValue(o.Demo),
+            NoVsync = result.GetValue(o.NoVsync),
+            FrameCap = result.GetValue(o.FrameCap) ?? 0,
             Arguments = args,
         };
         foreach (var (name, path) in new[] { ("--report", options.Report), ("--screenshot", options.Screenshot) })
@@ -107,6 +111,8 @@ public sealed class CommandLine
         public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");
         public readonly Option<string?> Report = PathOption("--report", "FILE", "Write a JSON summary when the run stops");
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the engine demo room instead of the game" };
+        public readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
+        public readonly Option<int?> FrameCap = WholeNumber("--frame-cap", "FPS", "Draw at most FPS frames per second (0: no cap)", min: 0);
 
         public readonly RootCommand Root;
 
@@ -114,7 +120,7 @@ public sealed class CommandLine
         {
             Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
             {
-                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo,
+                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap,
             };
             foreach (var option in Root.Options)
                 if (option is VersionOption version) version.Action = new PrintVersion();

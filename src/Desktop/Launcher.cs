@@ -27,7 +27,7 @@ static class Launcher
 
         var log = new Logger();
         string dataDir = options.DataDir ?? DataFolder.Default();
-        using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log);
+        using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log, vsync: !options.NoVsync, frameCap: options.FrameCap);
         using var world = new World(new WorldOptions
         {
             Logger = log,
@@ -64,12 +64,12 @@ static class Launcher
         if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
             Console.Error.WriteLine($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
         world.Quit();
-        if (options.Report != null) Report.Write(options.Report, world, loop, options.Demo ? null : report =>
+        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : report =>
         {
             GameReport.Fill(report);
             if (bot != null) report["coinsSpent"] = bot.menu.coinsSpent;
         });
         if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);
-        return 0;
+        return reported ? 0 : 1;
     }
 }

@@ -1,13 +1,15 @@
 using System.Text.Json;
 using Engine;
 using Engine.Platform;
+using Engine.Storage;
 
 namespace Desktop;
 
 /// <summary>The JSON summary written when a run stops.</summary>
 public static class Report
 {
-    public static void Write(string path, World world, FrameLoop loop, Action<IDictionary<string, object?>>? fillGame)
+    /// <summary>Writes the summary whole (never a part); false, after logging why, when it cannot be written.</summary>
+    public static bool Write(string path, World world, FrameLoop loop, Action<IDictionary<string, object?>>? fillGame)
     {
         var report = new Dictionary<string, object?>
         {
@@ -29,7 +31,7 @@ public static class Report
         fillGame?.Invoke(report);
         report["errors"] = world.Logger.ErrorCount;
         report["exceptions"] = world.ExceptionCount;
-        File.WriteAllText(path, JsonSerializer.Serialize(report, Options));
+        return SafeFile.TryReplace(path, JsonSerializer.SerializeToUtf8Bytes(report, Options), world.Logger, "report");
     }
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true };

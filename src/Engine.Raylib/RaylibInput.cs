@@ -15,6 +15,7 @@ internal static class RaylibInput
         else
             input.SetPointer(box.ToLogical(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        input.AddScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, raylibKey) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
 
         bool pad = Raylib.IsGamepadAvailable(0);

@@ -10,8 +10,9 @@ namespace Engine.RaylibPlatform;
 
 /// <summary>
 /// The desktop window: draws the world's logical screen into a render texture, letterboxes it into
-/// the resizable window, reads mouse, touch, keyboard and gamepad, and paces frames at 60 per second.
-/// Only one can exist at a time (raylib has one window per process).
+/// the resizable window, reads mouse, touch, keyboard and gamepad, and waits for vsync or the frame
+/// cap. F11 and Alt+Enter toggle borderless fullscreen. Only one can exist at a time (raylib has one
+/// window per process).
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -21,24 +22,28 @@ public sealed class RaylibPlatform : IPlatform
     readonly SpriteLibrary sprites = new();
     readonly UiRenderer ui;
     readonly PostProcessPass postProcess;
+    readonly RaylibWindow window;
     RenderTexture2D target;
     bool closeRequested;
-    bool focused = true;
+    bool placed;
     int framesDrawn;
     bool disposed;
 
     /// <param name="log">Where the sound device reports that it plays silently (no device, no server).</param>
     /// <param name="sound">False keeps the sound device closed (a silent backend), e.g. for window tests.</param>
-    public RaylibPlatform(string title, int logicalWidth = 540, int logicalHeight = 960, Logger? log = null, bool sound = true)
+    /// <param name="vsync">Wait for the display's refresh.</param>
+    /// <param name="frameCap">Most frames drawn per second; 0 for none beyond vsync.</param>
+    public RaylibPlatform(string title, int logicalWidth = 540, int logicalHeight = 960, Logger? log = null, bool sound = true,
+        bool vsync = true, int frameCap = 0)
     {
         if (!IsDisplayAvailable) throw new InvalidOperationException("no display: set DISPLAY or WAYLAND_DISPLAY, or run headless");
+        window = new RaylibWindow(logicalWidth, logicalHeight, vsync, frameCap);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(window.CreationFlags);
         Raylib.InitWindow(logicalWidth, logicalHeight, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         // Escape belongs to the game (pause), not to raylib's quit shortcut
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         target = LoadTarget(logicalWidth, logicalHeight);
         scene = new SceneRenderer();
@@ -48,9 +53,6 @@ public sealed class RaylibPlatform : IPlatform
         postProcess = new PostProcessPass();
         AudioBackend = sound ? new RaylibAudioBackend(log) : new SilentAudioBackend();
     }
-
-    /// <summary>Frames per second the window waits for (60); 0 draws as fast as possible (benchmarks).</summary>
-    public static void SetFrameRateLimit(int fps) => Raylib.SetTargetFPS(fps);
 
     /// <summary>False on Linux when neither an X nor a Wayland display is set (opening a window would crash).</summary>
     public static bool IsDisplayAvailable =>
@@ -63,6 +65,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool ShouldClose => closeRequested;
     public bool HasWindow => true;
+    public IGameWindow Window => window;
     public IAudioBackend AudioBackend { get; }
 
     /// <summary>Frames drawn so far.</summary>
@@ -75,18 +78,28 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (!ReferenceEquals(world.Ui.TextMeasurer, text)) world.Ui.TextMeasurer = text;
         sprites.SetContentRoot(world.Resources.ContentRoot);
-        if (Raylib.WindowShouldClose()) closeRequested = true;
-        bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
+        if (!placed)
         {
-            focused = nowFocused;
-            world.SetApplicationPaused(!nowFocused);
+            window.Place(world.Prefs);
+            placed = true;
         }
+        if (Raylib.WindowShouldClose()) closeRequested = true;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            window.SetFullscreen(!window.IsFullscreen);
+        window.Update(world);
         RaylibInput.Poll(world.Input, CurrentLetterbox());
     }
 
     public void EndFrame(World world)
     {
+        if (Raylib.IsWindowMinimized())
+        {
+            // nothing to see: no drawing, so no vsync wait either; keep time and events flowing
+            Raylib.WaitTime(Clock.FixedStep);
+            Raylib.PollInputEvents();
+            return;
+        }
         var screen = world.Screen;
         if (target.Texture.Width != screen.Width || target.Texture.Height != screen.Height)
         {

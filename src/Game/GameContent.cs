@@ -33,14 +33,20 @@ public static class GameContent
         world.Scenes.Resolver = rooms.Resolve;
     }
 
-    /// <summary>Template resource paths under a folder prefix such as "enemeys/".</summary>
+    /// <summary>
+    /// Template resource paths under a folder prefix such as "enemeys/". Bases that others inherit
+    /// ("enemeys/_Unit": a name starting with '_') are not units of their own and are left out.
+    /// </summary>
     public static IEnumerable<string> TemplatePaths(string prefix)
     {
         var folder = templates.Value;
         if (folder == null) yield break;
         foreach (var path in folder.TemplatePaths)
-            if (path.StartsWith(prefix, StringComparison.Ordinal)) yield return path;
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && !IsBase(path)) yield return path;
     }
+
+    /// <summary>Whether a template path names a base that other templates inherit.</summary>
+    public static bool IsBase(string path) => path.AsSpan(path.LastIndexOf('/') + 1).StartsWith("_");
 
     static void setCollisionMatrix(PhysicsWorld physics)
     {

@@ -39,8 +39,12 @@ public static class GameReport
         report["gameOvers"] = RunStats.gameOvers;
         report["missionComplete"] = session?.isMissionComplete ?? RunStats.lastMissionComplete;
         report["gameOver"] = session?.isGameOver ?? RunStats.lastGameOver;
+        report["levelUps"] = RunStats.levelUps;
+        report["buffChoices"] = RunStats.buffChoices;
+        report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
+        report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
         report["profile"] = savedProfile();
     }
 }

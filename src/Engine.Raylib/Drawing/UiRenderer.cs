@@ -22,7 +22,18 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         ui.BuildDrawList(items);
         if (items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in items) DrawItem(item, screenHeight);
+        PixelRect? clip = null;
+        foreach (var item in items)
+        {
+            if (item.Clip != clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                clip = item.Clip;
+                if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            DrawItem(item, screenHeight);
+        }
+        if (clip != null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

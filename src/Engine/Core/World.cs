@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -96,6 +97,9 @@ public sealed class World : IDisposable
 
     /// <summary>The player's preference store (profile, run save, settings).</summary>
     public Preferences Prefs { get; }
+
+    /// <summary>The window the world is drawn in (set by the frame loop from its platform); inert when headless.</summary>
+    public IGameWindow Window { get; set; } = new NoWindow();
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }

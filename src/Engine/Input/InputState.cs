@@ -6,9 +6,10 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, Tab, Backspace,
     Q, E, R, F, P, M, F1, F2, F3, F4, F5, F12, LeftShift,
+    PageUp, PageDown, Home, End,
 }
 
-public enum GamepadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder }
+public enum GamepadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder, DpadUp, DpadDown, DpadLeft, DpadRight }
 
 /// <summary>
 /// Input of the current frame, filled by the platform before the step (or by a test or the bot).
@@ -27,6 +28,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
+
+    /// <summary>Mouse wheel movement of this frame, in notches; positive when turned away from the player (scroll up).</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Left stick of the first gamepad, x right and y up, each in [-1, 1].</summary>
     public Vector2 GamepadLeftStick { get; set; }
@@ -51,6 +55,8 @@ public sealed class InputState
 
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
+    public void AddScroll(float notches) => ScrollDelta += notches;
+
     public void SetKey(Key key, bool held)
     {
         int i = (int)key;
@@ -70,6 +76,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         PointerDown = PointerUp = false;
+        ScrollDelta = 0f;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(buttonsPressed);

@@ -5,6 +5,7 @@ public sealed class HeadlessPlatform : IPlatform
 {
     public bool ShouldClose => false;
     public bool HasWindow => false;
+    public IGameWindow Window { get; } = new NoWindow();
     public Audio.IAudioBackend AudioBackend { get; } = new Audio.SilentAudioBackend();
 
     /// <summary>Called before each step so tests and bots can inject input.</summary>

@@ -6,8 +6,11 @@ public interface IPlatform : IDisposable
     /// <summary>True once the player closed the window.</summary>
     bool ShouldClose { get; }
 
-    /// <summary>True when frames are drawn in a window.</summary>
+    /// <summary>True when frames are drawn in a window; such frames are paced in real time.</summary>
     bool HasWindow { get; }
+
+    /// <summary>The window as the game sees it (inert when headless).</summary>
+    IGameWindow Window { get; }
 
     /// <summary>Sound output, or a silent backend.</summary>
     Audio.IAudioBackend AudioBackend { get; }
@@ -15,7 +18,8 @@ public interface IPlatform : IDisposable
     /// <summary>Fills the world's input for the coming step.</summary>
     void BeginFrame(World world);
 
-    /// <summary>Draws the world and waits for the next frame slot (windowed platforms only).</summary>
+    /// <summary>Draws the world and waits for the next frame slot (windowed platforms only). Runs after every
+    /// frame, also one that ran no step (a display faster than 60 Hz).</summary>
     void EndFrame(World world);
 
     /// <summary>Saves the last drawn frame as PNG; false when nothing can be captured.</summary>

@@ -25,6 +25,8 @@ internal sealed class BindableMember
 
     public Type Type { get; }
 
+    public object? Get(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
+
     public void Set(object target, object? value)
     {
         if (field != null) field.SetValue(target, value);

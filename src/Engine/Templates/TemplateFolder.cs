@@ -14,6 +14,8 @@ public sealed class TemplateFolder
     readonly Func<string, SceneObject?> findTemplate;
     // templates whose references are being bound: others naming them get them as they are
     readonly Dictionary<string, SceneObject> binding = new();
+    // templates being read: a base chain that comes back to one of them is a cycle
+    readonly HashSet<string> reading = new();
 
     public TemplateFolder(string root, ResourceLibrary library, Func<string, int>? layerOf = null)
     {
@@ -38,7 +40,16 @@ public sealed class TemplateFolder
         var fileName = folder.DisplayName(path);
         using var document = ContentJson.Parse(folder.ReadText(path), fileName);
         var reader = new TemplateReader(fileName, library, layerOf, findTemplate, path);
-        var root = reader.ReadTree(document.RootElement, "", TemplateFile.DefaultName(path));
+        if (!reading.Add(path)) throw new TemplateException(fileName, "base", $"the chain of bases comes back to '{path}'");
+        SceneObject root;
+        try
+        {
+            root = reader.ReadTree(document.RootElement, "", TemplateFile.DefaultName(path));
+        }
+        finally
+        {
+            reading.Remove(path);
+        }
         binding[path] = root;
         try
         {

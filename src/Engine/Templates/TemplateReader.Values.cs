@@ -13,9 +13,53 @@ internal sealed partial class TemplateReader
 
     void BindMember(object target, Dictionary<string, BindableMember> members, JsonProperty p, string path)
     {
-        if (!members.TryGetValue(p.Name, out var member))
-            throw Error(path, $"{target.GetType().Name} has no public field or property '{p.Name}'");
-        Bind(p.Value, member.Type, path, value => SetMember(member, target, value, path));
+        if (p.Name is [.. var listName, '+']) AppendToList(target, members, listName, p.Value, path);
+        else
+        {
+            var member = FindMember(target, members, p.Name, path);
+            Bind(p.Value, member.Type, path, value => SetMember(member, target, value, path));
+        }
+    }
+
+    BindableMember FindMember(object target, Dictionary<string, BindableMember> members, string name, string path) =>
+        members.TryGetValue(name, out var member) ? member
+            : throw Error(path, $"{target.GetType().Name} has no public field or property '{name}'");
+
+    /// <summary>
+    /// "Items+": the items are added after those the member already holds (an inherited list); an item
+    /// with a "Name" that an inherited item has takes that item's place instead.
+    /// </summary>
+    void AppendToList(object target, Dictionary<string, BindableMember> members, string name, JsonElement e, string path)
+    {
+        var member = FindMember(target, members, name, path);
+        if (!member.Type.IsGenericType || member.Type.GetGenericTypeDefinition() != typeof(List<>))
+            throw Error(path, $"'{name}+' appends to a list, but {name} is a {member.Type.Name}");
+        var held = (System.Collections.IList?)member.Get(target);
+        Bind(e, member.Type, path, value =>
+        {
+            if (value is not System.Collections.IList added) throw Error(path, $"expected a list, got {Describe(e)}");
+            var elementName = BindableMember.Of(member.Type.GetGenericArguments()[0]).GetValueOrDefault("Name");
+            if (elementName?.Type != typeof(string)) elementName = null;
+            for (int i = 0; held != null && i < held.Count; i++)
+            {
+                int same = elementName == null ? -1 : IndexOfName(added, elementName, (string?)elementName.Get(held[i]!));
+                if (same < 0) added.Insert(i, held[i]);
+                else
+                {
+                    var item = added[same];
+                    added.RemoveAt(same);
+                    added.Insert(i, item);
+                }
+            }
+            SetMember(member, target, added, path);
+        });
+    }
+
+    static int IndexOfName(System.Collections.IList items, BindableMember name, string? wanted)
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] != null && (string?)name.Get(items[i]!) == wanted) return i;
+        return -1;
     }
 
     void SetMember(BindableMember member, object target, object? value, string path)

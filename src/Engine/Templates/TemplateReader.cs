@@ -38,8 +38,140 @@ internal sealed partial class TemplateReader
     /// <summary>Builds the object described by <paramref name="e"/>; it becomes the root that "#" names.</summary>
     public SceneObject ReadTree(JsonElement e, string path, string defaultName)
     {
-        root = ReadObject(e, path, defaultName, inheritedLayer: 0);
+        root = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("base", out var baseName)
+            ? ReadDerived(e, baseName, path, defaultName)
+            : ReadObject(e, path, defaultName, inheritedLayer: 0);
         return root;
+    }
+
+    /// <summary>
+    /// A template built on another: <c>{ "base": "@enemeys/_Unit", ... }</c>. The base tree is copied,
+    /// then this file is laid over it (see <see cref="MergeObject"/>).
+    /// </summary>
+    SceneObject ReadDerived(JsonElement e, JsonElement baseName, string path, string defaultName)
+    {
+        var basePath = Join(path, "base");
+        if (baseName.ValueKind != JsonValueKind.String || baseName.GetString() is not ['@', .. var name])
+            throw Error(basePath, $"expected \"@path\" of a base template, got {Describe(baseName)}");
+        if (name == ownPath) throw Error(basePath, "a template cannot be its own base");
+        var template = findTemplate(name) ?? throw Error(basePath, $"base template '{name}' not found");
+        var obj = TemplateCloner.CloneTree(template, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        obj.Name = defaultName;
+        MergeObject(obj, e, path, isRoot: true);
+        return obj;
+    }
+
+    /// <summary>
+    /// Lays a file's object over an inherited one: members replace the inherited values; a component
+    /// entry binds over the inherited component of its type (the n-th entry of a type over the n-th
+    /// such component), or is added when there is none, or takes it away with <c>"remove": true</c>;
+    /// a child entry merges into the inherited child of its name the same way, or is added.
+    /// A list member written <c>"Name+"</c> appends to the inherited list instead of replacing it.
+    /// A new layer is taken by the inherited children that were on the object's old layer.
+    /// </summary>
+    void MergeObject(SceneObject obj, JsonElement e, string path, bool isRoot)
+    {
+        ExpectObject(e, path);
+        int oldLayer = obj.Layer;
+        JsonElement? components = null, children = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (ReadCommonMember(obj, p, path)) continue;
+            switch (p.Name)
+            {
+                case "base" when isRoot: break;
+                case "components": components = p.Value; break;
+                case "children": children = p.Value; break;
+                default:
+                    throw Error(Join(path, p.Name), $"unknown member '{p.Name}' (an inheriting object has name, layer, tag, active, position, rotation, scale, components, children{(isRoot ? ", base" : "")})");
+            }
+        }
+        if (obj.Layer != oldLayer) MoveLayer(obj, oldLayer, obj.Layer);
+        if (components is { } list) MergeComponents(obj, list, Join(path, "components"));
+        if (children is { } kids) MergeChildren(obj, kids, Join(path, "children"));
+    }
+
+    static void MoveLayer(SceneObject obj, int from, int to)
+    {
+        foreach (var child in obj.Children)
+            if (child.Layer == from)
+            {
+                child.Layer = to;
+                MoveLayer(child, from, to);
+            }
+    }
+
+    void MergeComponents(SceneObject obj, JsonElement list, string listPath)
+    {
+        ExpectList(list, listPath);
+        var merged = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        int i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            var path = $"{listPath}[{i++}]";
+            ExpectObject(entry, path);
+            if (!entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+                throw Error(path, "a component needs a \"type\" naming its class");
+            var type = FindComponentType(typeName.GetString()!, Join(path, "type"));
+            Component? inherited = null;
+            foreach (var c in obj.Components)
+                if (c.GetType() == type && !merged.Contains(c))
+                {
+                    inherited = c;
+                    break;
+                }
+            if (IsRemoval(entry, path))
+            {
+                if (inherited == null) throw Error($"{path} ({type.Name})", $"'{obj.Name}' inherits no {type.Name} to remove");
+                obj.RemoveComponentRaw(inherited);
+                continue;
+            }
+            if (inherited == null)
+            {
+                ReadComponent(obj, entry, path);
+                continue;
+            }
+            merged.Add(inherited);
+            BindComponentMembers(inherited, entry, $"{path} ({type.Name})");
+        }
+    }
+
+    void MergeChildren(SceneObject obj, JsonElement list, string listPath)
+    {
+        ExpectList(list, listPath);
+        int i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            var label = StringMember(entry, "name");
+            var path = label == null ? $"{listPath}[{i}]" : $"{listPath}[{i}] ({label})";
+            i++;
+            var inherited = label == null ? null : DirectChild(obj, label);
+            if (IsRemoval(entry, path))
+            {
+                if (inherited == null) throw Error(path, $"'{obj.Name}' inherits no child '{label}' to remove");
+                inherited.RemoveFromParentRaw();
+            }
+            else if (inherited != null) MergeObject(inherited, entry, path, isRoot: false);
+            else obj.AddChildRaw(ReadObject(entry, path, "Object", obj.Layer));
+        }
+    }
+
+    /// <summary>An entry <c>{ "type": ..., "remove": true }</c> (or <c>{ "name": ..., "remove": true }</c>) and nothing else.</summary>
+    bool IsRemoval(JsonElement entry, string path)
+    {
+        if (!entry.TryGetProperty("remove", out var remove)) return false;
+        if (!ReadBool(remove, Join(path, "remove"))) return false;
+        foreach (var p in entry.EnumerateObject())
+            if (p.Name is not ("remove" or "type" or "name"))
+                throw Error(Join(path, p.Name), "a removed part takes no other members");
+        return true;
+    }
+
+    static SceneObject? DirectChild(SceneObject obj, string name)
+    {
+        foreach (var child in obj.Children)
+            if (child.Name == name) return child;
+        return null;
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ public sealed class Canvas : Component
     /// <summary>When false, pointer ray casts pass through this canvas as if it were not there.</summary>
     public bool BlocksInput { get; set; } = true;
 
+    /// <summary>Whether the keyboard and the gamepad may move between its buttons (off for a battle HUD).</summary>
+    public bool Navigable { get; set; } = true;
+
     protected internal override void Awake() => GetComponent<UiRect>()?.MarkDirty();
 
     protected internal override void OnEnable() => World.Ui.Register(this);

@@ -17,6 +17,8 @@ internal sealed class PointerDispatcher
     readonly PointerEventData eventData = new();
     SceneObject? upTarget;
     SceneObject? clickTarget;
+    UiButton? hovered;
+    Vector2 hoverPosition = new(float.NaN);
 
     public PointerDispatcher(UiSystem ui, World world)
     {
@@ -26,6 +28,7 @@ internal sealed class PointerDispatcher
 
     public void Step(InputState input)
     {
+        UpdateHover(input.PointerPosition);
         if (!input.PointerDown && !input.PointerUp) return;
         var position = input.PointerPosition;
         // both edges in one frame: a tap (now released) or a release followed by a new press (now held)
@@ -37,6 +40,25 @@ internal sealed class PointerDispatcher
         }
         if (input.PointerDown) Press(position);
         if (input.PointerUp) Release(position);
+    }
+
+    public void CancelClick()
+    {
+        clickTarget = null;
+        if (upTarget?.GetComponent<UiButton>() is { } b) b.OnPointerUp(eventData);
+    }
+
+    /// <summary>The button under the pointer grows; looked up again when the pointer moves and every few frames.</summary>
+    void UpdateHover(Vector2 position)
+    {
+        if (position == hoverPosition && (world.Clock.FrameCount & 7) != 0 && (hovered == null || hovered.IsAlive)) return;
+        hoverPosition = position;
+        var hit = ui.TryRaycast(position, out var h) ? h.SceneObject : null;
+        var button = HandlerObject<IPointerClickHandler>(hit)?.GetComponent<UiButton>();
+        if (button == hovered) return;
+        if (hovered != null && hovered.IsAlive) hovered.SetHovered(false);
+        hovered = button;
+        button?.SetHovered(true);
     }
 
     void Press(Vector2 position)

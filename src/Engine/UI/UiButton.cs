@@ -1,13 +1,18 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
-/// Raises <see cref="OnClick"/> when the pointer goes down and up on it while it is interactable.
-/// Its target image (by default the image on the same object) is tinted while pressed or disabled.
+/// Raises <see cref="OnClick"/> when the pointer goes down and up on it while it is interactable, or
+/// when it has the keyboard/gamepad focus and the player presses it (<see cref="UiNavigation"/>).
+/// Its target image (by default the image on the same object) is tinted while pressed or disabled;
+/// the button grows a little while the pointer is over it or it has the focus.
 /// </summary>
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     UiImage? targetImage;
-    bool pressed;
+    bool pressed, hovered, focused, grown;
+    Vector3 normalScale;
 
     public event Action? OnClick;
 
@@ -17,6 +22,14 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool IsPressed => pressed;
+    public bool IsHovered => hovered;
+    public bool IsFocused => focused;
+
+    /// <summary>Whether keyboard and gamepad navigation can focus it.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Scale while hovered or focused.</summary>
+    public float HighlightScale { get; set; } = 1.06f;
 
     public UiImage? TargetImage
     {
@@ -57,7 +70,36 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     protected internal override void OnDisable()
     {
         pressed = false;
+        hovered = false;
+        focused = false;
+        ApplyHighlight();
         Unbind();
+    }
+
+    internal void SetHovered(bool value)
+    {
+        hovered = value;
+        ApplyHighlight();
+    }
+
+    internal void SetFocused(bool value)
+    {
+        focused = value;
+        ApplyHighlight();
+    }
+
+    void ApplyHighlight()
+    {
+        bool grow = (hovered || focused) && IsInteractable();
+        if (grow == grown) return;
+        grown = grow;
+        var t = Transform;
+        if (grow)
+        {
+            normalScale = t.LocalScale;
+            t.LocalScale = new Vector3(normalScale.X * HighlightScale, normalScale.Y * HighlightScale, normalScale.Z);
+        }
+        else t.LocalScale = normalScale;
     }
 
     void Bind()

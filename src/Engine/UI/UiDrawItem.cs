@@ -18,6 +18,9 @@ public readonly record struct UiDrawItem
     /// <summary>Final colour: tint × button state × canvas-group alpha.</summary>
     public Color Color { get; init; }
 
+    /// <summary>When set, draw only the part inside this rectangle (a scroll area's viewport).</summary>
+    public PixelRect? Clip { get; init; }
+
     /// <summary>The graphic this item comes from: a stable key for caches kept by the platform.</summary>
     public UiGraphic Element { get; init; }
 

@@ -11,6 +11,9 @@ public abstract class UiGraphic : Component
     /// <summary>Nearest enabled canvas group above (or on) this object, found when canvases are ordered.</summary>
     internal CanvasGroup? Group;
 
+    /// <summary>Nearest mask above this graphic (it is drawn and hit only inside it), found when canvases are ordered.</summary>
+    internal UiMask? Mask;
+
     /// <summary>Button whose press and disabled tints apply to this graphic.</summary>
     internal UiButton? TintSource;
 

@@ -10,13 +10,9 @@ namespace Engine.UI;
 /// the child fills the padded width or height. Children are anchored to the group's top-left corner.
 /// Applied by the UI system after every frame's late updates, outer groups first.
 /// </summary>
-public sealed class UiLayoutGroup : Component
+public sealed class UiLayoutGroup : UiLayout
 {
     static readonly Vector2 TopLeft = new(0f, 1f);
-
-    UiRect? rect;
-
-    internal int Depth;
 
     public UiLayoutDirection Direction { get; set; }
     public UiPadding Padding { get; set; }
@@ -25,10 +21,8 @@ public sealed class UiLayoutGroup : Component
     public bool ControlChildWidth { get; set; }
     public bool ControlChildHeight { get; set; }
 
-    public UiRect Rect => rect ??= GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
-
     /// <summary>Size that holds the padding, the spacing and every child at its laid-out size.</summary>
-    public Vector2 PreferredSize
+    public override Vector2 PreferredSize
     {
         get
         {
@@ -54,7 +48,7 @@ public sealed class UiLayoutGroup : Component
     }
 
     /// <summary>Lays the children out now (it also happens after every frame).</summary>
-    public void Arrange()
+    public override void Arrange()
     {
         bool vertical = Direction == UiLayoutDirection.Vertical;
         var own = Rect.Size;
@@ -104,25 +98,6 @@ public sealed class UiLayoutGroup : Component
         }
     }
 
-    /// <summary>Size an object asks for from its content: its layout group's, else its text's.</summary>
-    public static bool TryGetPreferredSize(SceneObject obj, out Vector2 size)
-    {
-        var group = obj.GetComponent<UiLayoutGroup>();
-        if (group != null && group.Enabled)
-        {
-            size = group.PreferredSize;
-            return true;
-        }
-        var text = obj.GetComponent<UiText>();
-        if (text != null && text.Enabled)
-        {
-            size = new Vector2(text.PreferredWidth, text.PreferredHeight);
-            return true;
-        }
-        size = default;
-        return false;
-    }
-
     Vector2 ChildSize(SceneObject child, UiRect childRect)
     {
         var s = childRect.Size;
@@ -134,17 +109,4 @@ public sealed class UiLayoutGroup : Component
         return s;
     }
 
-    static bool TakesPart(SceneObject child, out UiRect childRect)
-    {
-        childRect = null!;
-        if (!child.ActiveSelf) return false;
-        var r = child.GetComponent<UiRect>();
-        if (r == null) return false;
-        childRect = r;
-        return true;
-    }
-
-    protected internal override void OnEnable() => World.Ui.Register(this);
-
-    protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

@@ -19,7 +19,7 @@ public sealed class UiSizeFitter : Component
     /// <summary>Applies the size now (it also happens after every frame).</summary>
     public void Fit()
     {
-        if (!UiLayoutGroup.TryGetPreferredSize(SceneObject, out var preferred)) return;
+        if (!UiLayout.TryGetPreferredSize(SceneObject, out var preferred)) return;
         if (FitWidth) Rect.Width = preferred.X * WidthFactor;
         if (FitHeight) Rect.Height = preferred.Y * HeightFactor;
     }

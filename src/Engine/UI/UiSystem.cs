@@ -15,7 +15,7 @@ public sealed class UiSystem
     readonly World world;
     readonly PointerDispatcher pointer;
     readonly List<Canvas> canvases = new();
-    readonly List<UiLayoutGroup> layoutGroups = new();
+    readonly List<UiLayout> layoutGroups = new();
     readonly List<UiSizeFitter> fitters = new();
     ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;
     int orderVersion = 1, builtVersion;
@@ -26,7 +26,11 @@ public sealed class UiSystem
     {
         this.world = world;
         pointer = new PointerDispatcher(this, world);
+        Navigation = new UiNavigation(world);
     }
+
+    /// <summary>Keyboard and gamepad focus of the UI.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Measures texts in the platform's font; a headless estimate until a platform installs one.</summary>
     public ITextMeasurer TextMeasurer
@@ -51,8 +55,8 @@ public sealed class UiSystem
         MarkOrderDirty();
     }
 
-    internal void Register(UiLayoutGroup group) => layoutGroups.Add(group);
-    internal void Unregister(UiLayoutGroup group) => layoutGroups.Remove(group);
+    internal void Register(UiLayout group) => layoutGroups.Add(group);
+    internal void Unregister(UiLayout group) => layoutGroups.Remove(group);
     internal void Register(UiSizeFitter fitter) => fitters.Add(fitter);
     internal void Unregister(UiSizeFitter fitter) => fitters.Remove(fitter);
 
@@ -60,8 +64,16 @@ public sealed class UiSystem
 
     // ---- frame ----
 
-    /// <summary>Pointer events of this frame's input, before the updates.</summary>
-    internal void PointerStep() => pointer.Step(world.Input);
+    /// <summary>Pointer events, hover and keyboard/gamepad navigation of this frame's input, before the updates.</summary>
+    internal void PointerStep()
+    {
+        pointer.Step(world.Input);
+        EnsureOrder();
+        Navigation.Step(world.Input, canvases);
+    }
+
+    /// <summary>The press in progress will not end in a click (a scroll area turned it into a drag).</summary>
+    public void CancelPointerClick() => pointer.CancelClick();
 
     /// <summary>After the late updates: fitted sizes, then layout groups from the outside in, then the draw order.</summary>
     internal void LateStep()
@@ -132,7 +144,17 @@ public sealed class UiSystem
                 var color = g.FinalColor();
                 if (color.A <= 0f) continue;
                 g.Rect.EnsureCurrent(p);
-                if (g.TryGetDrawItem(color, out var item)) items.Add(item);
+                if (!g.TryGetDrawItem(color, out var item)) continue;
+                var mask = g.Mask;
+                if (mask != null)
+                {
+                    mask.Rect.EnsureCurrent(p);
+                    var clip = mask.Rect.CachedScreenRect;
+                    // whatever a scroll area has moved out of view costs nothing to draw
+                    if (!clip.Overlaps(item.Rect)) continue;
+                    item = item with { Clip = clip };
+                }
+                items.Add(item);
             }
         }
     }
@@ -142,7 +164,11 @@ public sealed class UiSystem
         if (!g.RaycastTarget || !g.IsActiveAndEnabled || !CanvasGroup.BlocksRaycastsOf(g.Group)) return false;
         var rect = g.Rect;
         rect.EnsureCurrent(pass);
-        return rect.ContainsCached(screenPoint);
+        if (!rect.ContainsCached(screenPoint)) return false;
+        var mask = g.Mask;
+        if (mask == null) return true;
+        mask.Rect.EnsureCurrent(pass);
+        return mask.Rect.ContainsCached(screenPoint);
     }
 
     int NextPass()
@@ -166,12 +192,12 @@ public sealed class UiSystem
         {
             var canvas = canvases[i];
             canvas.Graphics.Clear();
-            Collect(canvas, canvas.SceneObject, GroupAbove(canvas.SceneObject));
+            Collect(canvas, canvas.SceneObject, GroupAbove(canvas.SceneObject), MaskAbove(canvas.SceneObject));
         }
     }
 
     /// <summary>Depth-first in sibling order: a parent is drawn before (behind) its children.</summary>
-    static void Collect(Canvas canvas, SceneObject obj, CanvasGroup? group)
+    static void Collect(Canvas canvas, SceneObject obj, CanvasGroup? group, UiMask? mask)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -184,14 +210,28 @@ public sealed class UiSystem
                 g.ParentGroup = group;
                 group = g;
             }
+            // the innermost mask clips
+            else if (c is UiMask m && m.IsActiveAndEnabled) mask = m;
         }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
             graphic.Group = group;
+            // a mask's own graphics (the viewport's background) are not clipped by it
+            graphic.Mask = mask != null && mask.SceneObject == obj ? MaskAbove(obj) : mask;
             canvas.Graphics.Add(graphic);
         }
-        for (int i = 0; i < obj.ChildCount; i++) Collect(canvas, obj.GetChild(i), group);
+        for (int i = 0; i < obj.ChildCount; i++) Collect(canvas, obj.GetChild(i), group, mask);
+    }
+
+    static UiMask? MaskAbove(SceneObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            var m = o.GetComponent<UiMask>();
+            if (m != null && m.IsActiveAndEnabled) return m;
+        }
+        return null;
     }
 
     /// <summary>Nearest enabled canvas group strictly above an object, with its own chain resolved.</summary>
@@ -228,7 +268,7 @@ public sealed class UiSystem
 
     static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || a.SortOrder == b.SortOrder && a.Sequence < b.Sequence;
 
-    static void SortByDepth(List<UiLayoutGroup> groups)
+    static void SortByDepth(List<UiLayout> groups)
     {
         for (int i = 0; i < groups.Count; i++)
         {

@@ -29,6 +29,9 @@ public sealed class AutoplayBot
     int menuSeenFrame = -1;
     int lastStartTap = -1000;
     GameEndView? endView;
+    ChooseBuffView? choiceView;
+    int choiceSeenFrame = -1;
+    readonly List<Data.PlayerBuffConfVO?> offers = new(ChooseBuffView.SlotCount);
     int endSeenFrame;
     bool endTapped;
     int lastClearedOrder;
@@ -94,7 +97,35 @@ public sealed class AutoplayBot
             if (!endTapped && frame - endSeenFrame >= RunEndPause && tapButton(endView.SceneObject, "continueBtn")) endTapped = true;
             return;
         }
+        if (onBuffChoice()) return;
         tactics.decide(world, session, hand);
+    }
+
+    /// <summary>Picks from an open level-up offer through its buttons; true while one is open.</summary>
+    bool onBuffChoice()
+    {
+        if ((choiceView == null || !choiceView.IsAlive) && session!.isChoosingBuff && frame % 5 == 0)
+            choiceView = world.FindFirst<ChooseBuffView>();
+        if (choiceView == null || !choiceView.IsAlive)
+        {
+            choiceView = null;
+            choiceSeenFrame = -1;
+            return false;
+        }
+        hand.release();
+        if (!choiceView.shown) return true;
+        if (choiceSeenFrame < 0) choiceSeenFrame = frame;
+        if (frame - choiceSeenFrame < MenuPause) return true;
+        offers.Clear();
+        foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.data : null);
+        int slot = BuffPreference.pick(offers);
+        if (slot >= 0 && tapButton(choiceView.SceneObject, "BuffRender" + slot))
+        {
+            // a tap that missed is tried again after the same pause; the screen takes one pick only
+            stats.buffsPicked++;
+            choiceSeenFrame = frame;
+        }
+        return true;
     }
 
     void meetSession(GameSession? next)

@@ -10,6 +10,9 @@ public sealed class AutoplayStats
     public int missionsCompleted;
     public int gameOvers;
 
+    /// <summary>Level-up offers the bot tapped a buff on.</summary>
+    public int buffsPicked;
+
     /// <summary>Runs whose end screen the bot continued from, once their battle is gone (the menu is loading).</summary>
     public int runsContinued;
 

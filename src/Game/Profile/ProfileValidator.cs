@@ -49,29 +49,21 @@ public static class ProfileValidator
 
         validateEquipments(data, changed);
 
-        for (int i = 0; i < data.materias.Count; i++)
-        {
-            var stack = data.materias[i];
+        foreach (var stack in data.materias)
             if (stack.num < 0) { changed($"material {stack.id} count {stack.num} raised to 0"); stack.num = 0; }
-            int first = data.materias.FindIndex(m => m.id == stack.id);
-            if (first == i) continue;
-            var kept = data.materias[first];
-            kept.num = SaturatingMath.add(kept.num, stack.num);
-            changed($"a second stack of material {stack.id} merged into the first ({kept.num})");
-            data.materias.RemoveAt(i--);
-        }
-
-        for (int i = 0; i < data.missionProgress.Count; i++)
+        mergeDuplicates(data.materias, m => m.id, (kept, extra) =>
         {
-            var progress = data.missionProgress[i];
+            kept.num = SaturatingMath.add(kept.num, extra.num);
+            changed($"a second stack of material {kept.id} merged into the first ({kept.num})");
+        });
+
+        foreach (var progress in data.missionProgress)
             if (progress.level < 0) { changed($"mission {progress.missionID} progress {progress.level} raised to 0"); progress.level = 0; }
-            int first = data.missionProgress.FindIndex(m => m.missionID == progress.missionID);
-            if (first == i) continue;
-            var kept = data.missionProgress[first];
-            kept.level = Math.Max(kept.level, progress.level);
-            changed($"a second progress of mission {progress.missionID} merged into the first ({kept.level})");
-            data.missionProgress.RemoveAt(i--);
-        }
+        mergeDuplicates(data.missionProgress, m => m.missionID, (kept, extra) =>
+        {
+            kept.level = Math.Max(kept.level, extra.level);
+            changed($"a second progress of mission {kept.missionID} merged into the first ({kept.level})");
+        });
         return changes;
     }
 
@@ -121,6 +113,18 @@ public static class ProfileValidator
             }
             else if (piece.pos > 0) slots[piece.pos] = true;
         }
+    }
+
+    /// <summary>Folds every later entry with an earlier one's key into that first entry, keeping order.</summary>
+    static void mergeDuplicates<T>(List<T> list, Func<T, int> key, Action<T, T> merge)
+    {
+        var firstByKey = new Dictionary<int, T>();
+        list.RemoveAll(entry =>
+        {
+            if (firstByKey.TryAdd(key(entry), entry)) return false;
+            merge(firstByKey[key(entry)], entry);
+            return true;
+        });
     }
 
     static bool owns(GameDataVO data, int heroId) => data.heros.Exists(h => h.id == heroId);

@@ -28,6 +28,8 @@ public static class MissionRootSceneBuilder
 
         var canvas = UiFactory.Canvas("GlobalCanvas", 10);
         canvas.AddComponent<GlobalCanvas>();
+        // the HUD answers the pointer only: arrows and Space steer the hero
+        canvas.GetComponent<Engine.UI.Canvas>()!.Navigable = false;
         BattleHud.create(canvas);
         DoorArrow.create(canvas);
         JoyStick.create();

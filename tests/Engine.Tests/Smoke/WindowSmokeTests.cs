@@ -17,8 +17,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         using (var world = new World())
         {
             BuildAxisScene();
-            new FrameLoop(world, platform).Run(120);
-            Assert.Equal(120, platform.FramesDrawn);
+            var loop = new FrameLoop(world, platform);
+            loop.Run(120);
+            Assert.Equal(120, loop.FramesRun);
+            Assert.Equal(loop.FramesPresented, platform.FramesDrawn);
             Assert.True(platform.SaveScreenshot(path), "screenshot was not written");
 
             // where the scene puts the cubes, by the engine's own camera maths

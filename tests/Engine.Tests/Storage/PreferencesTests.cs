@@ -22,16 +22,17 @@ public sealed class PreferencesTests : IDisposable
 
     Preferences Open(string? path = null) => new(path ?? MainPath, log);
 
-    /// <summary>Two saves: the backup holds "old", the main file "new".</summary>
-    void SaveOldThenNew()
+    /// <summary>Two saves: the backup holds "old", the main file "new"; returns the store.</summary>
+    Preferences SaveOldThenNew(string? path = null)
     {
-        var p = Open();
+        var p = Open(path);
         p.SetString("state", "old");
         p.SetInt("coins", 1);
         p.Save();
         p.SetString("state", "new");
         p.SetInt("coins", 2);
         p.Save();
+        return p;
     }
 
     string[] KeptAside(string path) => Directory.GetFiles(dir, Path.GetFileName(path) + ".corrupt-*");
@@ -414,11 +415,7 @@ public sealed class PreferencesTests : IDisposable
     {
         using var disk = new SmallDisk(64);
         string main = Path.Combine(disk.Path, "prefs.json");
-        var p = new Preferences(main, log);
-        p.SetString("state", "old");
-        p.Save();
-        p.SetString("state", "new");
-        p.Save();
+        var p = SaveOldThenNew(main);
         int told = 0;
         p.SaveFailed += _ => told++;
         disk.Fill();
@@ -446,11 +443,7 @@ public sealed class PreferencesTests : IDisposable
     {
         using var disk = new SmallDisk(64);
         string main = Path.Combine(disk.Path, "prefs.json");
-        var p = new Preferences(main, log);
-        p.SetString("state", "old");
-        p.Save();
-        p.SetString("state", "new");
-        p.Save();
+        var p = SaveOldThenNew(main);
         p.SetString("state", "newer");
         p.FaultInjection = step =>
         {

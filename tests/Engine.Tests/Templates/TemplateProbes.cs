@@ -24,6 +24,13 @@ public sealed record ProbeRange
 [SharedAsset]
 public sealed class ProbeSound;
 
+/// <summary>A list item known by its name: an heir's item of the same name replaces it.</summary>
+public sealed record ProbeState
+{
+    public string Name = "";
+    public float length;
+}
+
 public sealed class ProbeUnit : Component
 {
     public int maxLife;
@@ -40,6 +47,7 @@ public sealed class ProbeUnit : Component
     public string[] labels = [];
     public ProbeRange? range;
     public List<ProbeChop> chops = new();
+    public List<ProbeState> states = new();
     public int? bonus;
     public float Reach { get; set; }
 

@@ -89,46 +89,45 @@ public sealed class UnwritableDataFolderTests
     public void A_run_on_a_read_only_data_folder_ends_normally_and_the_saved_profile_stays()
     {
         using var disk = new SmallDisk(256);
-        int coinsBefore = SaveAProfile(disk.Path);
+        SaveAProfile(disk.Path);
         disk.MakeReadOnly();
 
-        using var host = new GameHost(seed: 2, loadMenu: false, dataDirectory: disk.Path);
-        AM.service = new JsonLinesAnalytics(Path.Combine(disk.Path, "analytics.jsonl"));
-        host.World.Scenes.LoadScene("StartScene");
-        host.Step();
-        var stats = PlayOneRun(host);
+        PlayOneRunOn(disk.Path);
 
-        AssertTheRunEndedAndThePlayerWasToldOnce(host, stats);
-        Assert.Equal(coinsBefore, ProfileOnDisk(disk.Path).coins);
+        Assert.Equal(42, ProfileOnDisk(disk.Path).coins);
     }
 
     [SmallDiskFact]
     public void A_run_on_a_full_disk_ends_normally_and_both_files_stay_readable()
     {
         using var disk = new SmallDisk(256);
-        int coinsBefore = SaveAProfile(disk.Path);
+        SaveAProfile(disk.Path);
         disk.Fill();
 
-        using var host = new GameHost(seed: 2, loadMenu: false, dataDirectory: disk.Path);
-        AM.service = new JsonLinesAnalytics(Path.Combine(disk.Path, "analytics.jsonl"));
-        host.World.Scenes.LoadScene("StartScene");
-        host.Step();
-        var stats = PlayOneRun(host);
+        PlayOneRunOn(disk.Path);
 
-        AssertTheRunEndedAndThePlayerWasToldOnce(host, stats);
-        Assert.Equal(coinsBefore, ProfileOnDisk(disk.Path).coins);
-        Assert.Equal(coinsBefore - 1, ProfileOnDisk(disk.Path, backup: true).coins);
+        Assert.Equal(42, ProfileOnDisk(disk.Path).coins);
+        Assert.Equal(41, ProfileOnDisk(disk.Path, backup: true).coins);
     }
 
-    /// <summary>Two saves, so both the main file and the backup hold a profile; returns the main's coins.</summary>
-    static int SaveAProfile(string dataDir)
+    /// <summary>A run from the menu with the game's analytics file, on a folder that refuses writes.</summary>
+    static void PlayOneRunOn(string dataDir)
+    {
+        using var host = new GameHost(seed: 2, loadMenu: false, dataDirectory: dataDir);
+        AM.service = new JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
+        host.World.Scenes.LoadScene("StartScene");
+        host.Step();
+        AssertTheRunEndedAndThePlayerWasToldOnce(host, PlayOneRun(host));
+    }
+
+    /// <summary>Two saves: the backup holds 41 coins, the main file 42.</summary>
+    static void SaveAProfile(string dataDir)
     {
         using var host = new GameHost(loadMenu: false, dataDirectory: dataDir);
         Cookie.gameData.coins = 41;
         Cookie.save();
         Cookie.gameData.coins = 42;
         Cookie.save();
-        return 42;
     }
 
     static GameDataVO ProfileOnDisk(string dataDir, bool backup = false)

@@ -18,6 +18,13 @@ public sealed class MissionRunTests
             e.life -= ArmorUtil.getFinalDamage(e.orgLife * 10f, e, false, AttackEnum.MELEE);
     }
 
+    /// <summary>Takes the first buff of an open level-up offer: a level-up holds the next wave and the door.</summary>
+    static void PickOffer(GameHost host)
+    {
+        var offer = host.Find<ChooseBuffView>();
+        if (offer != null && offer.shown) offer.choose(0);
+    }
+
     /// <summary>Fights every wave of the current scene until it is clear.</summary>
     static void ClearScene(GameHost host)
     {
@@ -25,6 +32,7 @@ public sealed class MissionRunTests
         host.RunUntil(() =>
         {
             KillAllEnemies(session);
+            PickOffer(host);
             return session.isSceneClear;
         }, 120f, $"scene {session.currentSceneName} to clear");
     }
@@ -32,7 +40,11 @@ public sealed class MissionRunTests
     static void WalkIntoDoor(GameHost host)
     {
         var session = GameSession.instance!;
-        host.RunUntil(() => session.door != null && session.door.isDoorOpen, 30f, "the door to open");
+        host.RunUntil(() =>
+        {
+            PickOffer(host);
+            return session.door != null && session.door.isDoorOpen;
+        }, 30f, "the door to open");
         host.Step();
         Assert.True(host.Find<DoorArrow>()!.arrowTrans!.SceneObject.ActiveSelf, "the arrow guides to the open door");
         int order = session.sceneOrder;

@@ -15,14 +15,26 @@ internal sealed class BuffWorld : IDisposable
     public readonly PlayerBuffManager buffs;
     public readonly List<int> announced = new();
 
-    public BuffWorld()
+    /// <param name="tables">fixture tables by resource path ("conf/level"), registered before anything reads them</param>
+    public BuffWorld(params (string path, string xml)[] tables)
     {
+        foreach (var (path, xml) in tables) host.World.Resources.RegisterText(path, xml);
         session = new SceneObject("GameSession").AddComponent<GameSession>();
         var obj = host.World.Instantiate("heroes/Hero1")!;
         host.Step();
         hero = obj.GetComponent<MyPlayer>()!;
         buffs = obj.GetComponent<PlayerBuffManager>()!;
         session.onBuffChange += announced.Add;
+    }
+
+    /// <summary>A second hero, as a revive makes it: the parked run buffs are added again.</summary>
+    public MyPlayer respawn()
+    {
+        var obj = host.World.Instantiate("heroes/Hero1")!;
+        var manager = obj.GetComponent<PlayerBuffManager>()!;
+        foreach (int id in session.playerBuffsWhenDie.ToArray()) manager.addBuff(id);
+        host.Step();
+        return obj.GetComponent<MyPlayer>()!;
     }
 
     public void Dispose() => host.Dispose();

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Storage;
+using Engine.Templates;
 using Game.Profile;
 using Game.Tests.Support;
 
@@ -124,6 +125,55 @@ public sealed class ProfileRecoveryTests : IDisposable
         Assert.Equal(100, ProfileIn(MainPath)!.coins);
         Assert.Equal(100, ProfileIn(BackupPath)!.coins);
         Assert.Equal(0, host.World.Logger.ErrorCount);
+    }
+
+    [Fact]
+    public void Any_single_bit_flip_or_cut_of_a_file_the_game_wrote_gives_the_backups_profile()
+    {
+        var resources = new ResourceLibrary(GameContent.DefaultRoot); // tables parsed once for all starts
+        byte[] good = File.ReadAllBytes(MainPath);
+        byte[] backup = File.ReadAllBytes(BackupPath);
+        var damaged = new List<(string what, byte[] bytes)>();
+        // every third byte, each bit in turn (the store's own test flips every bit of a small file)
+        for (int i = 0; i < good.Length; i += 3)
+        {
+            var flipped = (byte[])good.Clone();
+            flipped[i] ^= (byte)(1 << (i % 8));
+            damaged.Add(($"byte {i} bit {i % 8}", flipped));
+        }
+        for (int cut = 0; cut < good.Length; cut += 97) damaged.Add(($"cut at {cut}", good[..cut]));
+        var missed = new List<string>();
+
+        foreach (var (what, bytes) in damaged)
+        {
+            File.WriteAllBytes(MainPath, bytes);
+            File.WriteAllBytes(BackupPath, backup);
+            // a flip that leaves the same data (the case of a hex digit in a "\u" escape) is no damage
+            bool intact = SameJson(bytes, good);
+            using (var world = new World(new WorldOptions { DataDirectory = dir, Resources = resources, Logger = quiet }))
+            {
+                var kept = Directory.GetFileSystemEntries(dir, "prefs.json.corrupt-*");
+                bool ok = intact
+                    ? Cookie.gameData.coins == 200 && kept.Length == 0
+                    : Cookie.gameData.coins == 100 && kept.Length == 1 && File.ReadAllBytes(kept[0]).SequenceEqual(bytes);
+                if (!ok) missed.Add(what);
+                foreach (var f in kept) File.Delete(f);
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
+    static bool SameJson(byte[] a, byte[] b)
+    {
+        try
+        {
+            return JsonNode.DeepEquals(JsonNode.Parse(a), JsonNode.Parse(b));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return false; // not JSON, or not UTF-8
+        }
     }
 
     [Fact]

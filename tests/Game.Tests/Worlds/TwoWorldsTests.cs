@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Battle;
 using Game.Core;
@@ -43,5 +45,22 @@ public sealed class TwoWorldsTests
         Assert.Equal(1, AM.counts["start_play_game"]);
         Assert.True(session.wave >= 1, "the fight goes on while the other world steps");
         Assert.Equal(0, fighting.World.ExceptionCount + idle.World.ExceptionCount);
+    }
+}
+
+public sealed class GameStaticsTests
+{
+    [Fact]
+    public void The_game_layer_keeps_no_mutable_static_field()
+    {
+        // game-wide state belongs in World.Slots (WorldSlot, WorldValue, LibrarySlot)
+        const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var mutable = typeof(GameContent).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(all).Select(f => (t, f)))
+            .Where(p => !p.f.IsInitOnly && !p.f.IsLiteral && !p.f.IsDefined(typeof(CompilerGeneratedAttribute), false))
+            .Select(p => p.t.FullName + "." + p.f.Name)
+            .ToList();
+        Assert.True(mutable.Count == 0, "mutable static fields: " + string.Join(", ", mutable));
     }
 }

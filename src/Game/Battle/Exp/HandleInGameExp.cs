@@ -1,14 +1,17 @@
 using System.Collections;
 using Engine;
+using Engine.Tweening;
 using Game.Combat;
 using Game.Services;
 using Game.Data;
+using Game.UI;
 
 namespace Game.Battle;
 
 /// <summary>
-/// Turns pending experience into experience in visible steps, one level threshold at a time;
-/// each level-up heals the hero.
+/// Turns pending experience into experience in visible steps, one level threshold at a time; each
+/// level-up heals the hero and waits on the buff choice. One handler runs at a time: a request made
+/// while one runs joins it, so its experience is used by the running one and choices never stack.
 /// </summary>
 public sealed class HandleInGameExp : Component
 {
@@ -21,33 +24,44 @@ public sealed class HandleInGameExp : Component
     }
 
     const float StepSeconds = 0.5f;
+    const float StartDelay = 0.75f;
 
     public Action? cb;
+    public Tween? tween;
     int _preLevel;
     bool _destroyed;
+    bool _choosing;
 
+    /// <summary>Starts using the pending experience, or joins the handler already running.</summary>
     public static HandleInGameExp create(Action? cb)
     {
+        var running = instance;
+        if (running != null && running.IsAlive && !running._destroyed)
+        {
+            running.cb += cb;
+            return running;
+        }
         var handler = new SceneObject("HandleInGameExp").AddComponent<HandleInGameExp>();
         handler.cb = cb;
         return handler;
     }
 
-    protected override void Start()
-    {
-        instance = this;
-        StartRoutine(run());
-    }
+    // registered on creation, so a second request in the same frame finds it
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => StartRoutine(run());
 
     protected override void OnDestroy()
     {
         _destroyed = true;
         if (instance == this) instance = null;
+        tween?.Kill();
+        tween = null;
     }
 
     IEnumerator run()
     {
-        yield return Wait.Seconds(0.75f);
+        yield return Wait.Seconds(StartDelay);
         while (true)
         {
             var session = GameSession.instance;
@@ -56,44 +70,45 @@ public sealed class HandleInGameExp : Component
             if (b <= 0) break;
             _preLevel = InGameExpUtil.currentLevel;
             session.unUsedExp -= b;
+            session.fireUnusedExpChange();
+            tween = World.Tweens.To(() => session.exp, v => setExp(session, v), session.exp + b, StepSeconds);
             SoundManager.playSound(SoundManager.instance?.expAdd, 0f, 1f, 1f);
-            yield return animateExp(session, session.exp, session.exp + b);
-            if (InGameExpUtil.currentLevel <= _preLevel) break;
-            levelUp(session);
-            if (session.unUsedExp <= 0) break;
+            while (tween != null && tween.IsActive) yield return null;
+            tween = null;
+            if (InGameExpUtil.currentLevel > _preLevel)
+            {
+                levelUp(session);
+                while (_choosing) yield return null;
+            }
         }
         finish();
     }
 
-    /// <summary>Counts experience up over half a second (ease out), announcing every value.</summary>
-    static IEnumerator animateExp(GameSession session, int from, int to)
+    static void setExp(GameSession session, int value)
     {
-        float t0 = Time.Now;
-        while (true)
-        {
-            float t = Math.Min(1f, (Time.Now - t0) / StepSeconds);
-            float eased = 1f - (1f - t) * (1f - t);
-            int value = from + (int)MathF.Round((to - from) * eased);
-            if (value != session.exp)
-            {
-                session.exp = value;
-                session.fireExpChange();
-            }
-            if (t >= 1f) yield break;
-            yield return null;
-        }
+        if (value == session.exp) return;
+        session.exp = value;
+        session.fireExpChange();
     }
 
-    static void levelUp(GameSession session)
+    void levelUp(GameSession session)
     {
+        RunStats.levelUps++;
         var hero = session.myPlayer?.GetComponent<AHaveLifeObject>();
-        if (hero != null && !hero.dead) hero.life += hero.orgLife * ParamConfProxy.instance.getParam("RecoverLifeWhenUpgrade");
+        if (hero != null && hero.IsAlive && !hero.dead) hero.life += hero.orgLife * recoverShare;
+        _choosing = true;
+        ChooseBuffView.create(() => _choosing = false);
     }
+
+    /// <summary>Share of the hero's maximum life restored at each level-up.</summary>
+    public static float recoverShare => ParamConfProxy.instance.getParam("RecoverLifeWhenUpgrade");
 
     void finish()
     {
         if (_destroyed) return;
         SceneObject.Destroy(SceneObject);
-        cb?.Invoke();
+        var call = cb;
+        cb = null;
+        call?.Invoke();
     }
 }

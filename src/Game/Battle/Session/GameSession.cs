@@ -120,6 +120,17 @@ public sealed class GameSession : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The buff ids of the hero, counting the run buffs a dead hero has parked for its revive.</summary>
+    public IEnumerable<int> heldBuffs
+    {
+        get
+        {
+            foreach (int id in playerBuffs) yield return id;
+            if (myPlayer == null)
+                foreach (int id in playerBuffsWhenDie) yield return id;
+        }
+    }
+
     public void resetSceneData()
     {
         totalUnitNum = 0;

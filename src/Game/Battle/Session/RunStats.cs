@@ -7,8 +7,9 @@ public static class RunStats
 {
     sealed class Totals
     {
-        public int kills, missionsCompleted, gameOvers;
+        public int kills, missionsCompleted, gameOvers, levelUps, buffChoices;
         public bool lastRunEnded, lastMissionComplete, lastGameOver;
+        public readonly List<int> lastBuffs = new();
         public readonly SortedSet<string> enemyKinds = new(StringComparer.Ordinal);
     }
 
@@ -21,6 +22,22 @@ public static class RunStats
         get => totals.kills;
         set => totals.kills = value;
     }
+
+    /// <summary>In-run level-ups, and buffs picked on any choice screen.</summary>
+    public static int levelUps
+    {
+        get => totals.levelUps;
+        set => totals.levelUps = value;
+    }
+
+    public static int buffChoices
+    {
+        get => totals.buffChoices;
+        set => totals.buffChoices = value;
+    }
+
+    /// <summary>Buff ids the hero held when the last battle ended.</summary>
+    public static List<int> lastBuffs => totals.lastBuffs;
 
     public static int missionsCompleted => totals.missionsCompleted;
     public static int gameOvers => totals.gameOvers;
@@ -50,6 +67,9 @@ public static class RunStats
         t.lastRunEnded = true;
         t.lastMissionComplete = missionComplete;
         t.lastGameOver = !missionComplete;
+        t.lastBuffs.Clear();
+        var session = GameSession.instance;
+        if (session != null) t.lastBuffs.AddRange(session.heldBuffs);
         if (missionComplete) t.missionsCompleted++;
         else t.gameOvers++;
     }

@@ -11,6 +11,7 @@ public static class UiFactory
 {
     public static readonly Color PanelColor = new(0.08f, 0.09f, 0.13f, 0.92f);
     public static readonly Color ButtonColor = new(0.95f, 0.62f, 0.18f);
+    public static readonly Color SecondaryButtonColor = new(0.55f, 0.58f, 0.66f);
     public static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
 
     /// <summary>A full-screen canvas at the root of the current scene.</summary>

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Data;
+
+namespace Game.UI;
+
+/// <summary>One offer slot: the buff's icon, name and description on a button.</summary>
+public sealed class BuffRender : Component
+{
+    public static readonly Vector2 Size = new(480f, 150f);
+
+    public UiImage? icon;
+    public UiText? nameTxt;
+    public UiText? descTxt;
+    public UiButton? button;
+    public PlayerBuffConfVO? data;
+
+    /// <summary>Shows a buff, or hides the slot for none.</summary>
+    public void show(PlayerBuffConfVO? vo)
+    {
+        data = vo;
+        SceneObject.SetActive(vo != null);
+        if (vo == null) return;
+        if (icon != null) icon.Sprite = vo.iconPath;
+        if (nameTxt != null) nameTxt.Text = vo.name;
+        if (descTxt != null) descTxt.Text = vo.desc;
+    }
+
+    public static BuffRender create(SceneObject parent, string name, Vector2 offset)
+    {
+        var rect = UiFactory.Rect(parent, name, new Vector2(0.5f, 0.5f), offset, Size);
+        UiFactory.Image(rect, BuffColors.Slot, UiShape.RoundedRectangle, raycast: true).CornerRadius = 18f;
+        var render = rect.SceneObject.AddComponent<BuffRender>();
+        render.button = rect.SceneObject.AddComponent<UiButton>();
+        var frame = UiFactory.Rect(rect.SceneObject, "iconFrame", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(118f, 118f));
+        UiFactory.Image(frame, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 16f;
+        var iconRect = UiFactory.Rect(frame.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
+        render.icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
+        render.nameTxt = UiFactory.Label(rect.SceneObject, "nameTxt", "", 30f, new Vector2(0f, 1f), new Vector2(305f, -36f), new Vector2(320f, 44f));
+        render.nameTxt.Alignment = UiAlignment.MiddleLeft;
+        render.nameTxt.Color = BuffColors.Name;
+        render.descTxt = UiFactory.Label(rect.SceneObject, "descTxt", "", 21f, new Vector2(0f, 0f), new Vector2(305f, 52f), new Vector2(320f, 84f));
+        render.descTxt.Alignment = UiAlignment.TopLeft;
+        render.descTxt.Wrap = true;
+        render.descTxt.Color = BuffColors.Desc;
+        return render;
+    }
+}

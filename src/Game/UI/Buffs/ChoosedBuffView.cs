@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Data;
+
+namespace Game.UI;
+
+/// <summary>A short note of the buff just taken: its name and description, gone after a moment.</summary>
+public sealed class ChoosedBuffView : Component
+{
+    public const float ShowSeconds = 2.5f;
+    const float ZoomSeconds = 0.25f;
+
+    public UiText? titleTxt;
+    public UiText? descTxt;
+    public UiImage? icon;
+    public int buffID;
+    UiRect? _panel;
+
+    public static ChoosedBuffView create(int buffID)
+    {
+        var canvas = UiFactory.Canvas("ChoosedBuffView", 45);
+        canvas.GetComponent<Canvas>()!.BlocksInput = false;
+        var view = canvas.AddComponent<ChoosedBuffView>();
+        view.buffID = buffID;
+        view._panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(470f, 150f));
+        UiFactory.Image(view._panel, UiFactory.PanelColor).CornerRadius = 18f;
+        var iconRect = UiFactory.Rect(view._panel.SceneObject, "icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 100f));
+        view.icon = UiFactory.Image(iconRect, Color.White);
+        view.titleTxt = UiFactory.Label(view._panel.SceneObject, "titleTxt", "", 30f, new Vector2(0f, 1f), new Vector2(290f, -34f), new Vector2(320f, 44f));
+        view.titleTxt.Alignment = UiAlignment.MiddleLeft;
+        view.titleTxt.Color = BuffColors.Name;
+        view.descTxt = UiFactory.Label(view._panel.SceneObject, "descTxt", "", 21f, new Vector2(0f, 0f), new Vector2(290f, 50f), new Vector2(320f, 80f));
+        view.descTxt.Alignment = UiAlignment.TopLeft;
+        view.descTxt.Wrap = true;
+        view.descTxt.Color = BuffColors.Desc;
+        return view;
+    }
+
+    protected override void Start()
+    {
+        var vo = PlayerBuffConfProxy.instance.getPlayerBuff(buffID);
+        if (titleTxt != null) titleTxt.Text = vo.name;
+        if (descTxt != null) descTxt.Text = vo.desc;
+        if (icon != null) icon.Sprite = vo.iconPath;
+        Invoke(hide, ShowSeconds);
+    }
+
+    void hide()
+    {
+        if (_panel == null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        var t = _panel.Transform;
+        World.Tweens.To(() => t.LocalScale, s => t.LocalScale = s, new Vector3(0.01f, 0.01f, 1f), ZoomSeconds)
+            .SetEase(Ease.InBack).SetLink(SceneObject).OnComplete(() => SceneObject.Destroy(SceneObject));
+    }
+}
