@@ -10,7 +10,7 @@ namespace Game.UI;
 /// "ui/ChooseHeroView": every hero of the table; the shown one's level, life and attack; choose an
 /// owned hero, take one not owned (heroes cost nothing), or open its detail.
 /// </summary>
-public sealed class ChooseHeroView : Component
+public sealed class ChooseHeroView : Component, ICancelHandler
 {
     public Action? onCloseCB;
     public UiText? nameTxt;
@@ -34,10 +34,8 @@ public sealed class ChooseHeroView : Component
         var p = panel.SceneObject;
         var title = UiFactory.LocalLabel(p, "title", "menu_heroes", 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
         title.Color = MenuWidgets.Gold;
-        var list = UiFactory.Rect(p, "heroList", MenuWidgets.Top, new Vector2(0, -150), new Vector2(440, 130));
-        view.heroList = list.SceneObject.AddComponent<SimpleVList>();
-        view.heroList.columns = 4;
-        view.heroList.cell = new Vector2(HeroRender.SIDE + 8, HeroRender.SIDE + 8);
+        var list = MenuWidgets.ScrollGrid(p, "heroList", MenuWidgets.Top, new Vector2(0, -150), new Vector2(450, 130), new Vector2(HeroRender.SIDE, HeroRender.SIDE), 8);
+        view.heroList = list.AddComponent<SimpleVList>();
         view.heroList.renderFactory = () =>
         {
             var r = HeroRender.create();
@@ -159,4 +157,7 @@ public sealed class ChooseHeroView : Component
         SceneObject.Destroy(SceneObject);
         onCloseCB?.Invoke();
     }
+
+    /// <summary>Escape or the gamepad's back button closes the dialog.</summary>
+    public void OnCancel() => close();
 }

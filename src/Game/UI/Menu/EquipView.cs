@@ -45,15 +45,14 @@ public sealed class EquipView : MainBaseView
         UiFactory.LocalButton(o, "fuseBtn", "menu_fuse", MenuWidgets.Top, new Vector2(110, -342), new Vector2(190, 56), view.onFuse);
         var bag = UiFactory.Rect(o, "bag", MenuWidgets.Top, new Vector2(0, -535), new Vector2(520, 300));
         UiFactory.Image(bag, new Color(0.12f, 0.13f, 0.18f), UiShape.RoundedRectangle);
-        var list = UiFactory.Rect(bag.SceneObject, "equipList", MenuWidgets.Centre, new Vector2(0, 0), new Vector2(500, 290));
-        view.equipList = list.SceneObject.AddComponent<SimpleVList>();
-        view.equipList.columns = 5;
-        view.equipList.cell = new Vector2(EquipRender.SIDE + 5, EquipRender.SIDE + 5);
+        var list = MenuWidgets.ScrollGrid(bag.SceneObject, "equipList", MenuWidgets.Centre, Vector2.Zero, new Vector2(510, 290), new Vector2(EquipRender.SIDE, EquipRender.SIDE), 5);
+        view.equipList = list.AddComponent<SimpleVList>();
         view.equipList.renderFactory = () => EquipRender.create().SceneObject;
-        var mats = UiFactory.Rect(o, "matList", MenuWidgets.Top, new Vector2(0, -735), new Vector2(500, 86));
+        var mats = UiFactory.Rect(o, "matList", MenuWidgets.Top, new Vector2(0, -735), new Vector2(510, 86));
+        var matGrid = mats.SceneObject.AddComponent<UiGridLayout>();
+        matGrid.CellSize = new Vector2(80, 80);
+        matGrid.Spacing = new Vector2(6, 6);
         view.matList = mats.SceneObject.AddComponent<SimpleVList>();
-        view.matList.columns = 6;
-        view.matList.cell = new Vector2(86, 86);
         view.matList.renderFactory = () => MatRender.create().SceneObject;
         return view;
     }

@@ -10,7 +10,7 @@ namespace Game.UI;
 /// "ui/EquipmentDetailView": one piece's name, quality, level, effects and upgrade cost; upgrade,
 /// and wear or take off (which closes the dialog).
 /// </summary>
-public sealed class EquipmentDetailView : Component
+public sealed class EquipmentDetailView : Component, ICancelHandler
 {
     public const int EFFECT_LINES = 5;
 
@@ -141,7 +141,7 @@ public sealed class EquipmentDetailView : Component
                 StatIds.baseDamageBossValue => prop.getBossDamage(q, level),
                 _ => prop.getPropValue(StatIds.tableId(id), q),
             };
-            lines.Add(MenuTexts.statName(StatIds.tableId(id)) + "  " + MenuTexts.num(value));
+            lines.Add(MenuTexts.statName(StatIds.tableId(id)) + "  " + MenuTexts.statValue(id, value));
         }
         return lines;
     }
@@ -171,4 +171,7 @@ public sealed class EquipmentDetailView : Component
     {
         if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
     }
+
+    /// <summary>Escape or the gamepad's back button closes the dialog.</summary>
+    public void OnCancel() => close();
 }

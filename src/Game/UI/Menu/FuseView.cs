@@ -10,7 +10,7 @@ namespace Game.UI;
 /// "ui/FuseView": three pieces of one kind and quality become one of the next quality. Opening it
 /// starts a new selection; the button fuses once three are chosen.
 /// </summary>
-public sealed class FuseView : Component
+public sealed class FuseView : Component, ICancelHandler
 {
     public SimpleVList? equipList;
     public UiButton? fuseBtn;
@@ -30,10 +30,8 @@ public sealed class FuseView : Component
         view.slots.Add(FuseSlot.create(p, 0, MenuWidgets.Top, new Vector2(0, -160), 120));
         view.slots.Add(FuseSlot.create(p, 1, MenuWidgets.Top, new Vector2(-150, -170), 96));
         view.slots.Add(FuseSlot.create(p, 2, MenuWidgets.Top, new Vector2(150, -170), 96));
-        var list = UiFactory.Rect(p, "equipList", MenuWidgets.Top, new Vector2(0, -440), new Vector2(424, 300));
-        view.equipList = list.SceneObject.AddComponent<SimpleVList>();
-        view.equipList.columns = 4;
-        view.equipList.cell = new Vector2(EquipRender.SIDE + 10, EquipRender.SIDE + 10);
+        var list = MenuWidgets.ScrollGrid(p, "equipList", MenuWidgets.Top, new Vector2(0, -430), new Vector2(440, 330), new Vector2(EquipRender.SIDE, EquipRender.SIDE), 8);
+        view.equipList = list.AddComponent<SimpleVList>();
         view.equipList.renderFactory = () => FuseRender.create().SceneObject;
         view.fuseBtn = UiFactory.LocalButton(p, "fuseBtn", "menu_fuse", MenuWidgets.Bottom, new Vector2(0, 70), new Vector2(240, 72), view.onFuse);
         MenuWidgets.CloseButton(panel, view.close);
@@ -78,4 +76,7 @@ public sealed class FuseView : Component
     {
         if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
     }
+
+    /// <summary>Escape or the gamepad's back button closes the dialog.</summary>
+    public void OnCancel() => close();
 }

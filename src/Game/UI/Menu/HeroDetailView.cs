@@ -7,7 +7,7 @@ using Game.Profile;
 namespace Game.UI;
 
 /// <summary>"ui/HeroDetailView": a hero's level, life and attack, its four properties and its paid upgrade.</summary>
-public sealed class HeroDetailView : Component
+public sealed class HeroDetailView : Component, ICancelHandler
 {
     public int heroID;
     public UiText? nameTxt;
@@ -107,4 +107,7 @@ public sealed class HeroDetailView : Component
     {
         if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
     }
+
+    /// <summary>Escape or the gamepad's back button closes the dialog.</summary>
+    public void OnCancel() => close();
 }

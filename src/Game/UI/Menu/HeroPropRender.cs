@@ -41,7 +41,7 @@ public sealed class HeroPropRender : ARender
         if (vo == null) return;
         if (txt != null)
         {
-            txt.Text = (vo.forAll ? LM.getText("menu_forAll") + " " : "") + MenuTexts.statName(StatIds.tableId(vo.id)) + "  " + MenuTexts.num(vo.value);
+            txt.Text = (vo.forAll ? LM.getText("menu_forAll") + " " : "") + MenuTexts.statName(StatIds.tableId(vo.id)) + "  " + MenuTexts.statValue(vo.id, vo.value);
             txt.Color = vo.unlocked ? UiFactory.TextColor : MenuWidgets.Muted;
         }
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(vo.level);

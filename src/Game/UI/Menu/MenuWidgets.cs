@@ -60,6 +60,24 @@ public static class MenuWidgets
         return (bg, icon, lv);
     }
 
+    /// <summary>
+    /// A scrolling grid of item renderers: a clipping viewport with a content rect laid out in
+    /// columns that grows with its items. The list goes on the returned content object.
+    /// </summary>
+    public static SceneObject ScrollGrid(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 viewport, Vector2 cell, float spacing)
+    {
+        var view = UiFactory.Rect(parent, name + "View", anchor, offset, viewport);
+        var scroll = view.SceneObject.AddComponent<UiScrollArea>();
+        var content = UiFactory.Rect(view.SceneObject, name, new Vector2(0f, 1f), Vector2.Zero, new Vector2(viewport.X, viewport.Y));
+        var grid = content.SceneObject.AddComponent<UiGridLayout>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(spacing, spacing);
+        grid.Padding = new UiPadding(4, 4, 4, 4);
+        content.SceneObject.AddComponent<UiSizeFitter>().FitHeight = true;
+        scroll.Content = content;
+        return content.SceneObject;
+    }
+
     /// <summary>A renderer object of the given size with a rect (its list places it).</summary>
     public static SceneObject RenderObject(string name, Vector2 size)
     {

@@ -29,7 +29,7 @@ public sealed class TalentSlot : Component
         var ic = UiFactory.Rect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(86, 86));
         slot.icon = UiFactory.Image(ic, Color.White);
         slot.nameTxt = MenuWidgets.Left(obj, "nameTxt", 24, new Vector2(0f, 0.5f), new Vector2(225, 30), new Vector2(180, 32));
-        slot.descTxt = MenuWidgets.Left(obj, "descTxt", 17, new Vector2(0f, 0.5f), new Vector2(225, 0), new Vector2(180, 26));
+        slot.descTxt = MenuWidgets.Left(obj, "descTxt", 15, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(200, 26));
         slot.descTxt.Color = MenuWidgets.Muted;
         slot.lvTxt = MenuWidgets.Left(obj, "lvTxt", 19, new Vector2(0f, 0.5f), new Vector2(225, -30), new Vector2(180, 26));
         slot.btn = UiFactory.LocalButton(obj, "btn", "menu_learn", new Vector2(1f, 0.5f), new Vector2(-80, 12), new Vector2(140, 62), slot.onUpgrade);

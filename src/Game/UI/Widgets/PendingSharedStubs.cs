@@ -45,8 +45,6 @@ namespace Game.UI
     public sealed class SimpleVList : Component
     {
         public Func<SceneObject>? renderFactory;
-        public Vector2 cell = new(100, 100);
-        public int columns = 4;
         List<object>? _dataProvider;
 
         public List<object>? dataProvider
@@ -67,10 +65,6 @@ namespace Game.UI
             {
                 var obj = renderFactory();
                 obj.SetParent(SceneObject, false);
-                var rect = obj.GetComponent<UiRect>()!;
-                rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-                rect.Pivot = new Vector2(0, 1);
-                rect.AnchoredPosition = new Vector2(i % columns * cell.X, -(i / columns) * cell.Y);
                 var r = obj.GetComponent<ARender>()!;
                 r.renderOrder = i;
                 r.data = _dataProvider[i];
