@@ -68,7 +68,7 @@ public static class MenuWidgets
     {
         var view = UiFactory.Rect(parent, name + "View", anchor, offset, viewport);
         var scroll = view.SceneObject.AddComponent<UiScrollArea>();
-        var content = UiFactory.Rect(view.SceneObject, name, new Vector2(0f, 1f), Vector2.Zero, new Vector2(viewport.X, viewport.Y));
+        var content = UiFactory.Rect(view.SceneObject, name, new Vector2(0f, 1f), Vector2.Zero, new Vector2(0f, viewport.Y));
         var grid = content.SceneObject.AddComponent<UiGridLayout>();
         grid.CellSize = cell;
         grid.Spacing = new Vector2(spacing, spacing);
