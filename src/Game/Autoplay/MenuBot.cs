@@ -145,7 +145,7 @@ public sealed class MenuBot
         }
         if (!onTab(world, hand, 0)) return;
         foreach (var r in world.FindFirst<EquipView>()!.SceneObject.GetComponentsInChildren<EquipRender>())
-            if (r.canClick && r.piece == target)
+            if (r.piece == target && r.GetComponent<PlayerSlot>() == null)
             {
                 tapRect(r, hand);
                 return;

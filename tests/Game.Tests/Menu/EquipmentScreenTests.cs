@@ -10,7 +10,7 @@ public sealed class EquipmentScreenTests
     static EquipmentDetailView OpenDetail(MenuHost m, int id)
     {
         m.tab(0);
-        var render = m.all<EquipRender>().First(r => r.piece?.id == id && r.canClick);
+        var render = m.all<EquipRender>().First(r => r.piece?.id == id && r.GetComponent<PlayerSlot>() == null);
         m.click(render);
         return m.find<EquipmentDetailView>();
     }
@@ -73,7 +73,7 @@ public sealed class EquipmentScreenTests
         Assert.Equal(1, m.saved().equipments.First(p => p.index == piece.index).pos);
         var slot = m.all<PlayerSlot>().First(s => s.pos == 1);
         Assert.Same(piece, slot.render!.piece);
-        Assert.DoesNotContain(m.all<EquipRender>(), r => r.canClick && r.piece == piece);
+        Assert.DoesNotContain(m.all<EquipRender>(), r => r.GetComponent<PlayerSlot>() == null && r.piece == piece);
         Assert.EndsWith(MenuTexts.num(CalBasePropsUtil.getFinalDamage(1)), m.find<EquipView>().atkTxt!.Text);
         Assert.True(CalBasePropsUtil.getFinalDamage(1) > lifeBefore);
 

@@ -36,7 +36,7 @@ public sealed class ChooseHeroView : Component, ICancelHandler
         title.Color = MenuWidgets.Gold;
         var list = MenuWidgets.ScrollGrid(p, "heroList", MenuWidgets.Top, new Vector2(0, -150), new Vector2(450, 130), new Vector2(HeroRender.SIDE, HeroRender.SIDE), 8);
         view.heroList = list.AddComponent<SimpleVList>();
-        view.heroList.renderFactory = () =>
+        view.heroList.renderBuilder = _ =>
         {
             var r = HeroRender.create();
             r.onPick = view.show;

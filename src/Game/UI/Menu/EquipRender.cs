@@ -14,6 +14,9 @@ public sealed class EquipRender : ARender
     public UiImage? icon;
     public UiText? lvTxt;
 
+    /// <summary>What a tap on a piece does instead of opening its detail (the fuse slots give it back).</summary>
+    public Action<PlayerEquipementVO>? onTap;
+
     public PlayerEquipementVO? piece => data as PlayerEquipementVO;
 
     public static EquipRender create(float side = SIDE)
@@ -40,6 +43,9 @@ public sealed class EquipRender : ARender
 
     protected override void onClickRender()
     {
-        if (piece != null && piece.id != 0) EquipmentDetailView.create(piece);
+        var p = piece;
+        if (p == null || EquipmentConfProxy.instance.findEquipment(p.id) == null) return;
+        if (onTap != null) onTap(p);
+        else EquipmentDetailView.create(p);
     }
 }

@@ -47,13 +47,13 @@ public sealed class EquipView : MainBaseView
         UiFactory.Image(bag, new Color(0.12f, 0.13f, 0.18f), UiShape.RoundedRectangle);
         var list = MenuWidgets.ScrollGrid(bag.SceneObject, "equipList", MenuWidgets.Centre, Vector2.Zero, new Vector2(510, 290), new Vector2(EquipRender.SIDE, EquipRender.SIDE), 5);
         view.equipList = list.AddComponent<SimpleVList>();
-        view.equipList.renderFactory = () => EquipRender.create().SceneObject;
+        view.equipList.renderBuilder = _ => EquipRender.create().SceneObject;
         var mats = UiFactory.Rect(o, "matList", MenuWidgets.Top, new Vector2(0, -735), new Vector2(510, 86));
         var matGrid = mats.SceneObject.AddComponent<UiGridLayout>();
         matGrid.CellSize = new Vector2(80, 80);
         matGrid.Spacing = new Vector2(6, 6);
         view.matList = mats.SceneObject.AddComponent<SimpleVList>();
-        view.matList.renderFactory = () => MatRender.create().SceneObject;
+        view.matList.renderBuilder = _ => MatRender.create().SceneObject;
         return view;
     }
 

@@ -15,7 +15,6 @@ public sealed class FuseSlot : Component
     public static FuseSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset, float side)
     {
         var r = EquipRender.create(side);
-        r.canClick = false;
         r.SceneObject.Name = "fuseSlot" + pos;
         r.SceneObject.SetParent(parent, false);
         var rect = r.SceneObject.GetComponent<UiRect>()!;
@@ -24,7 +23,7 @@ public sealed class FuseSlot : Component
         var slot = r.SceneObject.AddComponent<FuseSlot>();
         slot.pos = pos;
         slot.render = r;
-        r.SceneObject.AddComponent<UiButton>().OnClick += slot.onTap;
+        r.onTap = slot.onTap;
         return slot;
     }
 
@@ -45,9 +44,5 @@ public sealed class FuseSlot : Component
         if (render != null) render.data = FuseSession.instance?.getEquipByPos(pos);
     }
 
-    public void onTap()
-    {
-        var piece = FuseSession.instance?.getEquipByPos(pos);
-        if (piece != null) FuseSession.instance!.unUseEquip(piece);
-    }
+    void onTap(PlayerEquipementVO piece) => FuseSession.instance?.unUseEquip(piece);
 }

@@ -32,7 +32,7 @@ public sealed class FuseView : Component, ICancelHandler
         view.slots.Add(FuseSlot.create(p, 2, MenuWidgets.Top, new Vector2(150, -170), 96));
         var list = MenuWidgets.ScrollGrid(p, "equipList", MenuWidgets.Top, new Vector2(0, -430), new Vector2(440, 330), new Vector2(EquipRender.SIDE, EquipRender.SIDE), 8);
         view.equipList = list.AddComponent<SimpleVList>();
-        view.equipList.renderFactory = () => FuseRender.create().SceneObject;
+        view.equipList.renderBuilder = _ => FuseRender.create().SceneObject;
         view.fuseBtn = UiFactory.LocalButton(p, "fuseBtn", "menu_fuse", MenuWidgets.Bottom, new Vector2(0, 70), new Vector2(240, 72), view.onFuse);
         MenuWidgets.CloseButton(panel, view.close);
         return view;

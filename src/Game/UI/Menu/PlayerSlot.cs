@@ -4,7 +4,7 @@ using Game.Profile;
 
 namespace Game.UI;
 
-/// <summary>One of the six worn slots: shows the piece worn in <see cref="pos"/>; a tap opens its detail.</summary>
+/// <summary>One of the six worn slots: shows the piece worn in <see cref="pos"/>; its renderer's tap opens the detail.</summary>
 public sealed class PlayerSlot : Component
 {
     /// <summary>Equipment slot 1..6.</summary>
@@ -14,8 +14,8 @@ public sealed class PlayerSlot : Component
 
     public static PlayerSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset)
     {
+        // the slot's renderer opens the detail of the piece worn there
         var r = EquipRender.create();
-        r.canClick = false;
         r.SceneObject.Name = "slot" + pos;
         r.SceneObject.SetParent(parent, false);
         var rect = r.SceneObject.GetComponent<UiRect>()!;
@@ -24,8 +24,6 @@ public sealed class PlayerSlot : Component
         var slot = r.SceneObject.AddComponent<PlayerSlot>();
         slot.pos = pos;
         slot.render = r;
-        var btn = r.SceneObject.AddComponent<UiButton>();
-        btn.OnClick += slot.onTap;
         return slot;
     }
 
@@ -51,12 +49,5 @@ public sealed class PlayerSlot : Component
         var piece = EquipmentUtil.getUsedEquipment(pos);
         // a piece the table lacks stays in the profile but is not shown
         if (render != null) render.data = piece != null && Game.Data.EquipmentConfProxy.instance.findEquipment(piece.id) != null ? piece : null;
-    }
-
-    /// <summary>Opens the detail of the piece worn here.</summary>
-    public void onTap()
-    {
-        var piece = EquipmentUtil.getUsedEquipment(pos);
-        if (piece != null && Game.Data.EquipmentConfProxy.instance.findEquipment(piece.id) != null) EquipmentDetailView.create(piece);
     }
 }

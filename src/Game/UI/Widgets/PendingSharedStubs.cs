@@ -1,17 +1,27 @@
-// TEMPORARY: stands in for the shared list, renderer and text table until they land; removed at that merge.
-using System.Numerics;
+// TEMPORARY: stands in for the shared list and renderer until they land (same API); removed at that merge.
 using Engine;
 using Engine.UI;
 
 namespace Game.UI
 {
-    public abstract class ARender : Component, IPointerClickHandler
+    public class ARender : Component
     {
         protected bool _needRefreshView;
         public int renderOrder;
         object? _data;
         public bool needUpdateSelectRender;
-        public bool canClick = true;
+        bool _canClick = true;
+        UiButton? _button;
+
+        public bool canClick
+        {
+            get => _canClick;
+            set
+            {
+                _canClick = value;
+                if (_button != null) _button.Navigable = value;
+            }
+        }
 
         public object? data
         {
@@ -24,15 +34,30 @@ namespace Game.UI
             }
         }
 
+        public UiButton button => _button ?? bindButton();
+
         public void setNeedRefresh() => _needRefreshView = true;
+
+        protected override void Awake() => bindButton();
+
+        UiButton bindButton()
+        {
+            if (_button != null) return _button;
+            if (GetComponent<UiGraphic>() == null) SceneObject.AddComponent<UiImage>().Color = Color.Clear;
+            _button = GetComponent<UiButton>() ?? SceneObject.AddComponent<UiButton>();
+            _button.Navigable = _canClick;
+            _button.OnClick += tap;
+            return _button;
+        }
+
+        void tap()
+        {
+            if (_canClick) onClickRender();
+        }
+
         protected virtual void onSetData() { }
         protected virtual void refreshView() { }
         protected virtual void onClickRender() { }
-
-        public void OnPointerClick(PointerEventData eventData)
-        {
-            if (canClick) onClickRender();
-        }
 
         protected override void Update()
         {
@@ -42,10 +67,11 @@ namespace Game.UI
         }
     }
 
-    public sealed class SimpleVList : Component
+    public class SimpleVList : Component
     {
-        public Func<SceneObject>? renderFactory;
+        public Func<SceneObject, SceneObject>? renderBuilder;
         List<object>? _dataProvider;
+        bool _needRefreshView;
 
         public List<object>? dataProvider
         {
@@ -53,17 +79,23 @@ namespace Game.UI
             set
             {
                 _dataProvider = value;
-                refreshNow();
+                _needRefreshView = true;
             }
+        }
+
+        protected override void LateUpdate()
+        {
+            if (_needRefreshView) refreshNow();
         }
 
         public void refreshNow()
         {
+            _needRefreshView = false;
             for (int i = SceneObject.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(SceneObject.GetChild(i));
-            if (_dataProvider == null || renderFactory == null) return;
+            if (_dataProvider == null || renderBuilder == null) return;
             for (int i = 0; i < _dataProvider.Count; i++)
             {
-                var obj = renderFactory();
+                var obj = renderBuilder(SceneObject);
                 obj.SetParent(SceneObject, false);
                 var r = obj.GetComponent<ARender>()!;
                 r.renderOrder = i;
