@@ -28,6 +28,18 @@ public sealed class EquipRender : ARender
         return r;
     }
 
+    /// <summary>A renderer placed by hand under a screen (a slot), not by a list.</summary>
+    public static EquipRender createAt(SceneObject parent, string name, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset, float side = SIDE)
+    {
+        var r = create(side);
+        r.SceneObject.Name = name;
+        r.SceneObject.SetParent(parent, false);
+        var rect = r.SceneObject.GetComponent<UiRect>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = offset;
+        return r;
+    }
+
     protected override void refreshView()
     {
         var record = piece != null && piece.id != 0 ? EquipmentConfProxy.instance.findEquipment(piece.id) : null;

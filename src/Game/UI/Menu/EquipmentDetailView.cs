@@ -16,7 +16,6 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
 
     public PlayerEquipementVO? data;
     public UiButton? upgradeBtn;
-    public UiText? upgradeCoinTxt;
     public UiText? nameTxt;
     public UiText? levelTxt;
     public UiText? qualityTxt;
@@ -24,11 +23,8 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
     public UiImage? iconBg;
     public UiText? descTxt;
     public readonly List<UiText> effectsTxtArr = new();
-    public UiImage? materiaIcon;
-    public UiText? materiaTxt;
+    public UpgradeCostLines? costs;
     public UiButton? equipBtn;
-    Color coinColor = UiFactory.TextColor;
-    Color materiaColor = UiFactory.TextColor;
     GlobalSession? session;
 
     public static EquipmentDetailView create(PlayerEquipementVO piece)
@@ -51,12 +47,7 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
         view.descTxt.Color = MenuWidgets.Muted;
         for (int i = 0; i < EFFECT_LINES; i++)
             view.effectsTxtArr.Add(MenuWidgets.Left(p, "effect" + i, 21, MenuWidgets.Top, new Vector2(0, -240 - i * 32), new Vector2(400, 30)));
-        var matIcon = UiFactory.Rect(p, "materiaIcon", MenuWidgets.Bottom, new Vector2(-180, 215), new Vector2(40, 40));
-        view.materiaIcon = UiFactory.Image(matIcon, Color.White);
-        view.materiaTxt = MenuWidgets.Left(p, "materiaTxt", 22, MenuWidgets.Bottom, new Vector2(30, 215), new Vector2(360, 36));
-        var coinIcon = UiFactory.Rect(p, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
-        UiFactory.Image(coinIcon, Color.White).Sprite = MenuIcons.COIN;
-        view.upgradeCoinTxt = MenuWidgets.Left(p, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
+        view.costs = new UpgradeCostLines(p);
         view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(-110, 75), new Vector2(200, 70), view.onUpgrade);
         view.equipBtn = UiFactory.Button(p, "equipBtn", "", MenuWidgets.Bottom, new Vector2(110, 75), new Vector2(200, 70), view.onEquip);
         MenuWidgets.CloseButton(panel, view.close);
@@ -65,8 +56,6 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
 
     protected override void Start()
     {
-        if (materiaTxt != null) materiaColor = materiaTxt.Color;
-        if (upgradeCoinTxt != null) coinColor = upgradeCoinTxt.Color;
         session = GlobalSession.instance;
         if (session != null) session.onEquipmentChange += refresh;
         refresh();
@@ -100,20 +89,8 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
         for (int i = 0; i < effectsTxtArr.Count; i++) effectsTxtArr[i].Text = i < lines.Count ? lines[i] : "";
 
         bool top = r.level >= r.maxLevel;
-        int owned = MateriaUtil.getMateriaNum(r.costMateriaID);
-        int coins = CoinUtil.coins;
-        if (materiaTxt != null)
-        {
-            materiaTxt.Text = MateiraConfProxy.instance.getMateria(r.costMateriaID).name + ": " + (top ? "N/A" : MenuTexts.num(r.costMateriaNum) + "/" + MenuTexts.num(owned));
-            materiaTxt.Color = !top && owned < r.costMateriaNum ? MenuWidgets.Short : materiaColor;
-        }
-        if (materiaIcon != null) MenuIcons.materia(materiaIcon, MateiraConfProxy.instance.getMateria(r.costMateriaID));
-        if (upgradeCoinTxt != null)
-        {
-            upgradeCoinTxt.Text = top ? "N/A" : MenuTexts.num(r.costCoins) + "/" + MenuTexts.num(coins);
-            upgradeCoinTxt.Color = !top && coins < r.costCoins ? MenuWidgets.Short : coinColor;
-        }
-        if (upgradeBtn != null) upgradeBtn.Interactable = !top && coins >= r.costCoins && owned >= r.costMateriaNum;
+        bool enough = costs?.show(r.costMateriaID, r.costMateriaNum, r.costCoins, top) ?? false;
+        if (upgradeBtn != null) upgradeBtn.Interactable = !top && enough;
         if (equipBtn != null) MenuWidgets.SetLabel(equipBtn, piece.pos > 0 ? "menu_unequip" : "menu_equip");
     }
 

@@ -14,12 +14,7 @@ public sealed class FuseSlot : Component
 
     public static FuseSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset, float side)
     {
-        var r = EquipRender.create(side);
-        r.SceneObject.Name = "fuseSlot" + pos;
-        r.SceneObject.SetParent(parent, false);
-        var rect = r.SceneObject.GetComponent<UiRect>()!;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = offset;
+        var r = EquipRender.createAt(parent, "fuseSlot" + pos, anchor, offset, side);
         var slot = r.SceneObject.AddComponent<FuseSlot>();
         slot.pos = pos;
         slot.render = r;

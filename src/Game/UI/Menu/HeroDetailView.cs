@@ -15,12 +15,8 @@ public sealed class HeroDetailView : Component, ICancelHandler
     public UiText? lifeTxt;
     public UiText? atkTxt;
     public readonly List<HeroPropRender> effectsRenderArr = new();
-    public UiImage? matIcon;
-    public UiText? matTxt;
-    public UiText? upgradeCoinTxt;
+    public UpgradeCostLines? costs;
     public UiButton? upgradeBtn;
-    Color matColor = UiFactory.TextColor;
-    Color coinColor = UiFactory.TextColor;
     GlobalSession? session;
 
     public static HeroDetailView create(int heroID)
@@ -35,12 +31,7 @@ public sealed class HeroDetailView : Component, ICancelHandler
         view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", 22, MenuWidgets.Top, new Vector2(-100, -125), new Vector2(200, 32));
         view.atkTxt = UiFactory.Label(p, "atkTxt", "", 22, MenuWidgets.Top, new Vector2(100, -125), new Vector2(200, 32));
         for (int i = 0; i < 4; i++) view.effectsRenderArr.Add(HeroPropRender.create(p, "prop" + i, new Vector2(0, -185 - i * 46)));
-        var mat = UiFactory.Rect(p, "matIcon", MenuWidgets.Bottom, new Vector2(-180, 215), new Vector2(40, 40));
-        view.matIcon = UiFactory.Image(mat, Color.White);
-        view.matTxt = MenuWidgets.Left(p, "matTxt", 22, MenuWidgets.Bottom, new Vector2(30, 215), new Vector2(360, 36));
-        var coin = UiFactory.Rect(p, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
-        UiFactory.Image(coin, Color.White).Sprite = MenuIcons.COIN;
-        view.upgradeCoinTxt = MenuWidgets.Left(p, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
+        view.costs = new UpgradeCostLines(p);
         view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(0, 80), new Vector2(240, 72), view.onUpgrade);
         MenuWidgets.CloseButton(panel, view.close);
         return view;
@@ -48,8 +39,6 @@ public sealed class HeroDetailView : Component, ICancelHandler
 
     protected override void Start()
     {
-        if (matTxt != null) matColor = matTxt.Color;
-        if (upgradeCoinTxt != null) coinColor = upgradeCoinTxt.Color;
         session = GlobalSession.instance;
         if (session != null) session.onHeroUpgraded += onHeroUpgraded;
         refresh();
@@ -77,21 +66,9 @@ public sealed class HeroDetailView : Component, ICancelHandler
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(level) + "/" + MenuTexts.num(row.maxLevel);
         if (lifeTxt != null) lifeTxt.Text = LM.getText("menu_life") + MenuTexts.num(HeroUtil.getHeroLife(heroID));
         if (atkTxt != null) atkTxt.Text = LM.getText("menu_atk") + MenuTexts.num(HeroUtil.getHeroDamage(heroID));
-        int matsNeeded = row.getCostMats(level), matsOwned = MateriaUtil.getMateriaNum(row.costMateriaID);
-        int coinsNeeded = row.getCostCoins(level), coins = CoinUtil.coins;
-        if (matTxt != null)
-        {
-            matTxt.Text = MateiraConfProxy.instance.getMateria(row.costMateriaID).name + ": " + MenuTexts.num(matsNeeded) + "/" + MenuTexts.num(matsOwned);
-            matTxt.Color = matsOwned < matsNeeded ? MenuWidgets.Short : matColor;
-        }
-        if (matIcon != null) MenuIcons.materia(matIcon, MateiraConfProxy.instance.getMateria(row.costMateriaID));
-        if (upgradeCoinTxt != null)
-        {
-            upgradeCoinTxt.Text = top ? "N/A" : MenuTexts.num(coinsNeeded) + "/" + MenuTexts.num(coins);
-            upgradeCoinTxt.Color = !top && coins < coinsNeeded ? MenuWidgets.Short : coinColor;
-        }
+        bool enough = costs?.show(row.costMateriaID, row.getCostMats(level), row.getCostCoins(level), top) ?? false;
         // a hero not owned is taken on the choice screen before it can be upgraded
-        if (upgradeBtn != null) upgradeBtn.Interactable = owned != null && !top && coins >= coinsNeeded && matsOwned >= matsNeeded;
+        if (upgradeBtn != null) upgradeBtn.Interactable = owned != null && !top && enough;
         var props = TempHeroPropVO.listFor(row, level);
         for (int i = 0; i < effectsRenderArr.Count; i++) effectsRenderArr[i].data = i < props.Count ? props[i] : null;
     }

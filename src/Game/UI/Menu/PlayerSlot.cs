@@ -15,12 +15,7 @@ public sealed class PlayerSlot : Component
     public static PlayerSlot create(SceneObject parent, int pos, System.Numerics.Vector2 anchor, System.Numerics.Vector2 offset)
     {
         // the slot's renderer opens the detail of the piece worn there
-        var r = EquipRender.create();
-        r.SceneObject.Name = "slot" + pos;
-        r.SceneObject.SetParent(parent, false);
-        var rect = r.SceneObject.GetComponent<UiRect>()!;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = offset;
+        var r = EquipRender.createAt(parent, "slot" + pos, anchor, offset);
         var slot = r.SceneObject.AddComponent<PlayerSlot>();
         slot.pos = pos;
         slot.render = r;
