@@ -18,6 +18,9 @@ public sealed class Logger
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 
+    /// <summary>Raised for every line, after it is counted (a log file listens here).</summary>
+    public event Action<LogEntry>? Written;
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -28,6 +31,7 @@ public sealed class Logger
         else if (level == LogLevel.Warning) WarningCount++;
         if (Capturing) captured.Add(new LogEntry(level, message));
         if (WriteToStandardError) Console.Error.WriteLine(Prefix(level) + message);
+        Written?.Invoke(new LogEntry(level, message));
     }
 
     public bool Contains(LogLevel level, string message)
@@ -39,7 +43,8 @@ public sealed class Logger
 
     public void ClearCaptured() => captured.Clear();
 
-    static string Prefix(LogLevel level) => level switch
+    /// <summary>"[warn] " and the like, as standard error shows a line.</summary>
+    public static string Prefix(LogLevel level) => level switch
     {
         LogLevel.Warning => "[warn] ",
         LogLevel.Error => "[error] ",

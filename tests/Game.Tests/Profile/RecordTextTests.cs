@@ -85,4 +85,15 @@ public sealed class RecordTextTests
         Assert.Empty(data.heros);
         Assert.NotNull(data.talents);
     }
+
+    [Fact]
+    public void A_record_text_over_the_character_cap_is_refused_and_one_under_it_reads()
+    {
+        static string padded(long characters) => Head + "<junk>" + new string('x', (int)(characters - Head.Length - 40)) + "</junk><coins>7</coins></GameDataVO>";
+
+        var under = (GameDataVO)SeralizeUtil.DeserializeObject(padded(SeralizeUtil.MAX_RECORD_CHARACTERS - 1000), typeof(GameDataVO))!;
+        Assert.Equal(7, under.coins);
+        var refused = Assert.Throws<InvalidOperationException>(() => SeralizeUtil.DeserializeObject(padded(SeralizeUtil.MAX_RECORD_CHARACTERS + 1000), typeof(GameDataVO)));
+        Assert.IsType<System.Xml.XmlException>(refused.InnerException);
+    }
 }

@@ -27,7 +27,12 @@ public sealed class SaveFailureNotice : Component
     public static void ensure(World world)
     {
         if (world.FindFirst<SaveFailureNotice>() != null) return;
-        UiFactory.Canvas("SaveFailureNotice", 1000).AddComponent<SaveFailureNotice>();
+        var canvas = UiFactory.Canvas("SaveFailureNotice", 1000);
+        // a notice only: clicks, keys and the gamepad go on to the screens below
+        var c = canvas.GetComponent<Canvas>()!;
+        c.BlocksInput = false;
+        c.Navigable = false;
+        canvas.AddComponent<SaveFailureNotice>();
     }
 
     protected override void Awake()
