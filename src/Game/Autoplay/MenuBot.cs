@@ -314,9 +314,14 @@ public sealed class MenuBot
     {
         var tab = world.FindFirst<MainTab>();
         if (tab == null) return false;
-        if (tab.currentTab == index) return true;
-        tapRect(tab.btns[index], hand);
-        return false;
+        if (tab.currentTab != index)
+        {
+            tapRect(tab.btns[index], hand);
+            return false;
+        }
+        // ready once the switch's input block is over and the view has slid in
+        var group = tab.views[index]?.GetComponent<CanvasGroup>();
+        return tab.menuGroup is not { Interactable: false } && group is not { BlocksRaycasts: false };
     }
 
     static T? open<T>(World world) where T : Component

@@ -75,11 +75,11 @@ internal sealed class MenuHost : IDisposable
 
     public void clickNamed(Component screen, string name) => click(child(screen.SceneObject, name));
 
-    /// <summary>Clicks a tab button and waits out the input block of the switch.</summary>
+    /// <summary>Clicks a tab button and waits out the input block and the slide of the switch.</summary>
     public void tab(int index)
     {
         click(find<MainTab>().btns[index]);
-        host.RunSeconds(0.25f);
+        host.RunSeconds(0.4f);
     }
 
     public string text(Component screen, string name) => child(screen.SceneObject, name).GetComponent<UiText>()!.Text;

@@ -16,14 +16,15 @@ public sealed class MenuTabTests
         m.click(tab.btns[0]);
         Assert.Equal(0, tab.currentTab);
         Assert.True(m.isOpen<EquipView>());
-        Assert.False(m.isOpen<WorldView>());
 
         // input is blocked for 0.2 s after a switch
         m.click(tab.btns[1]);
         Assert.Equal(0, tab.currentTab);
-        m.host.RunSeconds(0.25f);
+        m.host.RunSeconds(0.4f);
+        Assert.False(m.isOpen<WorldView>(), "the left view is put away once it has slid out");
         m.click(tab.btns[1]);
         Assert.Equal(1, tab.currentTab);
+        m.host.RunSeconds(0.4f);
         Assert.True(m.isOpen<TalentView>());
     }
 }

@@ -24,6 +24,7 @@ public sealed class EquipView : MainBaseView
     {
         var root = UiFactory.Stretch(parent, "EquipView");
         var view = root.SceneObject.AddComponent<EquipView>();
+        root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
         var o = root.SceneObject;
         var hero = UiFactory.Rect(o, "heroIcon", MenuWidgets.Top, new Vector2(0, -150), new Vector2(160, 160));
         UiFactory.Image(hero, MenuWidgets.CellColor, UiShape.Circle, raycast: true);

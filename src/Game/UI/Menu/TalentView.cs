@@ -11,6 +11,7 @@ public sealed class TalentView : MainBaseView
     {
         var root = UiFactory.Stretch(parent, "TalentView");
         var view = root.SceneObject.AddComponent<TalentView>();
+        root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
         var title = UiFactory.LocalLabel(root.SceneObject, "title", "menu_talents", 32, MenuWidgets.Top, new Vector2(0, -40), new Vector2(400, 48));
         title.Color = MenuWidgets.Gold;
         int i = 0;

@@ -16,6 +16,7 @@ public sealed class WorldView : MainBaseView
     {
         var root = UiFactory.Stretch(parent, "WorldView");
         var view = root.SceneObject.AddComponent<WorldView>();
+        root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
         view.menuCanvas = menuCanvas;
         var o = root.SceneObject;
         var title = UiFactory.LocalLabel(o, "title", "game_title", 54, MenuWidgets.Top, new Vector2(0, -90), new Vector2(520, 80));
