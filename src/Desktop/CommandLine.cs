@@ -19,6 +19,11 @@ public sealed class CommandLine
     public int? Frames { get; private init; }
     public int Seed { get; private init; }
     public bool Autoplay { get; private init; }
+
+    /// <summary>How the bot plays: "play" (fights and dodges) or "idle" (stands still, never rolls).</summary>
+    public string AutoplayStyle { get; private init; } = "play";
+
+    /// <summary>With the bot: runs to play in a row, spending in the menu after each.</summary>
     public int? Runs { get; private init; }
     public string? DataDir { get; private init; }
     public string? Screenshot { get; private init; }
@@ -62,7 +67,8 @@ public sealed class CommandLine
             Headless = result.GetValue(o.Headless),
             Frames = result.GetValue(o.Frames),
             Seed = result.GetValue(o.Seed) ?? Environment.TickCount,
-            Autoplay = result.GetValue(o.Autoplay),
+            Autoplay = result.GetValue(o.Autoplay) != null,
+            AutoplayStyle = result.GetValue(o.Autoplay) ?? "play",
             Runs = result.GetValue(o.Runs),
             DataDir = result.GetValue(o.DataDir),
             Screenshot = result.GetValue(o.Screenshot),
@@ -105,7 +111,18 @@ public sealed class CommandLine
         public readonly Option<bool> Headless = new("--headless") { Description = "No window, no sound: fixed 60 Hz frames as fast as possible" };
         public readonly Option<int?> Frames = WholeNumber("--frames", "N", "Stop after N frames", min: 1);
         public readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the simulation's random source (default: the clock)", min: int.MinValue);
-        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "A built-in bot plays the game" };
+        public readonly Option<string?> Autoplay = new("--autoplay")
+        {
+            Description = "A built-in bot plays the game: play (default) fights and dodges, idle stands still and never rolls",
+            HelpName = "play|idle",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
+            {
+                var style = r.Tokens.Count > 0 ? r.Tokens[0].Value : "play";
+                if (style is not ("play" or "idle")) r.AddError($"--autoplay is play or idle, not \"{style}\"");
+                return style;
+            },
+        };
         public readonly Option<int?> Runs = WholeNumber("--runs", "N", "With --autoplay: play N runs in a row, spending coins and materials in the menu after each", min: 1);
         public readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "Folder of the player's files (preferences, logs); default $XDG_DATA_HOME/dungeon-rush");
         public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");

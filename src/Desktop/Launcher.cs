@@ -2,6 +2,7 @@ using Desktop.Demo;
 using Engine;
 using Engine.Platform;
 using Engine.RaylibPlatform;
+using Engine.Storage;
 using Game;
 using Game.Autoplay;
 using Game.Battle;
@@ -15,7 +16,46 @@ static class Launcher
     /// <summary>Frames a headless run takes when neither --frames nor --autoplay says when to stop.</summary>
     const int DefaultHeadlessFrames = 600;
 
+    /// <summary>Size at which the log file is rotated to "dungeon-rush.log.1".</summary>
+    const long LogFileBytes = 1024 * 1024;
+
+    /// <summary>Exit code of a run that ended in an unhandled exception (a crash report was written).</summary>
+    public const int CrashExitCode = 70;
+
     public static int Run(CommandLine options)
+    {
+        var log = new Logger();
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        using var logFile = new LogFile(Path.Combine(dataDir, CommandLine.ExecutableName + ".log"), log, LogFileBytes);
+        log.Info($"{CommandLine.ExecutableName} {CommandLine.Version}, seed {options.Seed}");
+        // another thread's exception ends the process: leave the report first
+        UnhandledExceptionEventHandler onUnhandled = (_, e) => ReportCrash(dataDir, options, logFile, (Exception)e.ExceptionObject, log);
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
+        try
+        {
+            return Play(options, log, dataDir);
+        }
+        catch (Exception e)
+        {
+            ReportCrash(dataDir, options, logFile, e, log);
+            return CrashExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
+
+    static void ReportCrash(string dataDir, CommandLine options, LogFile logFile, Exception error, Logger log)
+    {
+        log.Error($"unhandled {error.GetType().Name}: {error.Message}");
+        string? path = CrashReport.Write(dataDir, options, logFile.RecentLines.ToArray(), error, log);
+        Console.Error.WriteLine(path != null
+            ? $"{CommandLine.ExecutableName} stopped on an error. A crash report was written to {path}: please attach it to a bug report."
+            : $"{CommandLine.ExecutableName} stopped on an error and could not write a crash report:\n{error}");
+    }
+
+    static int Play(CommandLine options, Logger log, string dataDir)
     {
         bool headless = options.Headless;
         if (!headless && !RaylibPlatform.IsDisplayAvailable)
@@ -25,8 +65,6 @@ static class Launcher
             headless = true;
         }
 
-        var log = new Logger();
-        string dataDir = options.DataDir ?? DataFolder.Default();
         using IPlatform platform = headless ? new HeadlessPlatform() : new RaylibPlatform("Dungeon Rush", log: log, vsync: !options.NoVsync, frameCap: options.FrameCap);
         using var world = new World(new WorldOptions
         {
@@ -51,6 +89,7 @@ static class Launcher
             if (options.Autoplay)
             {
                 bot = AutoplayBot.Attach(world);
+                bot.idle = options.AutoplayStyle == "idle";
                 bot.runsWanted = options.Runs;
                 loop.BeforeStep = bot.BeforeStep;
                 // one run, its end screen continued, back at the menu; or the wanted runs and the spending after them

@@ -5,27 +5,6 @@ namespace Game;
 /// <summary>The game's part of the run report: scene, wave, kills, level, coins and run totals.</summary>
 public static class GameReport
 {
-    /// <summary>The profile as last saved: coins, gems, hero levels, worn piece ids by slot, learned talent ids.</summary>
-    static Dictionary<string, object?>? savedProfile()
-    {
-        var prefs = Engine.World.Current.Prefs;
-        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return null;
-        if (Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) is not Profile.GameDataVO data) return null;
-        var heroLevels = new Dictionary<string, int>();
-        foreach (var h in data.heros) heroLevels[h.id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = h.level;
-        var worn = new Dictionary<string, int>();
-        foreach (var p in data.equipments)
-            if (p.pos > 0) worn[p.pos.ToString(System.Globalization.CultureInfo.InvariantCulture)] = p.id;
-        return new Dictionary<string, object?>
-        {
-            ["coins"] = data.coins,
-            ["gems"] = data.gems,
-            ["heroLevels"] = heroLevels,
-            ["worn"] = worn,
-            ["talents"] = data.talents.ToArray(),
-        };
-    }
-
     public static void Fill(IDictionary<string, object?> report)
     {
         var session = GameSession.instance;
@@ -45,6 +24,47 @@ public static class GameReport
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
         report["language"] = Data.LM.currentLangName;
         report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
-        report["profile"] = savedProfile();
+        var flow = RunFlowStats.current;
+        report["coinsCollected"] = flow.coinsCollected;
+        report["coinsFromVideos"] = flow.coinsFromVideos;
+        var saved = savedProfileData();
+        report["profileCoins"] = saved?.coins ?? 0;
+        report["profile"] = describe(saved);
+        report["revives"] = new Dictionary<string, int> { ["free"] = flow.freeRevives, ["video"] = flow.videoRevives };
+        report["resumedSceneOrder"] = flow.resumedSceneOrder;
+    }
+
+    /// <summary>The profile as saved in the store (not the copy in memory); null when none is saved or it cannot be read.</summary>
+    static Profile.GameDataVO? savedProfileData()
+    {
+        var prefs = Engine.World.Current.Prefs;
+        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return null;
+        try
+        {
+            return Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) as Profile.GameDataVO;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The saved profile's coins, gems, hero levels by id, worn piece ids by slot and learned talent ids.</summary>
+    static Dictionary<string, object?>? describe(Profile.GameDataVO? data)
+    {
+        if (data == null) return null;
+        var heroLevels = new Dictionary<string, int>();
+        foreach (var h in data.heros) heroLevels[h.id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = h.level;
+        var worn = new Dictionary<string, int>();
+        foreach (var p in data.equipments)
+            if (p.pos > 0) worn[p.pos.ToString(System.Globalization.CultureInfo.InvariantCulture)] = p.id;
+        return new Dictionary<string, object?>
+        {
+            ["coins"] = data.coins,
+            ["gems"] = data.gems,
+            ["heroLevels"] = heroLevels,
+            ["worn"] = worn,
+            ["talents"] = data.talents.ToArray(),
+        };
     }
 }

@@ -83,8 +83,11 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null) World.Routines.Stop(routine);
+        if (routine is { } r && owner != null) World.Routines.Stop(r);
     }
+
+    /// <summary>The most recently started of this component's running routines (the runner links the rest).</summary>
+    internal RoutineState? FirstRoutine;
 
     public void StopAllRoutines()
     {
@@ -114,6 +117,7 @@ public abstract class Component
         copy.owner = null;
         copy.Awoken = copy.Started = copy.EnableCalled = copy.Destroyed = copy.DestroyPending = copy.StartQueued = false;
         copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = -1;
+        copy.FirstRoutine = null;
         return copy;
     }
 

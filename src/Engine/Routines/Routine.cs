@@ -1,25 +1,29 @@
-using System.Collections;
-
 namespace Engine;
 
-/// <summary>Handle of a running stepped routine.</summary>
-public sealed class Routine : IAsyncOperation
+/// <summary>
+/// Handle of a stepped routine. It stays valid after the routine ends: it then reads as done, even
+/// once the runner has reused the routine's record for another.
+/// </summary>
+public readonly struct Routine : IAsyncOperation, IEquatable<Routine>
 {
-    internal enum WaitKind { Frame, GameTime, RealTime, EndOfFrame, Condition, InverseCondition, Operation }
+    readonly RoutineState? state;
+    readonly int serial;
 
-    /// <summary>The iterator being stepped; those it was nested in wait in <see cref="Outer"/>.</summary>
-    internal IEnumerator Top = null!;
+    internal Routine(RoutineState state)
+    {
+        this.state = state;
+        serial = state.Serial;
+    }
 
-    /// <summary>Taken by the first nested routine and given back when the routine stops.</summary>
-    internal Stack<IEnumerator>? Outer;
-    internal Component Owner = null!;
-    internal SceneObject OwnerObject = null!;
-    internal WaitKind Kind;
-    internal int ResumeFrame;
-    internal double ResumeTime;
-    internal Func<bool>? Condition;
-    internal IAsyncOperation? Operation;
+    /// <summary>The record, while it still belongs to this routine.</summary>
+    internal RoutineState? State => state != null && state.Serial == serial ? state : null;
 
-    public bool IsDone { get; internal set; }
+    public bool IsDone => State is not { Done: false };
     public bool IsRunning => !IsDone;
+
+    public bool Equals(Routine other) => state == other.state && serial == other.serial;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(state, serial);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
 }

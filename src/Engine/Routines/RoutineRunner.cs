@@ -2,34 +2,68 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>Steps every routine of a world once per frame, in start order.</summary>
+/// <summary>
+/// Steps every routine of a world once per frame, in start order. Routine records and the stacks of
+/// nested iterators are pooled, each owner links its own routines (stopping them costs only those),
+/// and the waits a routine yields are read at once, so nothing is allocated per step or per yield.
+/// </summary>
 internal sealed class RoutineRunner
 {
+    const int MaxCachedWaits = 256;
+
     readonly World world;
-    readonly List<Routine> routines = new();
+    readonly List<RoutineState> routines = new();
+    readonly Stack<RoutineState> spareStates = new();
     // stacks of nested iterators given back by finished routines, for the next routine that nests
     readonly Stack<Stack<IEnumerator>> spareStacks = new();
+    readonly Dictionary<float, WaitSeconds> gameWaits = new();
+    readonly Dictionary<float, WaitSeconds> realWaits = new();
+    readonly Dictionary<int, WaitFrames> frameWaits = new();
     int finishedCount;
 
     public RoutineRunner(World world) => this.world = world;
 
     public int Count => routines.Count - finishedCount;
 
+    /// <summary>Records handed out so far (running, finished or pooled): a pool that keeps up stays flat.</summary>
+    public int RecordsMade { get; private set; }
+
     public Routine Start(Component owner, IEnumerator enumerator)
     {
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
             throw new InvalidOperationException($"cannot start a routine on inactive '{owner}'");
-        var r = new Routine { Owner = owner, OwnerObject = owner.SceneObject, Top = enumerator };
+        var r = TakeState();
+        r.Owner = owner;
+        r.Top = enumerator;
+        r.NextOfOwner = owner.FirstRoutine;
+        if (owner.FirstRoutine != null) owner.FirstRoutine.PrevOfOwner = r;
+        owner.FirstRoutine = r;
         routines.Add(r);
+        var handle = new Routine(r);
         Advance(r);
-        return r;
+        return handle;
     }
 
-    public void Stop(Routine r)
+    RoutineState TakeState()
     {
-        if (r.IsDone) return;
-        r.IsDone = true;
+        if (spareStates.TryPop(out var r)) return r;
+        RecordsMade++;
+        return new RoutineState();
+    }
+
+    public void Stop(Routine handle)
+    {
+        if (handle.State is { } r) Stop(r);
+    }
+
+    void Stop(RoutineState r)
+    {
+        if (r.Done) return;
+        r.Done = true;
         finishedCount++;
+        Unlink(r);
+        r.Condition = null;
+        r.Operation = null;
         // a stopped routine is never stepped again, so its stack can serve another
         if (r.Outer != null)
         {
@@ -39,17 +73,23 @@ internal sealed class RoutineRunner
         }
     }
 
+    static void Unlink(RoutineState r)
+    {
+        if (r.PrevOfOwner != null) r.PrevOfOwner.NextOfOwner = r.NextOfOwner;
+        else r.Owner.FirstRoutine = r.NextOfOwner;
+        if (r.NextOfOwner != null) r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
+        r.PrevOfOwner = r.NextOfOwner = null;
+    }
+
     public void StopAll(Component owner)
     {
-        foreach (var r in routines)
-            if (!r.IsDone && r.Owner == owner) Stop(r);
+        while (owner.FirstRoutine != null) Stop(owner.FirstRoutine);
     }
 
     public void StopAllOn(SceneObject obj)
     {
-        if (Count == 0) return;
-        foreach (var r in routines)
-            if (!r.IsDone && r.OwnerObject == obj) Stop(r);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     /// <summary>Resumes every routine whose wait is over (all but end-of-frame waits).</summary>
@@ -62,15 +102,15 @@ internal sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (r.IsDone) continue;
+            if (r.Done) continue;
             bool ready = r.Kind switch
             {
-                Routine.WaitKind.Frame => frame >= r.ResumeFrame,
-                Routine.WaitKind.GameTime => now >= r.ResumeTime - 1e-9,
-                Routine.WaitKind.RealTime => real >= r.ResumeTime - 1e-9,
-                Routine.WaitKind.Condition => frame >= r.ResumeFrame && r.Condition!(),
-                Routine.WaitKind.InverseCondition => frame >= r.ResumeFrame && !r.Condition!(),
-                Routine.WaitKind.Operation => r.Operation!.IsDone,
+                RoutineState.WaitKind.Frame => frame >= r.ResumeFrame,
+                RoutineState.WaitKind.GameTime => now >= r.ResumeTime - 1e-9,
+                RoutineState.WaitKind.RealTime => real >= r.ResumeTime - 1e-9,
+                RoutineState.WaitKind.Condition => frame >= r.ResumeFrame && r.Condition!(),
+                RoutineState.WaitKind.InverseCondition => frame >= r.ResumeFrame && !r.Condition!(),
+                RoutineState.WaitKind.Operation => r.Operation!.IsDone,
                 _ => false,
             };
             if (ready) Advance(r);
@@ -83,21 +123,37 @@ internal sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame) Advance(r);
+            if (!r.Done && r.Kind == RoutineState.WaitKind.EndOfFrame) Advance(r);
         }
         Compact();
     }
 
+    /// <summary>Drops finished routines from the list, keeping start order, and pools their records.</summary>
     void Compact()
     {
         if (finishedCount == 0) return;
-        routines.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.Done)
+            {
+                routines[kept++] = r;
+                continue;
+            }
+            r.Serial++;
+            r.Done = false;
+            r.Top = null!;
+            r.Owner = null!;
+            spareStates.Push(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
         finishedCount = 0;
     }
 
-    void Advance(Routine r)
+    void Advance(RoutineState r)
     {
-        while (!r.IsDone)
+        while (!r.Done)
         {
             var top = r.Top;
             bool more;
@@ -110,7 +166,7 @@ internal sealed class RoutineRunner
                 Stop(r);
                 throw;
             }
-            if (r.IsDone) return;
+            if (r.Done) return;
             if (!more)
             {
                 if (r.Outer is not { Count: > 0 } outer)
@@ -126,33 +182,33 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Records what the routine waits for; false when it can go on right away (nested routine pushed).</summary>
-    bool SetWait(Routine r, object? yielded)
+    bool SetWait(RoutineState r, object? yielded)
     {
         var clock = world.Clock;
         switch (yielded)
         {
             case null:
-                r.Kind = Routine.WaitKind.Frame;
+                r.Kind = RoutineState.WaitKind.Frame;
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
             case WaitFrames f:
-                r.Kind = Routine.WaitKind.Frame;
+                r.Kind = RoutineState.WaitKind.Frame;
                 r.ResumeFrame = clock.FrameCount + f.Frames;
                 return true;
             case WaitSeconds s:
-                r.Kind = s.Unscaled ? Routine.WaitKind.RealTime : Routine.WaitKind.GameTime;
+                r.Kind = s.Unscaled ? RoutineState.WaitKind.RealTime : RoutineState.WaitKind.GameTime;
                 r.ResumeTime = (s.Unscaled ? clock.UnscaledNow : clock.GameTimePrecise) + s.Seconds;
                 return true;
             case WaitEndOfFrame:
-                r.Kind = Routine.WaitKind.EndOfFrame;
+                r.Kind = RoutineState.WaitKind.EndOfFrame;
                 return true;
             case WaitUntil u:
-                r.Kind = Routine.WaitKind.Condition;
+                r.Kind = RoutineState.WaitKind.Condition;
                 r.Condition = u.Condition;
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
             case WaitWhile w:
-                r.Kind = Routine.WaitKind.InverseCondition;
+                r.Kind = RoutineState.WaitKind.InverseCondition;
                 r.Condition = w.Condition;
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
@@ -163,14 +219,33 @@ internal sealed class RoutineRunner
                 return false;
             case IAsyncOperation op:
                 if (op.IsDone) return false;
-                r.Kind = Routine.WaitKind.Operation;
+                r.Kind = RoutineState.WaitKind.Operation;
                 r.Operation = op;
                 return true;
             default:
                 // any other value behaves as a one-frame wait
-                r.Kind = Routine.WaitKind.Frame;
+                r.Kind = RoutineState.WaitKind.Frame;
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
         }
+    }
+
+    // ---- shared waits: immutable, so one per value serves every routine ----
+
+    public WaitSeconds Seconds(float seconds, bool unscaled)
+    {
+        var cache = unscaled ? realWaits : gameWaits;
+        if (cache.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitSeconds(seconds, unscaled);
+        if (cache.Count < MaxCachedWaits) cache[seconds] = wait;
+        return wait;
+    }
+
+    public WaitFrames Frames(int frames)
+    {
+        if (frameWaits.TryGetValue(frames, out var wait)) return wait;
+        wait = new WaitFrames(frames);
+        if (frameWaits.Count < MaxCachedWaits) frameWaits[frames] = wait;
+        return wait;
     }
 }

@@ -37,12 +37,15 @@ public sealed class WaitWhile(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
-/// <summary>Shorthands for the values a routine yields. Yielding null waits one frame.</summary>
+/// <summary>
+/// Shorthands for the values a routine yields. Yielding null waits one frame. Waits are immutable:
+/// the current world hands out one shared wait per duration, so yielding them allocates nothing.
+/// </summary>
 public static class Wait
 {
-    public static WaitFrames Frames(int n) => new(n);
-    public static WaitSeconds Seconds(float s) => new(s);
-    public static WaitSeconds RealSeconds(float s) => new(s, unscaled: true);
+    public static WaitFrames Frames(int n) => World.TryCurrent?.Routines.Frames(n) ?? new(n);
+    public static WaitSeconds Seconds(float s) => World.TryCurrent?.Routines.Seconds(s, unscaled: false) ?? new(s);
+    public static WaitSeconds RealSeconds(float s) => World.TryCurrent?.Routines.Seconds(s, unscaled: true) ?? new(s, unscaled: true);
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitUntil Until(Func<bool> condition) => new(condition);
     public static WaitWhile While(Func<bool> condition) => new(condition);

@@ -34,6 +34,9 @@ public sealed class AutoplayBot
     readonly List<Data.PlayerBuffConfVO?> offers = new(ChooseBuffView.SlotCount);
     int endSeenFrame;
     bool endTapped;
+    bool videoAsked;
+    ReviveView? reviveView;
+    int reviveSeenFrame;
     int lastClearedOrder;
 
     AutoplayBot(World world)
@@ -68,6 +71,12 @@ public sealed class AutoplayBot
         set => tactics.dodges = value;
     }
 
+    /// <summary>
+    /// Stands still and never rolls once the tutorial is done (the hero still strikes on its own);
+    /// screens are answered as in play.
+    /// </summary>
+    public bool idle { get; set; }
+
     /// <summary>Decides and writes this frame's input; call after the platform's own input and before the step.</summary>
     public void BeforeStep()
     {
@@ -94,11 +103,14 @@ public sealed class AutoplayBot
         if (endView != null && endView.IsAlive)
         {
             hand.release();
-            if (!endTapped && frame - endSeenFrame >= RunEndPause && tapButton(endView.SceneObject, "continueBtn")) endTapped = true;
+            onRunEndScreen();
             return;
         }
+        if (onReviveScreen()) return;
         if (onBuffChoice()) return;
-        tactics.decide(world, session, hand);
+        // the tutorial rooms only open to a hero that moves and rolls, so even the idle style plays them
+        if (idle && Profile.Cookie.gameData.tutoDone) hand.release();
+        else tactics.decide(world, session, hand);
     }
 
     /// <summary>Picks from an open level-up offer through its buttons; true while one is open.</summary>
@@ -140,6 +152,8 @@ public sealed class AutoplayBot
         session = next;
         endView = null;
         endTapped = false;
+        videoAsked = false;
+        reviveView = null;
         lastClearedOrder = 0;
         if (next == null) return;
         stats.runs++;
@@ -154,6 +168,12 @@ public sealed class AutoplayBot
         if (world.Scenes.ActiveScene.Name != Scenes.StartSceneBuilder.Name) return;
         if (menuSeenFrame < 0) menuSeenFrame = frame;
         if (frame - menuSeenFrame < MenuPause || frame - lastStartTap < 120) return;
+        var offer = world.FindFirst<GameProgressLoader>();
+        if (offer != null && offer.isOffering)
+        {
+            if (offer.dialog != null && offer.dialog.IsAlive && tapButton(offer.dialog, "okBtn")) lastStartTap = frame;
+            return;
+        }
         if (runsWanted != null)
         {
             // between runs (and after the last) the bot spends what the runs earned
@@ -168,6 +188,40 @@ public sealed class AutoplayBot
         var menu = world.FindFirst<WorldView>();
         if (menu?.menuCanvas == null || !menu.menuCanvas.Enabled) return;
         if (tapButton(menu.SceneObject, "startBtn")) lastStartTap = frame;
+    }
+
+    /// <summary>Takes the coin video when one is ready, waits for it to play out, then continues.</summary>
+    void onRunEndScreen()
+    {
+        if (endTapped || frame - endSeenFrame < RunEndPause || videoPlaying()) return;
+        if (!videoAsked)
+        {
+            videoAsked = true;
+            var ads = Services.UAManager.instance;
+            var btn = findDeep(endView!.SceneObject, "adsBtn")?.GetComponent<UiButton>();
+            if (ads != null && ads.isRewardADLoaded && btn != null && btn.IsInteractable() && tapButton(endView.SceneObject, "adsBtn"))
+            {
+                endSeenFrame = frame;
+                return;
+            }
+        }
+        if (tapButton(endView!.SceneObject, "continueBtn")) endTapped = true;
+    }
+
+    bool videoPlaying() => world.FindFirst<VideoIntermission>() != null;
+
+    /// <summary>Asks for the revive video on the revive offer; true while the offer or its video holds the battle.</summary>
+    bool onReviveScreen()
+    {
+        if (reviveView == null || !reviveView.IsAlive)
+        {
+            reviveView = session!.isPlayingReviveAds && frame % LookupEvery == 0 ? world.FindFirst<ReviveView>() : null;
+            if (reviveView == null) return session!.isPlayingReviveAds;
+            reviveSeenFrame = frame;
+        }
+        hand.release();
+        if (frame - reviveSeenFrame == MenuPause) tapButton(reviveView.SceneObject, "reviveBtn");
+        return true;
     }
 
     void onRunEnd()

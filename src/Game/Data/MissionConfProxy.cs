@@ -28,6 +28,8 @@ public sealed class MissionConfProxy
 
     public MissionConfVO getMission(int id) => _dic[id];
 
+    public bool hasMission(int id) => _dic.ContainsKey(id);
+
     /// <summary>Reshuffles every mission's phase lists (done again at the start of every battle).</summary>
     public void randomScenes() => shuffle(World.Current.Random);
 

@@ -33,4 +33,6 @@ public sealed class ScenesConfProxy
     }
 
     public ScenesConfVO getScene(string sceneName) => _dic2[sceneName];
+
+    public bool hasScene(string sceneName) => _dic2.ContainsKey(sceneName);
 }

@@ -24,4 +24,6 @@ public sealed class WaveConfProxy
     }
 
     public WaveConfVO getWave(int id) => _dic[id];
+
+    public bool hasWave(int id) => _dic.ContainsKey(id);
 }

@@ -22,6 +22,8 @@ public static class MissionRootSceneBuilder
         root.AddComponent<MissionSceneLoader>();
         root.AddComponent<WaveManager>();
         root.AddComponent<SpwanPlayer>();
+        // after the spawner: the run is saved once the hero has walked in
+        root.AddComponent<GameProgressSaver>();
         root.AddComponent<SetTimeScale>();
 
         buildCameraRig();

@@ -21,7 +21,9 @@ public static class StartSceneBuilder
         new SceneObject("InitApplication").AddComponent<InitApplication>();
         new SceneObject("GlobalSession").AddComponent<GlobalSession>();
         new SceneObject("SoundManager").AddComponent<SoundManager>();
+        new SceneObject("UAManager").AddComponent<UAManager>();
         new SceneObject("InitGame").AddComponent<InitGame>();
+        new SceneObject("GameProgressLoader").AddComponent<GameProgressLoader>();
 
         var cam = new SceneObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 18, -11);

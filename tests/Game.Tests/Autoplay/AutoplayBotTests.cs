@@ -55,7 +55,9 @@ public sealed class AutoplayBotTests
     {
         using var host = new GameHost(seed: 4);
         var stats = PlayOneRun(host, dodges: false);
-        Assert.True(stats.gameOvers == 1 && stats.missionsCompleted == 0, stats.ToString());
+        var flow = Game.Battle.RunFlowStats.current;
+        // it falls at least once: a game over, or a revive that keeps it going
+        Assert.True(stats.gameOvers + flow.freeRevives + flow.videoRevives >= 1, stats.ToString());
         Assert.True(stats.scenesCleared >= 3, stats.ToString());
         Assert.Equal(0, host.World.ExceptionCount);
     }

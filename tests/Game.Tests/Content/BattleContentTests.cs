@@ -50,6 +50,22 @@ public sealed class BattleContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>A hero that walks in and stands must not be taken by the door it has not reached yet.</summary>
+    [Fact]
+    public void Every_enter_point_stands_well_away_from_the_exit_door()
+    {
+        const float MinDistance = 5.5f;
+        var problems = new List<string>();
+        foreach (var name in Rooms.RoomNames)
+        {
+            var plan = Rooms.Load(name);
+            if (plan.ExitPoint is not { } exit) continue;
+            float d = System.Numerics.Vector3.Distance(plan.EnterPoint, exit);
+            if (d < MinDistance) problems.Add($"{name}: enter point {d:0.#} units from the exit door (at least {MinDistance})");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     /// <summary>What the tables name outside themselves (the table test checks the tables among themselves).</summary>
     [Fact]
     public void Scenes_name_rooms_whose_spawn_points_fit_their_waves_and_enemies_name_pooled_templates()

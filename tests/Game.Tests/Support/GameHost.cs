@@ -52,6 +52,31 @@ public sealed class GameHost : IDisposable
 
     public T? Find<T>() where T : class => World.FindFirst<T>();
 
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Clicks a named button anywhere under <paramref name="screen"/> through the real pointer path.</summary>
+    public void Tap(SceneObject screen, string buttonName)
+    {
+        var button = FindDeep(screen, buttonName)?.GetComponent<UiRect>()
+            ?? throw new Xunit.Sdk.XunitException($"no button '{buttonName}' under {screen.Name}");
+        var center = button.ScreenRect.Center;
+        World.Input.SetPointer(center, held: true);
+        Step();
+        World.Input.SetPointer(center, held: false);
+        Step();
+    }
+
+    public static SceneObject? FindDeep(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var found = FindDeep(obj.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>Clicks the menu's start control through the real pointer path.</summary>
     public void PressStart()
     {

@@ -13,7 +13,7 @@ namespace Game.Tests.Units;
 public sealed class HeroDeathTests
 {
     [Fact]
-    public void The_heros_death_parks_its_run_buffs_leaves_the_battle_and_ends_the_run()
+    public void The_heros_death_parks_its_run_buffs_leaves_the_battle_and_hands_over_to_the_death_handling()
     {
         using var host = new GameHost(seed: 1, loadMenu: false);
         var session = new SceneObject("GameSession").AddComponent<GameSession>();
@@ -38,9 +38,10 @@ public sealed class HeroDeathTests
         Assert.False(hero.GetComponent<MyPlayerAI>()!.Enabled);
         Assert.True(hero.GetComponent<PlayerMoveControl>()!.disabled);
         Assert.False(joy.working);
-        Assert.True(session.isGameOver);
+        Assert.False(session.isGameOver, "a death first waits for the revive decision");
+        Assert.NotNull(host.Find<HandlePlayerDie>());
 
-        host.RunUntil(() => host.Find<GameEndView>() != null, MyPlayer.GameOverDelay + 1f, "the run-end screen");
+        host.RunUntil(() => host.Find<GameEndView>() != null, HandlePlayerDie.DecisionDelay + 1f, "the run-end screen");
         Assert.Equal(0, host.World.ExceptionCount);
     }
 }

@@ -47,9 +47,10 @@ public sealed class MissionSceneLoader : Component
 
     protected override void Start()
     {
-        initMissionID = 1;
-        initSceneOrder = 1;
-        initMissionScene = "";
+        var resumed = GameProgressLoader.vo;
+        initMissionID = resumed?.mission ?? GlobalSession.currentMission;
+        initSceneOrder = resumed?.sceneOrder ?? 1;
+        initMissionScene = resumed?.sceneName ?? "";
         MissionConfProxy.instance.randomScenes();
         var mission = MissionConfProxy.instance.getMission(initMissionID);
         var session = GameSession.instance!;

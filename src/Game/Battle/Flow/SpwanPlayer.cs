@@ -44,6 +44,7 @@ public sealed class SpwanPlayer : Component
         pos.Y = 0f;
         hero.Transform.Position = pos;
         CamControler.instance?.recenter();
+        if (hero.GetComponent<SetPlayerFromGameProgress>() == null) hero.AddComponent<SetPlayerFromGameProgress>();
         var player = hero.GetComponent<MyPlayer>();
         if (player != null) new SetPlayerPropByEquipsAndTalentsCmd().excute(player);
         var buffs = hero.GetComponent<PlayerBuffManager>();

@@ -56,6 +56,9 @@ public sealed class GameSession : Component
     public int sentUnitNum;
     public int killedUnitNumInOneWave;
     public int killedUnitNumTotal;
+
+    /// <summary>Enemies killed in this battle, over all its scenes.</summary>
+    public int runKills;
     public int currentWaveID;
     public bool canFreeRevive;
     public bool freeRevived;
@@ -113,6 +116,15 @@ public sealed class GameSession : Component
     {
         instance = this;
         RunStats.onRunStart();
+        var resumed = GameProgressLoader.vo;
+        if (resumed == null) return;
+        bornTime = resumed.bornTime;
+        exp = resumed.exp;
+        level = resumed.level;
+        freeRevived = resumed.freeRevived;
+        isManuRevived = resumed.isManuRevived;
+        _coins = resumed.coins;
+        RunFlowStats.current.resumedSceneOrder = resumed.sceneOrder;
     }
 
     protected override void OnDestroy()
@@ -156,6 +168,7 @@ public sealed class GameSession : Component
     public void fireEnemeyDie(AEnemey e)
     {
         RunStats.kills++;
+        runKills++;
         onEnemeyDie?.Invoke(e);
     }
     public void fireAvatarSpawn(PlayerAvatar a) => onAvatarSpawn?.Invoke(a);

@@ -362,12 +362,12 @@ public class AAttackActoin : Component
 
     protected virtual IEnumerator waitPrepareTime()
     {
-        yield return new WaitSeconds(prepareTime / timeScale);
+        yield return Wait.Seconds(prepareTime / timeScale);
     }
 
     protected virtual IEnumerator waitAttackTime()
     {
-        yield return new WaitSeconds(attackTime / timeScale);
+        yield return Wait.Seconds(attackTime / timeScale);
     }
 
     /// <summary>Called when the attack phase is over, before the sub-action; kinds use it.</summary>

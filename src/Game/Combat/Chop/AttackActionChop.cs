@@ -39,9 +39,9 @@ public class AttackActionChop : AAttackActoin
     IEnumerator showTrail(TrailsData t)
     {
         float s = timeScale;
-        if (t.time > 0f) yield return new WaitSeconds(t.time / s);
+        if (t.time > 0f) yield return Wait.Seconds(t.time / s);
         setTrail(t.trailObject!, true);
-        yield return new WaitSeconds(t.duration / s);
+        yield return Wait.Seconds(t.duration / s);
         setTrail(t.trailObject!, false);
     }
 
@@ -232,7 +232,7 @@ public class AttackActionChop : AAttackActoin
         {
             var m = subMoves[i];
             if (m == null || m.spd <= 0f) continue;
-            if (m.time > 0f) yield return new WaitSeconds(m.time / s);
+            if (m.time > 0f) yield return Wait.Seconds(m.time / s);
             if (!body.IsAlive) yield break;
             body.Velocity = MathX.Horizontal(ownerTrans.Forward) * m.spd;
             if (m.duration > 0f) StartRoutine(stopLunge(body, m.duration / s));

@@ -122,6 +122,9 @@ public abstract class AHaveLifeObject : Component, IHaveLife
         onDieHandler?.Invoke();
     }
 
+    /// <summary>Raises the died event without dying: what holds on to this unit lets go, as at a death.</summary>
+    public void fireDieHandler() => onDieHandler?.Invoke();
+
     public virtual void onHitByAction(AAttackActoin action, float damage, bool isCrit)
     {
         if (life <= 0f) return;

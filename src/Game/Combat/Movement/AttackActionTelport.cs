@@ -62,7 +62,7 @@ public class AttackActionTelport : AAttackActoin
         if (!isLive(unit)) yield break;
         unit.Transform.Position = newPoint(unit.Transform.Position);
         unit.setBodyShown(true);
-        yield return new WaitSeconds(invicibleTime);
+        yield return Wait.Seconds(invicibleTime);
         if (!isLive(unit)) yield break;
         unit.canNotBeTargeted = false;
         unit.isInvincible = false;
@@ -73,7 +73,7 @@ public class AttackActionTelport : AAttackActoin
         yield return null;
         var body = unit.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        yield return new WaitSeconds(disableColliderTime);
+        yield return Wait.Seconds(disableColliderTime);
         if (!unit.IsAlive) yield break;
         setVolume(true);
         if (body != null && body.IsAlive) body.IsKinematic = false;

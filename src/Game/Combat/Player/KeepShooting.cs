@@ -22,7 +22,6 @@ public sealed class KeepShooting : Component
     int _dex;
     public List<Transform> firePointTransList = new();
 
-    WaitSeconds? _wait;
     Routine? _volley;
 
     protected override void Start() => owner = GetComponentInParent<AUnit>();
@@ -50,7 +49,7 @@ public sealed class KeepShooting : Component
 
     IEnumerator volley()
     {
-        if (_wait == null || _wait.Seconds != subShootInterval) _wait = new WaitSeconds(subShootInterval);
+        var wait = Wait.Seconds(subShootInterval);
         var forward = MathX.Horizontal(owner!.Transform.Forward);
         for (int i = 0; i < subShotNum; i++)
         {
@@ -61,7 +60,7 @@ public sealed class KeepShooting : Component
             var aim = firePoint.Position;
             if (shootDis > 0f) aim += dir * shootDis * (randomShootDis ? Rng.Range(0.3f, 1f) : 1f);
             fire(firePoint, dir, aim);
-            yield return _wait;
+            yield return wait;
         }
         _volley = null;
     }

@@ -10,13 +10,10 @@ namespace Game.Combat;
 
 /// <summary>
 /// The hero: the battle's player, moved by the joystick and attacking on its own while it stands.
-/// It walks into each new scene at the enter point; its death parks its run buffs and ends the run.
+/// It walks into each new scene at the enter point; its death parks its run buffs and hands over to the death handling.
 /// </summary>
 public class MyPlayer : AUnit
 {
-    /// <summary>Seconds from the hero's death to the run-end screen.</summary>
-    public const float GameOverDelay = 2f;
-
     public PlayerMoveControl? control;
     public SceneObject? headUIPrefab;
     public SceneObject? targetIndicatorUIPrefab;
@@ -132,7 +129,7 @@ public class MyPlayer : AUnit
         if (session == null) return;
         if (session.myPlayer == SceneObject) session.myPlayer = null;
         session.friends.Remove(this);
-        endRun(session);
+        HandlePlayerDie.create();
     }
 
     /// <summary>Run buffs wait in the battle record for a revive; equipment buffs stay with the run.</summary>
@@ -146,14 +143,4 @@ public class MyPlayer : AUnit
 
     /// <summary>Buff ids above 10000 belong to equipment.</summary>
     public static bool isEquipmentBuff(int id) => id > 10000;
-
-    /// <summary>No revive yet: the run ends and its end screen opens after a short pause.</summary>
-    static void endRun(GameSession session)
-    {
-        session.isGameOver = true;
-        DelayCall.Call(_ =>
-        {
-            if (GameSession.instance == session && !session.isMissionComplete) GameEndView.create();
-        }, GameOverDelay);
-    }
 }
