@@ -75,6 +75,8 @@ static class Launcher
             ContentRoot = GameContent.DefaultRoot,
         });
 
+        // the report's hash covers every frame of the run
+        world.HashEveryFrame = true;
         var loop = new FrameLoop(world, platform);
         AutoplayBot? bot = null;
         if (options.Demo)

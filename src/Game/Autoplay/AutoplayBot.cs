@@ -184,7 +184,7 @@ public sealed class AutoplayBot
             }
             if (stats.runsContinued >= runsWanted) return;
         }
-        if (frame % MenuBot.TapGap != 0 || !MenuBot.onTab(world, hand, MainTab.START_TAB)) return;
+        if (!MenuBot.onTab(world, hand, MainTab.START_TAB)) return;
         var menu = world.FindFirst<WorldView>();
         if (menu?.menuCanvas == null || !menu.menuCanvas.Enabled) return;
         if (tapButton(menu.SceneObject, "startBtn")) lastStartTap = frame;
