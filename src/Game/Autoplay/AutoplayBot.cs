@@ -113,6 +113,13 @@ public sealed class AutoplayBot
             return;
         }
         if (onReviveScreen()) return;
+        // a pause is the player's own: the finger stays off the screen until it is resumed
+        if (PausedView.instance != null)
+        {
+            hand.release();
+            return;
+        }
+        if (TutoView.shownDex == 3 && frame % LookupEvery == 0 && TutoView.instance is { } hint) tapButton(hint, "closeBtn");
         if (onBuffChoice()) return;
         if (onTutorial()) return;
         if (idle && standsStill(session)) hand.release();

@@ -54,11 +54,10 @@ public sealed class SettingView : Component, ICancelHandler
     MyCheckBox toggle(string name, string key, Action onClick)
     {
         var button = rowButton(name, key, onClick);
-        var box = button.SceneObject.AddComponent<MyCheckBox>();
-        // the caption made by the factory is replaced by the two states
-        SceneObject.Destroy(button.SceneObject.Find("Text")!);
-        UiFactory.LocalLabel(button.SceneObject, "on", "set_on", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = new Color(0.1f, 0.07f, 0.04f);
-        UiFactory.LocalLabel(button.SceneObject, "off", "set_off", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = new Color(0.1f, 0.07f, 0.04f);
+        var box = UiFactory.Stretch(button.SceneObject, "box").SceneObject.AddComponent<MyCheckBox>();
+        var dark = new Color(0.1f, 0.07f, 0.04f);
+        UiFactory.LocalLabel(box.SceneObject, "on", "set_on", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
+        UiFactory.LocalLabel(box.SceneObject, "off", "set_off", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
         return box;
     }
 
@@ -95,7 +94,7 @@ public sealed class SettingView : Component, ICancelHandler
         if (fullscreenCB != null)
         {
             fullscreenCB.selected = window.IsFullscreen;
-            fullscreenCB.GetComponent<UiButton>()!.Interactable = window.HasWindow;
+            fullscreenCB.GetComponentInParent<UiButton>()!.Interactable = window.HasWindow;
         }
         var keys = KeyBindings.current;
         if (moveTxt != null) moveTxt.Text = KeyBindings.MoveChoices[keys.move];
