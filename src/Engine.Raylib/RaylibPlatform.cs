@@ -45,6 +45,7 @@ public sealed class RaylibPlatform : IPlatform
         // Escape belongs to the game (pause), not to raylib's quit shortcut
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
+        MouseButtonHook.Install();
         target = LoadTarget(logicalWidth, logicalHeight);
         scene = new SceneRenderer();
         font = new FontAtlas(FontPath);
@@ -164,6 +165,7 @@ public sealed class RaylibPlatform : IPlatform
         sprites.Dispose();
         Raylib.UnloadRenderTexture(target);
         AudioBackend.Dispose();
+        MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
     }
 }

@@ -14,7 +14,8 @@ public enum GamepadButton { South, East, West, North, Start, Select, LeftShoulde
 /// <summary>
 /// Input of the current frame, filled by the platform before the step (or by a test or the bot).
 /// The pointer is the first touch or the left mouse button, in logical screen pixels with the origin
-/// at the bottom-left and y up. Edges (down/up) last for one frame.
+/// at the bottom-left and y up. Edges (down/up) last until the next step has seen them, so a press
+/// and release that both came between two steps (a click shorter than a frame) still count.
 /// </summary>
 public sealed class InputState
 {
@@ -23,6 +24,7 @@ public sealed class InputState
     readonly bool[] keysReleased = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] buttonsHeld = new bool[Enum.GetValues<GamepadButton>().Length];
     readonly bool[] buttonsPressed = new bool[Enum.GetValues<GamepadButton>().Length];
+    readonly bool[] buttonsReleased = new bool[Enum.GetValues<GamepadButton>().Length];
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -32,7 +34,7 @@ public sealed class InputState
     /// <summary>Mouse wheel movement of this frame, in notches; positive when turned away from the player (scroll up).</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Left stick of the first gamepad, x right and y up, each in [-1, 1].</summary>
+    /// <summary>Left stick of the connected gamepads (the one pushed furthest), x right and y up, each in [-1, 1].</summary>
     public Vector2 GamepadLeftStick { get; set; }
     public bool GamepadConnected { get; set; }
 
@@ -42,14 +44,22 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => keysReleased[(int)key];
     public bool GetButton(GamepadButton b) => buttonsHeld[(int)b];
     public bool GetButtonDown(GamepadButton b) => buttonsPressed[(int)b];
+    public bool GetButtonUp(GamepadButton b) => buttonsReleased[(int)b];
 
     // ---- feeding (platforms, tests, bots) ----
 
-    public void SetPointer(Vector2 position, bool held)
+    public void SetPointer(Vector2 position, bool held) => FeedPointer(position, held, false, false);
+
+    /// <summary>
+    /// The pointer as a platform that also reports edges sees it: <paramref name="pressed"/> and
+    /// <paramref name="released"/> say the button went down or up since the last poll, which may both be
+    /// true with <paramref name="held"/> false (a click between two polls).
+    /// </summary>
+    public void FeedPointer(Vector2 position, bool held, bool pressed, bool released)
     {
         PointerPosition = position;
-        if (held && !PointerHeld) PointerDown = true;
-        if (!held && PointerHeld) PointerUp = true;
+        if (pressed || (held && !PointerHeld)) PointerDown = true;
+        if (released || (!held && PointerHeld)) PointerUp = true;
         PointerHeld = held;
     }
 
@@ -69,19 +79,23 @@ public sealed class InputState
 
     public void AddScroll(float notches) => ScrollDelta += notches;
 
-    public void SetKey(Key key, bool held)
-    {
-        int i = (int)key;
-        if (held && !keysHeld[i]) keysPressed[i] = true;
-        if (!held && keysHeld[i]) keysReleased[i] = true;
-        keysHeld[i] = held;
-    }
+    public void SetKey(Key key, bool held) => FeedKey(key, held, false, false);
 
-    public void SetButton(GamepadButton b, bool held)
+    /// <summary>A key with its edges since the last poll (see <see cref="FeedPointer"/>).</summary>
+    public void FeedKey(Key key, bool held, bool pressed, bool released) =>
+        Feed(keysHeld, keysPressed, keysReleased, (int)key, held, pressed, released);
+
+    public void SetButton(GamepadButton b, bool held) => FeedButton(b, held, false, false);
+
+    /// <summary>A gamepad button with its edges since the last poll (see <see cref="FeedPointer"/>).</summary>
+    public void FeedButton(GamepadButton b, bool held, bool pressed, bool released) =>
+        Feed(buttonsHeld, buttonsPressed, buttonsReleased, (int)b, held, pressed, released);
+
+    static void Feed(bool[] heldNow, bool[] down, bool[] up, int i, bool held, bool pressed, bool released)
     {
-        int i = (int)b;
-        if (held && !buttonsHeld[i]) buttonsPressed[i] = true;
-        buttonsHeld[i] = held;
+        if (pressed || (held && !heldNow[i])) down[i] = true;
+        if (released || (!held && heldNow[i])) up[i] = true;
+        heldNow[i] = held;
     }
 
     /// <summary>Clears the one-frame edges; called by the world after each step.</summary>
@@ -92,5 +106,6 @@ public sealed class InputState
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(buttonsPressed);
+        Array.Clear(buttonsReleased);
     }
 }

@@ -114,16 +114,18 @@ public sealed class Preferences
         return backupValues != null && backupValues.TryGetValue(key, out var v) && v is string s ? s : null;
     }
 
-    /// <summary>A caller found the loaded file's content unusable: the file is renamed aside, so it
-    /// never becomes the backup; the values in memory stay and the next save writes a new main file.
-    /// Returns where it was kept, or null (in memory, or the rename failed).</summary>
-    public string? KeepLoadedFileAside(string reason)
+    /// <summary>A caller found a file's content unusable (<see cref="LoadedFrom"/> for the file the
+    /// values came from): the file is renamed aside, so it never becomes the backup; the values in
+    /// memory stay and the next save writes a new main file. Returns where it was kept, or null (in
+    /// memory, no such file, or the rename failed).</summary>
+    public string? KeepFileAside(PreferencesSource file, string reason)
     {
-        if (FilePath == null || LoadedFrom == PreferencesSource.None) return null;
-        string path = LoadedFrom == PreferencesSource.Main ? FilePath : BackupPath;
+        if (FilePath == null || file == PreferencesSource.None) return null;
+        string path = file == PreferencesSource.Main ? FilePath : BackupPath;
+        if (SafeFile.Kind(path) == SafeFile.EntryKind.None) return null;
         string? keptAs = TryMoveAside(path);
         if (keptAs != null) log.Warning($"preferences file '{path}' holds unusable data ({reason}); kept as '{keptAs}'");
-        if (LoadedFrom == PreferencesSource.Backup) backupValues = null;
+        if (file == PreferencesSource.Backup) backupValues = null;
         dirty = true;
         return keptAs;
     }
@@ -153,25 +155,20 @@ public sealed class Preferences
     /// read is kept aside under a timestamped name. Null when there is nothing usable.</summary>
     Dictionary<string, object>? TryLoad(string path)
     {
-        var kind = SafeFile.Kind(path);
-        if (kind == SafeFile.EntryKind.None) return null;
         string? problem;
         var into = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (kind == SafeFile.EntryKind.Directory)
+        try
         {
-            problem = "it is a directory";
+            var kind = SafeFile.Kind(path);
+            if (kind == SafeFile.EntryKind.None) return null;
+            byte[]? bytes = kind == SafeFile.EntryKind.Directory ? null : SafeFile.ReadAtMost(path, MaxFileBytes);
+            problem = kind == SafeFile.EntryKind.Directory ? "it is a directory"
+                : bytes == null ? $"larger than {MaxFileBytes / (1024 * 1024)} MB"
+                : Parse(bytes, path, into, log);
         }
-        else
+        catch (Exception e) when (SafeFile.IsFault(e))
         {
-            try
-            {
-                byte[]? bytes = SafeFile.ReadAtMost(path, MaxFileBytes);
-                problem = bytes == null ? $"larger than {MaxFileBytes / (1024 * 1024)} MB" : Parse(bytes, path, into, log);
-            }
-            catch (Exception e) when (SafeFile.IsFault(e))
-            {
-                problem = e.Message;
-            }
+            problem = e.Message;
         }
         if (problem == null) return into;
         string? keptAs = TryMoveAside(path);

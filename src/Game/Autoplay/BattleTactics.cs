@@ -169,7 +169,10 @@ public sealed class BattleTactics
             bool windingUp = a.startPrepareTime <= 0f || now - a.startPrepareTime < a.prepareTime / MathF.Max(a.timeScale, 0.05f);
             // a wind-up that our own strikes break is better answered by striking on
             if (windingUp && a.canBreakWhenHit && striking != null && striking.lastTarget == e) continue;
-            away += (d > 0.01f ? offset / d : Vector3.UnitZ) * (reach - d + 0.5f);
+            var outward = d > 0.01f ? offset / d : Vector3.UnitZ;
+            // a line on the ground is escaped to the side, not along it
+            if (a.GetComponent<Control.ShowAtkIndicator>()?.isLine == true) outward = sideOf(e, offset);
+            away += outward * (reach - d + 0.5f);
             if (windingUp && a.startPrepareTime > 0f && d < reach - DodgeMargin - 0.3f)
             {
                 float left = a.prepareTime / MathF.Max(a.timeScale, 0.05f) - (now - a.startPrepareTime);
@@ -179,6 +182,14 @@ public sealed class BattleTactics
         if (away == Vector3.Zero) return false;
         away = freeWay(Vector3.Normalize(away), pos, grid);
         return true;
+    }
+
+    /// <summary>Across the attacker's facing, on the side the hero already stands.</summary>
+    static Vector3 sideOf(AEnemey attacker, Vector3 offset)
+    {
+        var facing = MathX.NormalizedOrZero(MathX.Horizontal(attacker.Transform.Forward));
+        if (facing == Vector3.Zero) facing = MathX.NormalizedOrZero(offset);
+        return MathX.RotateAboutY(facing, MathX.SignedAngleY(facing, offset) >= 0f ? 90f : -90f);
     }
 
     bool aimsAtHero(AAttackActoin a) => a.lastTarget == hero || a.target == hero;

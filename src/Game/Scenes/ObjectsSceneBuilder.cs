@@ -9,7 +9,7 @@ public static class ObjectsSceneBuilder
     public const string Prefix = "ObjectsScene_";
 
     /// <summary>Resource paths of templates every mission pools besides its enemies.</summary>
-    public static readonly string[] SharedTemplates = ["props/DroppedCoin"];
+    public static readonly string[] SharedTemplates = ["props/DroppedCoin", "indicators/AtkRangeIndicator", "indicators/AtkDirIndicator"];
 
     public static void Build(World world)
     {

@@ -23,6 +23,7 @@ public static class StartSceneBuilder
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         new SceneObject("UAManager").AddComponent<UAManager>();
         new SceneObject("InitGame").AddComponent<InitGame>();
+        new SceneObject("RemoteConfigLoader").AddComponent<RemoteConfigLoader>();
         new SceneObject("GameProgressLoader").AddComponent<GameProgressLoader>();
 
         var cam = new SceneObject("Main Camera");

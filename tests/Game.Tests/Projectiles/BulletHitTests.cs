@@ -256,6 +256,8 @@ public sealed class BulletHitTests
         volume.IsTrigger = true;
         volume.Radius = 1.2f;
         segment.AddComponent<HitUnitTrigger>();
+        w.Step();
+        blast.onFire(Vector3.Zero, Vector3.UnitZ, Vector3.UnitZ, Vector3.Zero);
         w.Step(3);
         Assert.Equal(190f, a.life + b.life);
         Assert.False(volume.Enabled);

@@ -6,7 +6,7 @@ using Game.Projectiles;
 
 namespace Game.Tests.Projectiles;
 
-/// <summary>The shipped bullet templates: one per trajectory kind, each colliding as a bullet and ending cleanly in play.</summary>
+/// <summary>The shipped bullet templates: one per trajectory kind, the flying ones colliding as bullets, each ending cleanly in play.</summary>
 public sealed class BulletTemplateTests
 {
     public static TheoryData<string> TemplateNames()
@@ -23,7 +23,11 @@ public sealed class BulletTemplateTests
         using var w = new BulletWorld();
         var used = new HashSet<Type>();
         foreach (var path in GameContent.TemplatePaths("bullets/"))
-            used.Add(w.World.Resources.LoadTemplate(path)!.GetComponent<ABulletMove>()!.GetType());
+        {
+            // beams and blasts deal their damage without flying
+            var move = w.World.Resources.LoadTemplate(path)!.GetComponent<ABulletMove>();
+            if (move != null) used.Add(move.GetType());
+        }
         var kinds = typeof(ABulletMove).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(ABulletMove)) && !t.IsAbstract);
         Assert.Equal(12, kinds.Count());
         Assert.Empty(kinds.Except(used).Select(t => t.Name));
@@ -36,8 +40,11 @@ public sealed class BulletTemplateTests
         using var w = new BulletWorld();
         var template = w.World.Resources.LoadTemplate("bullets/" + name)!;
         Assert.Equal(Layers.getLayer(Layers.BULLET), template.Layer);
-        Assert.True(template.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Contains(template.GetComponentsInChildren<SphereCollider>(true), c => c.IsTrigger);
+        if (template.GetComponent<ABulletMove>() != null)
+        {
+            Assert.True(template.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.Contains(template.GetComponentsInChildren<SphereCollider>(true), c => c.IsTrigger);
+        }
         w.Pool.addPrefab(template);
 
         var shooter = w.Unit(Layers.ENEMEY, Vector3.Zero);

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Combat;
+using Game.Core;
+
+namespace Game.Control;
+
+/// <summary>
+/// A pooled ground circle where an attack will land. It may follow its target for a while, lasts
+/// <see cref="duration"/> seconds and goes the moment the attack that made it stops.
+/// </summary>
+public sealed class AtkRangeIndicator : Component
+{
+    public const string PoolName = "AtkRangeIndicator";
+    const float Lift = 0.05f;
+
+    public float duration;
+    public float radius = 1f;
+    public float prepareTime;
+    public float delay;
+    public float updateTargetPosDuration;
+    public Transform? targetTrans;
+    public AAttackActoin? act;
+
+    Transform _myTrans = null!;
+    bool _running;
+
+    protected override void Awake() => _myTrans = Transform;
+
+    /// <summary>A circle from the pool at a ground point; the caller sets <see cref="act"/> and calls <see cref="init"/>.</summary>
+    public static AtkRangeIndicator? create(Vector3 pos, Transform? t, float radius, float duration, float prepareTime, float delay,
+        float updateTargetPosDuration)
+    {
+        var pool = ObjectPool.instance;
+        if (pool == null || !pool.hasPrefab(PoolName)) return null;
+        var mark = pool.getObject(PoolName)?.GetComponent<AtkRangeIndicator>();
+        if (mark == null) return null;
+        mark.Transform.Position = new Vector3(pos.X, Lift, pos.Z);
+        mark.targetTrans = t;
+        mark.radius = radius;
+        mark.duration = duration;
+        mark.prepareTime = prepareTime;
+        mark.delay = delay;
+        mark.updateTargetPosDuration = updateTargetPosDuration;
+        return mark;
+    }
+
+    public void init()
+    {
+        _myTrans.LocalScale = new Vector3(radius, radius, radius);
+        _running = true;
+        StartRoutine(show());
+    }
+
+    SceneObject? circle => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+
+    /// <summary>Seconds the circle follows its target: the shorter follow time when one is set, else the preparation.</summary>
+    public float followLimit => updateTargetPosDuration != 0f && updateTargetPosDuration < prepareTime ? updateTargetPosDuration : prepareTime;
+
+    IEnumerator show()
+    {
+        if (delay > 0f)
+        {
+            circle?.SetActive(false);
+            yield return new WaitSeconds(delay);
+        }
+        circle?.SetActive(true);
+        float t0 = Time.Now;
+        while (true)
+        {
+            float elapsed = Time.Now - t0;
+            if (targetTrans != null && targetTrans.SceneObject.IsAlive && elapsed <= followLimit)
+            {
+                var p = targetTrans.Position;
+                _myTrans.Position = new Vector3(p.X, p.Y + Lift, p.Z);
+            }
+            if (elapsed >= duration)
+            {
+                remove();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_running && !IndicatorRules.actStillAttacking(act)) remove();
+    }
+
+    public void remove()
+    {
+        if (!_running) return;
+        _running = false;
+        StopAllRoutines();
+        act = null;
+        targetTrans = null;
+        IndicatorRules.recycle(SceneObject);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.RaylibPlatform;
+using Engine.Tests.Smoke;
+using Engine.UI;
+using Game;
+using Game.UI;
+
+namespace Desktop.Tests.Smoke;
+
+/// <summary>The real executable in a window: a click shorter than a frame on Start begins a run.</summary>
+public sealed class StartClickSmokeTests(ITestOutputHelper output)
+{
+    const string Title = "Dungeon Rush";
+
+    [Fact]
+    public void A_sub_frame_click_on_start_begins_a_run()
+    {
+        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
+        Assert.SkipUnless(OnPath("xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        var start = StartButtonCentre(out var logical);
+        var dir = Directory.CreateTempSubdirectory("start-click-");
+        try
+        {
+            var report = Path.Combine(dir.FullName, "report.json");
+            var log = new List<string>();
+            using var game = Launch(log, "--frames", "300", "--seed", "5", "--data-dir", dir.FullName, "--report", report);
+            // the window opens hidden and shows once it is placed
+            string window = WaitFor(() => Run("xdotool", "search", "--onlyvisible", "--name", $"^{Title}$").Split('\n')[0].Trim(), TimeSpan.FromSeconds(20));
+            // let the menu come up, then press and release in one go: both edges reach the game in one poll
+            Thread.Sleep(1500);
+            var geometry = Geometry(window);
+            output.WriteLine($"window {geometry}");
+            var box = Letterbox.Fit(geometry.Width, geometry.Height, logical.X, logical.Y);
+            var at = new Vector2(box.X + start.X / logical.X * box.Width, box.Y + (1f - start.Y / logical.Y) * box.Height);
+            Run("xdotool", "mousemove", "--sync", I(geometry.X + at.X), I(geometry.Y + at.Y), "mousedown", "1", "mouseup", "1");
+            output.WriteLine($"clicked at {at} in the window");
+
+            if (!game.WaitForExit(90_000))
+            {
+                game.Kill();
+                Assert.Fail("the game did not stop after its frames; its log:\n" + string.Join("\n", Lines(log)));
+            }
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            output.WriteLine(json.RootElement.ToString());
+            Assert.Equal(0, game.ExitCode);
+            Assert.NotEqual("StartScene", json.RootElement.GetProperty("scene").GetString());
+            Assert.True(json.RootElement.GetProperty("runs").GetInt32() >= 1, "no run was started");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Where the menu puts its start button, from the game itself (logical pixels, y up).</summary>
+    static Vector2 StartButtonCentre(out (int X, int Y) logical)
+    {
+        using var world = new World(new WorldOptions { ContentRoot = GameContent.DefaultRoot });
+        GameContent.Install(world);
+        world.Scenes.LoadScene("StartScene");
+        world.Step(10);
+        var menu = world.FindFirst<WorldView>() ?? throw new InvalidOperationException("no menu");
+        var button = Find(menu.SceneObject, "startBtn")?.GetComponent<UiRect>() ?? throw new InvalidOperationException("no start button");
+        logical = (world.Screen.Width, world.Screen.Height);
+        return button.ScreenRect.Center;
+    }
+
+    static SceneObject? Find(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        for (int i = 0; i < obj.ChildCount; i++)
+            if (Find(obj.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    static Process Launch(List<string> log, params string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "dungeon-rush")) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // no sound: the audio tests start and stop sound servers meanwhile
+        info.Environment["PULSE_SERVER"] = "unix:/nonexistent/pulse";
+        var p = Process.Start(info)!;
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (log) log.Add(e.Data);
+        };
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    static string[] Lines(List<string> log)
+    {
+        lock (log) return [.. log];
+    }
+
+    static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n'))
+            if (line.Split('=') is [var key, var value] && int.TryParse(value, CultureInfo.InvariantCulture, out var n)) values[key] = n;
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    static string WaitFor(Func<string> probe, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            var found = probe();
+            if (found.Length > 0) return found;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game's window did not appear");
+    }
+
+    static string Run(string tool, params string[] args)
+    {
+        var info = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return text;
+    }
+
+    static bool OnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Any(d => File.Exists(Path.Combine(d, name)));
+
+    static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
