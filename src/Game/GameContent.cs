@@ -34,6 +34,7 @@ public static class GameContent
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
         world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
+        UI.Icons.BuffIcons.register(world.Resources);
     }
 
     /// <summary>
