@@ -78,7 +78,7 @@ public sealed class RaylibPlatform : IPlatform
     public void BeginFrame(World world)
     {
         if (!ReferenceEquals(world.Ui.TextMeasurer, text)) world.Ui.TextMeasurer = text;
-        sprites.SetContentRoot(world.Resources.ContentRoot);
+        sprites.SetSource(world.Resources);
         if (!placed)
         {
             window.Place(world.Prefs);

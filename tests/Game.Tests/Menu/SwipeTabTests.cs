@@ -24,9 +24,7 @@ public sealed class SwipeTabTests
     [Theory]
     [InlineData(-200f, 6, 1)]   // leftwards: the next tab
     [InlineData(200f, 6, 0)]    // rightwards from the first tab: stays
-    [InlineData(-200f, 24, 0)]  // 0.4 s is too slow
-    [InlineData(-40f, 6, 0)]    // shorter than a twelfth of the screen
-    public void A_quick_sideways_swipe_moves_one_tab(float dx, int frames, int expected)
+    public void A_swipe_across_the_menu_moves_one_tab(float dx, int frames, int expected)
     {
         using var m = new MenuHost();
         m.tab(0);

@@ -38,6 +38,8 @@ public sealed class ChooseBuffView : Component
         var view = canvas.AddComponent<ChooseBuffView>();
         view.closeCB = closeCB;
         view._canvas = canvas.GetComponent<Canvas>();
+        // hidden until a living hero exists and the offers are filled
+        view._canvas!.Enabled = false;
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, BuffColors.Dim, UiShape.Rectangle, raycast: true);
         var title = UiFactory.Label(canvas, "titleTxt", LM.getText("levelUpTitle"), 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
@@ -65,11 +67,7 @@ public sealed class ChooseBuffView : Component
         if (session != null) session.isChoosingBuff = true;
     }
 
-    protected override void Start()
-    {
-        if (_canvas != null) _canvas.Enabled = false;
-        StartRoutine(showWhenPlayerLives());
-    }
+    protected override void Start() => StartRoutine(showWhenPlayerLives());
 
     IEnumerator showWhenPlayerLives()
     {
@@ -116,7 +114,7 @@ public sealed class ChooseBuffView : Component
         var vo = renders[slot].data;
         if (vo == null) return;
         _chosen = true;
-        _player?.GetComponent<PlayerBuffManager>()?.addBuff(vo.id);
+        PlayerBuffManager.giveToHero(vo.id);
         ChoosedBuffView.create(vo.id);
         var session = GameSession.instance;
         if (session != null) session.choosedBattleBuffs++;

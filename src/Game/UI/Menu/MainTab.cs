@@ -8,7 +8,7 @@ namespace Game.UI;
 /// The main menu's tab bar: one button per view; switching hides the current view towards one
 /// side, brings the new one in from the other and blocks menu input for 0.2 s.
 /// </summary>
-public sealed class MainTab : Component
+public sealed class MainTab : Component, ISlideTabs
 {
     public const float BAR_HEIGHT = 96f;
     const float blockSeconds = 0.2f;
@@ -19,6 +19,10 @@ public sealed class MainTab : Component
     public readonly List<UiButton> btns = new();
     public int currentTab = -1;
     public CanvasGroup? menuGroup;
+
+    public int currentIndex => currentTab;
+
+    public int viewCount => views.Count;
 
     public static MainTab create(SceneObject parent, CanvasGroup menuGroup, IReadOnlyList<(MainBaseView view, string label, string icon)> tabs)
     {

@@ -31,7 +31,7 @@ public sealed class MainView : Component
             (talents, LM.getText("menu_tab_talent"), MenuIcons.TAB_TALENT),
             (world, LM.getText("menu_tab_world"), MenuIcons.TAB_WORLD),
         ]);
-        canvas.AddComponent<DragToSlideView>().tab = view.tab;
+        canvas.AddComponent<DragToSlideView>().tabs = view.tab;
         return view;
     }
 }

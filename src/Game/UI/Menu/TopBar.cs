@@ -6,13 +6,14 @@ using Game.Profile;
 
 namespace Game.UI;
 
-/// <summary>The menu's top bar: coins and gems.</summary>
+/// <summary>The menu's top bar: coins and gems, and the settings button.</summary>
 public sealed class TopBar : Component
 {
     public const float HEIGHT = 72f;
 
     public UiText? gemTxt;
     public UiText? coinTxt;
+    public UiButton? settingBtn;
     GlobalSession? session;
 
     public static TopBar create(SceneObject parent)
@@ -29,6 +30,7 @@ public sealed class TopBar : Component
         UiFactory.Image(gem, Color.White).Sprite = MenuIcons.GEM;
         view.gemTxt = MenuWidgets.Left(o, "gemTxt", 26, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(150, 40));
         view.gemTxt.Color = new Color(0.55f, 0.85f, 1f);
+        view.settingBtn = UiFactory.LocalButton(o, "settingBtn", "pause_settings", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 52), view.onSetting);
         return view;
     }
 
@@ -55,4 +57,7 @@ public sealed class TopBar : Component
         if (coinTxt != null) coinTxt.Text = MenuTexts.num(Cookie.gameData.coins);
         if (gemTxt != null) gemTxt.Text = MenuTexts.num(Cookie.gameData.gems);
     }
+
+    /// <summary>Opens the settings screen.</summary>
+    public void onSetting() => SettingView.create();
 }
