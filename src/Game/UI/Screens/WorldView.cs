@@ -35,7 +35,7 @@ public sealed class WorldView : MainBaseView
 
     IEnumerator enterBattle()
     {
-        StageLoading.create("", true);
+        StageLoading.create(LM.getText("loading"), true);
         yield return null;
         World.Scenes.LoadScene("MissionRootScene");
     }
