@@ -33,6 +33,20 @@ public sealed class PlayerBuffManager : Component
         foreach (int id in initBuffs) addBuff(id);
     }
 
+    /// <summary>
+    /// Gives a buff picked on a screen to the living hero. A pick made while no hero lives (the
+    /// hero fell with the screen open) waits with the parked buffs for the revived hero.
+    /// </summary>
+    public static void giveToHero(int buffID)
+    {
+        var session = GameSession.instance;
+        if (session == null) return;
+        var hero = session.myPlayer;
+        var manager = hero != null && hero.IsAlive ? hero.GetComponent<PlayerBuffManager>() : null;
+        if (manager != null) manager.addBuff(buffID);
+        else session.playerBuffsWhenDie.Add(buffID);
+    }
+
     public void addBuff(int buffID)
     {
         var vo = PlayerBuffConfProxy.instance.getPlayerBuff(buffID);

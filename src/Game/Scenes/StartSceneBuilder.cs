@@ -46,5 +46,6 @@ public static class StartSceneBuilder
         var world = canvas.AddComponent<WorldView>();
         world.menuCanvas = canvas.GetComponent<Canvas>();
         UiFactory.LocalButton(canvas, "startBtn", "menu_start", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(280, 90), world.onStartGame);
+        UiFactory.LocalButton(canvas, "settingBtn", "pause_settings", new Vector2(1f, 1f), new Vector2(-100, -44), new Vector2(170, 60), () => SettingView.create());
     }
 }

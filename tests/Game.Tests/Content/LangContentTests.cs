@@ -55,6 +55,7 @@ public sealed class LangContentTests
         var shown = new List<string>();
         collect(host.World, shown);
         host.PressStart();
+        host.PassMoveTutorial();
         host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.enemeys.Count > 0, 20f, "the first enemies");
         GameEndView.create();
         host.Step(2);

@@ -33,6 +33,7 @@ public sealed class BuffRender : Component
         UiFactory.Image(rect, BuffColors.Slot, UiShape.RoundedRectangle, raycast: true).CornerRadius = 18f;
         var render = rect.SceneObject.AddComponent<BuffRender>();
         render.button = rect.SceneObject.AddComponent<UiButton>();
+        rect.SceneObject.AddComponent<BtnSound>();
         var frame = UiFactory.Rect(rect.SceneObject, "iconFrame", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(118f, 118f));
         UiFactory.Image(frame, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 16f;
         var iconRect = UiFactory.Rect(frame.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));

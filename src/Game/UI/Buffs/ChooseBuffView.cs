@@ -114,7 +114,7 @@ public sealed class ChooseBuffView : Component
         var vo = renders[slot].data;
         if (vo == null) return;
         _chosen = true;
-        _player?.GetComponent<PlayerBuffManager>()?.addBuff(vo.id);
+        PlayerBuffManager.giveToHero(vo.id);
         ChoosedBuffView.create(vo.id);
         var session = GameSession.instance;
         if (session != null) session.choosedBattleBuffs++;

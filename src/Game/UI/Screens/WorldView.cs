@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Data;
 using Engine.UI;
 using Game.Profile;
 
@@ -19,7 +20,7 @@ public sealed class WorldView : Component
 
     IEnumerator enterBattle()
     {
-        StageLoading.create("", true);
+        StageLoading.create(LM.getText("loading"), true);
         yield return null;
         World.Scenes.LoadScene("MissionRootScene");
     }
