@@ -22,6 +22,9 @@ public sealed class CommandLine
 
     /// <summary>How the bot plays: "play" (fights and dodges) or "idle" (stands still, never rolls).</summary>
     public string AutoplayStyle { get; private init; } = "play";
+
+    /// <summary>With the bot: runs to play in a row, spending in the menu after each.</summary>
+    public int? Runs { get; private init; }
     public string? DataDir { get; private init; }
     public string? Screenshot { get; private init; }
     public string? Report { get; private init; }
@@ -66,6 +69,7 @@ public sealed class CommandLine
             Seed = result.GetValue(o.Seed) ?? Environment.TickCount,
             Autoplay = result.GetValue(o.Autoplay) != null,
             AutoplayStyle = result.GetValue(o.Autoplay) ?? "play",
+            Runs = result.GetValue(o.Runs),
             DataDir = result.GetValue(o.DataDir),
             Screenshot = result.GetValue(o.Screenshot),
             Report = result.GetValue(o.Report),
@@ -119,6 +123,7 @@ public sealed class CommandLine
                 return style;
             },
         };
+        public readonly Option<int?> Runs = WholeNumber("--runs", "N", "With --autoplay: play N runs in a row, spending coins and materials in the menu after each", min: 1);
         public readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "Folder of the player's files (preferences, logs); default $XDG_DATA_HOME/dungeon-rush");
         public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");
         public readonly Option<string?> Report = PathOption("--report", "FILE", "Write a JSON summary when the run stops");
@@ -132,7 +137,7 @@ public sealed class CommandLine
         {
             Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
             {
-                Headless, Frames, Seed, Autoplay, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap,
+                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap,
             };
             foreach (var option in Root.Options)
                 if (option is VersionOption version) version.Action = new PrintVersion();

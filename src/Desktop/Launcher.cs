@@ -92,9 +92,11 @@ static class Launcher
             {
                 bot = AutoplayBot.Attach(world);
                 bot.idle = options.AutoplayStyle == "idle";
+                bot.runsWanted = options.Runs;
                 loop.BeforeStep = bot.BeforeStep;
-                // one run, its end screen continued, back at the menu
-                if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
+                // one run, its end screen continued, back at the menu; or the wanted runs and the spending after them
+                if (options.Runs != null) loop.StopWhen = () => bot.finished;
+                else if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
             }
         }
 
@@ -103,7 +105,11 @@ static class Launcher
         if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
             log.Warning($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
         world.Quit();
-        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
+        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : report =>
+        {
+            GameReport.Fill(report);
+            if (bot != null) report["coinsSpent"] = bot.menu.coinsSpent;
+        });
         if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);
         return reported ? 0 : 1;
     }
