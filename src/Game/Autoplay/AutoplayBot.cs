@@ -21,6 +21,7 @@ public sealed class AutoplayBot
     readonly World world;
     readonly BotHand hand = new();
     readonly BattleTactics tactics = new();
+    readonly MenuBot menuBot = new();
     readonly GameEventHandler onSceneClearHandler;
     readonly EnemeyEventHandler onEnemeyDieHandler;
 
@@ -51,6 +52,19 @@ public sealed class AutoplayBot
     public static AutoplayBot Attach(World world) => new(world);
 
     public AutoplayStats stats { get; } = new();
+
+    /// <summary>
+    /// Runs to play in a row, spending in the menu after each; null plays on (one run when the
+    /// executable is given no frame count).
+    /// </summary>
+    public int? runsWanted;
+
+    /// <summary>The bot's hand in the menu between runs.</summary>
+    public MenuBot menu => menuBot;
+
+    /// <summary>True once the wanted runs are played and the menu visit after the last is over.</summary>
+    public bool finished => runsWanted != null && stats.runsContinued >= runsWanted && menuBot.done
+        && world.Scenes.ActiveScene.Name == Scenes.StartSceneBuilder.Name;
 
     /// <summary>False plays carelessly: the hero never gets out of the way of an enemy's wind-up.</summary>
     public bool dodges
@@ -170,6 +184,7 @@ public sealed class AutoplayBot
         lastClearedOrder = 0;
         if (next == null) return;
         stats.runs++;
+        menuBot.reset();
         next.onSceneClear += onSceneClearHandler;
         next.onEnemeyDie += onEnemeyDieHandler;
     }
@@ -186,6 +201,17 @@ public sealed class AutoplayBot
             if (offer.dialog != null && offer.dialog.IsAlive && tapButton(offer.dialog, "okBtn")) lastStartTap = frame;
             return;
         }
+        if (runsWanted != null)
+        {
+            // between runs (and after the last) the bot spends what the runs earned
+            if (stats.runsContinued > 0 && !menuBot.done)
+            {
+                menuBot.step(world, hand, frame);
+                return;
+            }
+            if (stats.runsContinued >= runsWanted) return;
+        }
+        if (!MenuBot.onTab(world, hand, MainTab.START_TAB)) return;
         var menu = world.FindFirst<WorldView>();
         if (menu?.menuCanvas == null || !menu.menuCanvas.Enabled) return;
         if (tapButton(menu.SceneObject, "startBtn")) lastStartTap = frame;
@@ -283,7 +309,7 @@ public sealed class AutoplayBot
         return true;
     }
 
-    static SceneObject? findDeep(SceneObject obj, string name)
+    internal static SceneObject? findDeep(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
         for (int i = 0; i < obj.ChildCount; i++)

@@ -28,6 +28,7 @@ public sealed class PauseAndTutorialTests
         var session = StartBattle(host, tutorialDone: true);
         host.RunUntil(() => session.wave >= 1, 10f, "the first wave");
         host.Step(30);
+        session.playerBuffs.AddRange([11, PlayerBuffConfProxy.RECOVER_BUFF, 12]);
         Time.TimeScale = scaleBefore;
 
         host.World.Input.SetKey(Key.Escape, true);
@@ -39,6 +40,9 @@ public sealed class PauseAndTutorialTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(session.isChoosingBuff);
         Assert.False(JoyStick.instance!.working);
+        host.Step();
+        Assert.Equal([11, 12], view!.shownBuffs);
+        Assert.Equal(2, view.buffList!.getRenderNum());
         float frozenAt = host.World.Clock.Now;
         var hero = session.myPlayer!.Transform.Position;
         host.Step(120);

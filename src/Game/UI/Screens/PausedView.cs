@@ -31,7 +31,7 @@ public sealed class PausedView : Component, ICancelHandler
 
     /// <summary>The buff ids shown, in the order held.</summary>
     public readonly List<int> shownBuffs = new();
-    public SceneObject? buffGrid;
+    public SimpleVList? buffList;
     public UiText? moreTxt;
 
     public static PausedView create()
@@ -43,7 +43,13 @@ public sealed class PausedView : Component, ICancelHandler
         var title = UiFactory.LocalLabel(canvas, "title", "pause_title", 48, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(500, 70));
         title.Color = new Color(1f, 0.8f, 0.35f);
         UiFactory.LocalLabel(canvas, "buffsTitle", "pause_buffs", 26, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(500, 40));
-        view.buffGrid = UiFactory.Rect(canvas, "buffs", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(500, 200)).SceneObject;
+        var grid = UiFactory.Rect(canvas, "buffs", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(480, 200));
+        var layout = grid.SceneObject.AddComponent<UiGridLayout>();
+        layout.CellSize = PauseBuffRender.Size;
+        layout.Spacing = new Vector2(16f, 12f);
+        layout.Columns = Columns;
+        view.buffList = grid.SceneObject.AddComponent<SimpleVList>();
+        view.buffList.renderBuilder = PauseBuffRender.build;
         view.moreTxt = UiFactory.Label(canvas, "moreTxt", "", 22, new Vector2(0.5f, 1f), new Vector2(0, -415), new Vector2(500, 32));
         var size = new Vector2(300, 72);
         var resume = UiFactory.LocalButton(canvas, "resumeBtn", "pause_resume", new Vector2(0.5f, 0.5f), new Vector2(0, -50), size, view.onResume);
@@ -82,24 +88,14 @@ public sealed class PausedView : Component, ICancelHandler
 
     void fillBuffs()
     {
-        if (buffGrid == null) return;
         var table = PlayerBuffConfProxy.instance;
-        int shown = 0;
+        var shown = new List<object>();
         foreach (int id in shownBuffs)
-        {
-            if (shown == MaxTiles) break;
-            if (!table.hasBuff(id)) continue;
-            var vo = table.getPlayerBuff(id);
-            var offset = new Vector2((shown % Columns - (Columns - 1) / 2f) * 96f, 70f - shown / Columns * 70f);
-            var tile = UiFactory.Rect(buffGrid, "buff" + shown, new Vector2(0.5f, 0.5f), offset, new Vector2(60, 60));
-            UiFactory.Image(tile, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 10f;
-            var icon = UiFactory.Rect(tile.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52));
-            UiFactory.Image(icon, Color.White, UiShape.RoundedRectangle).Sprite = vo.iconPath;
-            shown++;
-        }
+            if (shown.Count < MaxTiles && table.hasBuff(id)) shown.Add(table.getPlayerBuff(id));
+        if (buffList != null) buffList.dataProvider = shown;
         if (moreTxt == null) return;
         if (shownBuffs.Count == 0) TText.bind(moreTxt, "pause_noBuffs");
-        else if (shownBuffs.Count > shown) TText.bind(moreTxt, "pause_moreBuffs", shownBuffs.Count - shown);
+        else if (shownBuffs.Count > shown.Count) TText.bind(moreTxt, "pause_moreBuffs", shownBuffs.Count - shown.Count);
     }
 
     protected override void OnDestroy()
