@@ -32,6 +32,9 @@ public sealed class CommandLine
     public bool NoVsync { get; private init; }
     public int FrameCap { get; private init; }
 
+    /// <summary>Buffs the hero starts every run with: null none, empty list all, else these ids.</summary>
+    public IReadOnlyList<int>? GrantBuffs { get; private init; }
+
     /// <summary>The arguments as given, for the crash report.</summary>
     public IReadOnlyList<string> Arguments { get; private init; } = [];
 
@@ -76,6 +79,7 @@ public sealed class CommandLine
             Demo = result.GetValue(o.Demo),
             NoVsync = result.GetValue(o.NoVsync),
             FrameCap = result.GetValue(o.FrameCap) ?? 0,
+            GrantBuffs = result.GetValue(o.GrantBuffs),
             Arguments = args,
         };
         foreach (var (name, path) in new[] { ("--report", options.Report), ("--screenshot", options.Screenshot) })
@@ -130,6 +134,27 @@ public sealed class CommandLine
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the engine demo room instead of the game" };
         public readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
         public readonly Option<int?> FrameCap = WholeNumber("--frame-cap", "FPS", "Draw at most FPS frames per second (0: no cap)", min: 0);
+        public readonly Option<IReadOnlyList<int>?> GrantBuffs = new("--grant-buffs")
+        {
+            Description = "The hero starts every run with these buffs: all, or ids separated by commas",
+            HelpName = "all|ID,ID...",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (text == "all") return Array.Empty<int>();
+                var ids = new List<int>();
+                foreach (var part in text.Split(','))
+                {
+                    if (int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0) ids.Add(id);
+                    else
+                    {
+                        r.AddError($"--grant-buffs takes all or buff ids separated by commas, not \"{text}\"");
+                        return null;
+                    }
+                }
+                return ids;
+            },
+        };
 
         public readonly RootCommand Root;
 
@@ -137,7 +162,7 @@ public sealed class CommandLine
         {
             Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
             {
-                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap,
+                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap, GrantBuffs,
             };
             foreach (var option in Root.Options)
                 if (option is VersionOption version) version.Action = new PrintVersion();

@@ -5,6 +5,7 @@ using Engine.RaylibPlatform;
 using Engine.Storage;
 using Game;
 using Game.Autoplay;
+using Game.Buffs;
 using Game.Battle;
 using Game.Services;
 
@@ -55,6 +56,17 @@ static class Launcher
             : $"{CommandLine.ExecutableName} stopped on an error and could not write a crash report:\n{error}");
     }
 
+    /// <summary>Hands the test option's buffs to the game; false (told on stderr) when an id has no row.</summary>
+    static bool GrantBuffs(World world, IReadOnlyList<int> ids)
+    {
+        if (ids.Count == 0) GrantedBuffs.grantAll(world);
+        else GrantedBuffs.grant(world, ids);
+        var unknown = GrantedBuffs.instance!.unknown().ToList();
+        if (unknown.Count == 0) return true;
+        Console.Error.WriteLine($"{CommandLine.ExecutableName}: --grant-buffs: no buff {string.Join(", ", unknown)} in the buff table");
+        return false;
+    }
+
     static int Play(CommandLine options, Logger log, string dataDir)
     {
         bool headless = options.Headless;
@@ -87,6 +99,7 @@ static class Launcher
         {
             AM.service = new JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
             GameContent.Install(world);
+            if (options.GrantBuffs is { } granted && !GrantBuffs(world, granted)) return CommandLine.UsageError;
             world.Scenes.LoadScene("StartScene");
             if (options.Autoplay)
             {

@@ -24,6 +24,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("extra", "'extra'")]
+    [InlineData("--grant-buffs 11,x", "--grant-buffs takes all or buff ids separated by commas, not \"11,x\"")]
+    [InlineData("--grant-buffs 11,,12", "--grant-buffs takes all")]
+    [InlineData("--grant-buffs -3", "--grant-buffs")]
     public void A_bad_value_is_one_line_naming_the_option_and_exit_2(string args, string message)
     {
         var (options, exit, output, error) = Parse(args.Split(' '));
@@ -55,8 +58,20 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Equal(0, exit);
         Assert.Empty(error);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--autoplay", "--data-dir", "--screenshot", "--report", "--demo", "--no-vsync", "--frame-cap", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--autoplay", "--data-dir", "--screenshot", "--report", "--demo", "--no-vsync", "--frame-cap", "--grant-buffs", "--version" })
             Assert.Contains(option, output);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("all", "")]
+    [InlineData("301", "301")]
+    [InlineData("11,301, 302", "11,301,302")]
+    public void Granted_buffs_are_none_all_or_the_listed_ids(string? value, string? ids)
+    {
+        var (options, _, _, error) = value == null ? Parse() : Parse("--grant-buffs", value);
+        Assert.True(options != null, error);
+        Assert.Equal(ids, options.GrantBuffs == null ? null : string.Join(",", options.GrantBuffs));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class PlayerBuffManager : Component
 
     protected override void Start()
     {
-        if (initBuffs.Count > 0) StartRoutine(addInitBuffs());
+        if (initBuffs.Count > 0 || GrantedBuffs.instance != null) StartRoutine(addInitBuffs());
     }
 
     IEnumerator addInitBuffs()
@@ -31,6 +31,8 @@ public sealed class PlayerBuffManager : Component
         // a hero re-created in a run (revive, trade) gets the run's list instead
         if (session == null || session.playerBuffs.Count > 0) yield break;
         foreach (int id in initBuffs) addBuff(id);
+        if (GrantedBuffs.instance is { } granted)
+            foreach (int id in granted.ids()) addBuff(id);
     }
 
     /// <summary>
