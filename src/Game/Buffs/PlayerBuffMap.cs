@@ -87,6 +87,11 @@ public static class PlayerBuffMap
         component<PlayerBuffAddDamageWhenLifeFull>(123);
         component<PlayerBuffAddCritWhenLifeFull>(124);
         component<PlayerBuffExplodeWhenDie>(421);
+        component<PlayerBuffRollReduceDamage>(24);
+        component<PlayerBuffCombo>(101);
+        component<PlayerBuffComboAddDamage>(102);
+        component<PlayerBuffComboAddDuration>(103);
+        component<PlayerBuffFocus>(104);
 
         upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
         {
