@@ -21,7 +21,7 @@ public delegate void CreateBulletHandler(Vector3 dir, Vector3 pos);
 /// Used as it is, its hits come from its effect and collider timelines (a stomp); kinds add strikes,
 /// projectiles or movement.
 /// </summary>
-public class AAttackActoin : Component
+public partial class AAttackActoin : Component
 {
     /// <summary>Action speeds at or below zero (stacked slows) would stretch the timeline forever.</summary>
     public const float MinActionSpdRatio = 0.05f;
@@ -70,6 +70,7 @@ public class AAttackActoin : Component
     protected float _endTime;
     protected bool _attacking;
     protected AHaveLifeObject? _lastTarget;
+    AttackTimeline? _timeline;
     protected Vector3 _lastTargetPos;
     protected float _nowActionSpdRatio = 1f;
     protected int _frame;
@@ -195,7 +196,7 @@ public class AAttackActoin : Component
         _startPrepareTime = 0f;
         _lastTarget = t;
         if (t != null) _lastTargetPos = t.Transform.Position;
-        StartRoutine(attackProcess());
+        StartRoutine((_timeline ??= new AttackTimeline(this)).restart());
         // the run may have ended at once (no target at the prepare start)
         if (!_attacking) return;
         if (effects.Count > 0) StartRoutine(showEffectsTick());
@@ -320,21 +321,6 @@ public class AAttackActoin : Component
     /// <summary>An effect that is not part of a live unit is an object template.</summary>
     static bool isTemplate(SceneObject obj) => obj.IsPrototype || obj.Parent == null;
 
-    protected virtual IEnumerator attackProcess()
-    {
-        if (rotateToTargetBeforePrepareSpd > 0f) yield return waitFaceTarget();
-        onStartPreapare();
-        if (!_attacking) yield break;
-        yield return waitPrepareTime();
-        onAttack();
-        if (!_attacking) yield break;
-        yield return waitAttackTime();
-        onSelfAttackEnd();
-        if (!_attacking) yield break;
-        if (subAction != null && _lastTarget != null) yield return waitSubActionDone();
-        onEnd();
-    }
-
     protected virtual IEnumerator waitSubActionDone()
     {
         var sub = subAction;
@@ -360,15 +346,11 @@ public class AAttackActoin : Component
         }
     }
 
-    protected virtual IEnumerator waitPrepareTime()
-    {
-        yield return Wait.Seconds(prepareTime / timeScale);
-    }
+    /// <summary>What the timeline yields for the prepare phase: a wait, or a routine of a kind's own.</summary>
+    protected virtual object waitPrepareTime() => Wait.Seconds(prepareTime / timeScale);
 
-    protected virtual IEnumerator waitAttackTime()
-    {
-        yield return Wait.Seconds(attackTime / timeScale);
-    }
+    /// <summary>What the timeline yields for the attack phase: a wait, or a routine of a kind's own.</summary>
+    protected virtual object waitAttackTime() => Wait.Seconds(attackTime / timeScale);
 
     /// <summary>Called when the attack phase is over, before the sub-action; kinds use it.</summary>
     protected virtual void onSelfAttackEnd() { }
