@@ -55,7 +55,12 @@ public partial class AAttackActoin
                     if (run != mine) return false;
                     if (!action._attacking) return finish();
                     phase = Phase.End;
-                    if (action.subAction != null && action._lastTarget != null) return yield(action.waitSubActionDone());
+                    if (action.subAction != null && action._lastTarget != null && action.waitSubActionDone() is { } sub)
+                    {
+                        if (run != mine) return false;
+                        return yield(sub);
+                    }
+                    if (run != mine) return false;
                     goto case Phase.End;
                 case Phase.End:
                     phase = Phase.Done;
