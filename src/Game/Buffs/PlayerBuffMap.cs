@@ -86,6 +86,12 @@ public static class PlayerBuffMap
         component<PlayerBuffAddActSpdWhenLifeLow>(122);
         component<PlayerBuffAddDamageWhenLifeFull>(123);
         component<PlayerBuffAddCritWhenLifeFull>(124);
+        component<PlayerBuffFireBall>(301);
+        component<PlayerBuffFrozenBall>(302);
+        component<PlayerBuffLightningBall>(303);
+        component<PlayerBuffPoisonBall>(304);
+        component<PlayerBuffLightningChain>(331);
+        component<PlayerBuffLightningChain2>(332);
         component<PlayerBuffExplodeWhenDie>(421);
 
         upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
