@@ -35,6 +35,7 @@ public static class GameContent
         world.HashingState += GameStateHash.add;
         world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
         UI.Icons.BuffIcons.register(world.Resources);
+        UI.Icons.MenuIconArt.register(world.Resources);
     }
 
     /// <summary>

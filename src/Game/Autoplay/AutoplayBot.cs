@@ -156,7 +156,7 @@ public sealed class AutoplayBot
         if (choiceSeenFrame < 0) choiceSeenFrame = frame;
         if (frame - choiceSeenFrame < MenuPause) return true;
         offers.Clear();
-        foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.data : null);
+        foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.buff : null);
         int slot = BuffPreference.pick(offers);
         if (slot >= 0 && tapButton(choiceView.SceneObject, "BuffRender" + slot))
         {

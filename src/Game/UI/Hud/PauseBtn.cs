@@ -15,7 +15,8 @@ public sealed class PauseBtn : Component
 {
     public static PauseBtn create(SceneObject canvas)
     {
-        var button = UiFactory.Button(canvas, "PauseBtn", "II", new Vector2(1f, 1f), new Vector2(-48, -44), new Vector2(64, 64), () => { });
+        // below the wave panel and the experience bar, clear of their numbers
+        var button = UiFactory.Button(canvas, "PauseBtn", "II", new Vector2(1f, 1f), new Vector2(-44, -146), new Vector2(60, 60), () => { });
         // keys steer the hero in battle: the focus never lands here, or a roll (Space) would press it
         button.Navigable = false;
         var pause = button.SceneObject.AddComponent<PauseBtn>();

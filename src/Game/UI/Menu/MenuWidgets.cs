@@ -54,7 +54,7 @@ public static class MenuWidgets
         bg.CornerRadius = 10f;
         var inner = UiFactory.Rect(obj, "inner", Centre, Vector2.Zero, new Vector2(side - 8, side - 8));
         UiFactory.Image(inner, CellColor, UiShape.RoundedRectangle).CornerRadius = 8f;
-        var iconRect = UiFactory.Rect(obj, "icon", Centre, new Vector2(0, 6), new Vector2(side * 0.62f, side * 0.62f));
+        var iconRect = UiFactory.Rect(obj, "icon", Centre, new Vector2(0, 7), new Vector2(side * 0.7f, side * 0.7f));
         var icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
         var lv = UiFactory.Label(obj, "lvTxt", "", side * 0.2f, Bottom, new Vector2(0, side * 0.13f), new Vector2(side, side * 0.26f));
         return (bg, icon, lv);
