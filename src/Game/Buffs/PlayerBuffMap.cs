@@ -87,12 +87,7 @@ public static class PlayerBuffMap
         component<PlayerBuffAddDamageWhenLifeFull>(123);
         component<PlayerBuffAddCritWhenLifeFull>(124);
         component<PlayerBuffFaintAttack>(17);
-        component<PlayerBuffRollReduceDamage>(24);
         component<PlayerBuffShield>(26);
-        component<PlayerBuffCombo>(101);
-        component<PlayerBuffComboAddDamage>(102);
-        component<PlayerBuffComboAddDuration>(103);
-        component<PlayerBuffFocus>(104);
         component<PlayerBuffThorns>(201);
         component<PlayerBuffReflectBullet>(202);
         component<PlayerBuffReflectMelee>(203);
@@ -108,6 +103,11 @@ public static class PlayerBuffMap
         component<PlayerBuffLastAttackInvincible>(411);
         component<PlayerBuffLastAttackForward>(412);
         component<PlayerBuffExplodeWhenDie>(421);
+        component<PlayerBuffRollReduceDamage>(24);
+        component<PlayerBuffCombo>(101);
+        component<PlayerBuffComboAddDamage>(102);
+        component<PlayerBuffComboAddDuration>(103);
+        component<PlayerBuffFocus>(104);
 
         upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
         {

@@ -5,8 +5,8 @@ using Game.Data;
 namespace Game.Buffs;
 
 /// <summary>
-/// Hitting one enemy again within the combo window deals extra damage that grows with each
-/// repeat: param1 of the blow per step, window param2 seconds, at most param3 steps.
+/// Hits in a row on one enemy, each within <see cref="duration"/> of the last, deal extra damage:
+/// <see cref="damageRatio"/> of the hit per step, up to <see cref="maxNum"/> steps.
 /// </summary>
 public sealed class PlayerBuffCombo : APlayerBuff
 {
@@ -14,7 +14,6 @@ public sealed class PlayerBuffCombo : APlayerBuff
     public float damageRatio;
     public int maxNum;
     public readonly Dictionary<AHaveLifeObject, ComboData> dic = new();
-
     AUnit? _owner;
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
@@ -24,22 +23,23 @@ public sealed class PlayerBuffCombo : APlayerBuff
         damageRatio = vo.param1;
         maxNum = (int)vo.param3;
         _owner = target;
-        target.onChopAttackTargetHander += onChop;
+        target.onChopAttackTargetHander += onChopAttackTarget;
     }
 
-    void onChop(AHaveLifeObject enemy, AAttackActoin action, SubChopData chopData, float damage)
+    void onChopAttackTarget(AHaveLifeObject enemy, AAttackActoin action, SubChopData chop, float damage)
     {
-        if (target == null || target.dead) return;
+        if (enemy == null) return;
         float now = Time.Now;
-        if (dic.TryGetValue(enemy, out var record)) record.num = now - record.time < duration ? record.num + 1 : 0;
-        else dic[enemy] = record = new ComboData();
-        record.time = now;
-        if (record.num <= 0 || !enemy.IsAlive || enemy.life <= 0f) return;
-        enemy.life -= damageRatio * Math.Min(maxNum, record.num) * damage;
+        if (dic.TryGetValue(enemy, out var combo)) combo.num = now - combo.time < duration ? combo.num + 1 : 0;
+        else dic[enemy] = combo = new ComboData();
+        combo.time = now;
+        if (combo.num <= 0 || !enemy.IsAlive || enemy.dead) return;
+        enemy.life -= damageRatio * Math.Min(maxNum, combo.num) * damage;
     }
 
     protected override void OnDestroy()
     {
-        if (_owner != null && _owner.IsAlive) _owner.onChopAttackTargetHander -= onChop;
+        if (_owner == null || !_owner.IsAlive) return;
+        _owner.onChopAttackTargetHander -= onChopAttackTarget;
     }
 }

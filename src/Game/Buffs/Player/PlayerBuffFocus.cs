@@ -5,8 +5,8 @@ using Game.Data;
 namespace Game.Buffs;
 
 /// <summary>
-/// Attack speed grows while the hero keeps attacking one enemy: param1 per attack, at most param2
-/// steps; the bonus goes after <see cref="duration"/> seconds without an attack or on a new target.
+/// Attack speed grows by param1 for each action in a row against the same enemy, up to param2
+/// steps; a new target, an action with none, or a pause longer than <see cref="duration"/> resets it.
 /// </summary>
 public sealed class PlayerBuffFocus : APlayerBuff
 {
@@ -15,7 +15,6 @@ public sealed class PlayerBuffFocus : APlayerBuff
     public float nowRatio;
     public float _lastTime;
     public float duration = 1.5f;
-
     AUnit? _owner;
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
@@ -25,12 +24,12 @@ public sealed class PlayerBuffFocus : APlayerBuff
         target.onActionExcuteHandler += onActionExcute;
     }
 
-    void onActionExcute(AHaveLifeObject? t, AAttackActoin action)
+    void onActionExcute(AHaveLifeObject enemy, AAttackActoin action)
     {
         if (target == null || vo == null) return;
         target.actionSpdRatio -= nowRatio;
-        var enemy = t is AEnemey ? t : null;
-        if (enemy != null && enemy == lastTarget)
+        bool isEnemy = enemy is AEnemey;
+        if (isEnemy && enemy == lastTarget)
         {
             num++;
             nowRatio = vo.param1 * Math.Min(vo.param2, num);
@@ -41,13 +40,13 @@ public sealed class PlayerBuffFocus : APlayerBuff
             num = 0;
             nowRatio = 0f;
         }
-        lastTarget = enemy;
+        lastTarget = isEnemy ? enemy : null;
         _lastTime = Time.Now;
     }
 
     protected override void LateUpdate()
     {
-        if (target == null || nowRatio == 0f || Time.Now - _lastTime <= duration) return;
+        if (nowRatio == 0f || target == null || Time.Now - _lastTime <= duration) return;
         target.actionSpdRatio -= nowRatio;
         nowRatio = 0f;
         num = 0;
@@ -58,6 +57,5 @@ public sealed class PlayerBuffFocus : APlayerBuff
     {
         if (_owner == null || !_owner.IsAlive) return;
         _owner.onActionExcuteHandler -= onActionExcute;
-        _owner.actionSpdRatio -= nowRatio;
     }
 }

@@ -4,19 +4,17 @@ using Game.Data;
 
 namespace Game.Buffs;
 
-/// <summary>Rolling raises the hero's armour ratio by param1 until just after the roll ends.</summary>
+/// <summary>Armour += param1 while the hero rolls, taken back just after the roll ends.</summary>
 public sealed class PlayerBuffRollReduceDamage : APlayerBuff
 {
-    const float TakeBackDelay = 0.01f;
+    const float GiveBackDelay = 0.01f;
 
     public bool working;
     PlayerMoveControl? _control;
-    Action? _takeBack;
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
         base.init(target, vo);
-        _takeBack = takeBack;
         _control = target.GetComponent<PlayerMoveControl>();
         if (_control == null) return;
         _control.onRollBegin += onRollBegin;
@@ -26,14 +24,16 @@ public sealed class PlayerBuffRollReduceDamage : APlayerBuff
     void onRollBegin()
     {
         if (working || target == null || vo == null) return;
-        CancelInvoke(_takeBack!);
         working = true;
         target.armorRatio += vo.param1;
     }
 
-    void onRollEnd() => Invoke(_takeBack!, TakeBackDelay);
+    void onRollEnd()
+    {
+        if (working) Invoke(giveBack, GiveBackDelay);
+    }
 
-    void takeBack()
+    void giveBack()
     {
         if (!working || target == null || vo == null) return;
         working = false;
