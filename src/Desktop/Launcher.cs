@@ -61,7 +61,7 @@ static class Launcher
         if (!headless && !RaylibPlatform.IsDisplayAvailable)
         {
             // opening a window without a display crashes inside the graphics library
-            Console.Error.WriteLine("no display (DISPLAY and WAYLAND_DISPLAY are unset): running headless");
+            log.Warning("no display (DISPLAY and WAYLAND_DISPLAY are unset): running headless");
             headless = true;
         }
 
@@ -75,6 +75,8 @@ static class Launcher
             ContentRoot = GameContent.DefaultRoot,
         });
 
+        // the report's hash covers every frame of the run
+        world.HashEveryFrame = true;
         var loop = new FrameLoop(world, platform);
         AutoplayBot? bot = null;
         if (options.Demo)
@@ -99,7 +101,7 @@ static class Launcher
         int? frames = options.Frames ?? (headless && bot == null ? DefaultHeadlessFrames : null);
         loop.Run(frames);
         if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
-            Console.Error.WriteLine($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
+            log.Warning($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
         world.Quit();
         bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
         if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);

@@ -31,6 +31,7 @@ public static class Report
         fillGame?.Invoke(report);
         report["errors"] = world.Logger.ErrorCount;
         report["exceptions"] = world.ExceptionCount;
+        report["hash"] = world.RunHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
         return SafeFile.TryReplace(path, JsonSerializer.SerializeToUtf8Bytes(report, Options), world.Logger, "report");
     }
 

@@ -31,6 +31,7 @@ public static class GameContent
         world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
         world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
         world.Scenes.Resolver = rooms.Resolve;
+        world.HashingState += GameStateHash.add;
         world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
     }
 

@@ -26,6 +26,15 @@ public sealed class GameRandom
         return z ^ (z >> 16);
     }
 
+    /// <summary>Adds the generator's state: two sources agree on it exactly when their next draws agree.</summary>
+    public void HashInto(ref StateHasher h)
+    {
+        h.Add(s0);
+        h.Add(s1);
+        h.Add(s2);
+        h.Add(s3);
+    }
+
     public uint NextUInt()
     {
         uint result = RotateLeft(s1 * 5, 7) * 9;

@@ -108,6 +108,32 @@ public sealed class World : IDisposable
     /// <summary>Exceptions thrown by hooks and caught by the frame loop.</summary>
     public int ExceptionCount { get; private set; }
 
+    /// <summary>Lets the game add its own simulation values (life of units, counters) to <see cref="StateHash"/>.</summary>
+    public event StateHashHook? HashingState;
+
+    /// <summary>When set, each step folds the state it ends in into <see cref="RunHash"/>.</summary>
+    public bool HashEveryFrame { get; set; }
+
+    /// <summary>Every frame's <see cref="StateHash"/> since the start, folded in order (see <see cref="HashEveryFrame"/>).</summary>
+    public ulong RunHash { get; private set; }
+
+    /// <summary>
+    /// A hash of what the simulation is: the frame, the simulation's random source, where every
+    /// collider is and how every body moves, and what the game adds through <see cref="HashingState"/>.
+    /// Looks (the cosmetic random source, cameras, UI, particles, sounds) are left out, so
+    /// display-only code never changes it.
+    /// </summary>
+    public ulong StateHash()
+    {
+        current = this;
+        var h = new StateHasher();
+        h.Add(Clock.FrameCount);
+        Random.HashInto(ref h);
+        Physics.HashInto(ref h);
+        HashingState?.Invoke(ref h);
+        return h.Value;
+    }
+
     /// <summary>Raised after every hook of the frame has run, before destruction and scene loads.</summary>
     public event Action? FrameEnding;
 
@@ -138,6 +164,7 @@ public sealed class World : IDisposable
         Guard(scenesStep);
         Lifecycle.FlushDestroyed();
         Input.EndFrame();
+        if (HashEveryFrame) RunHash = StateHasher.Combine(RunHash, StateHash());
     }
 
     public void Step(int frames)

@@ -114,16 +114,18 @@ public sealed class Preferences
         return backupValues != null && backupValues.TryGetValue(key, out var v) && v is string s ? s : null;
     }
 
-    /// <summary>A caller found the loaded file's content unusable: the file is renamed aside, so it
-    /// never becomes the backup; the values in memory stay and the next save writes a new main file.
-    /// Returns where it was kept, or null (in memory, or the rename failed).</summary>
-    public string? KeepLoadedFileAside(string reason)
+    /// <summary>A caller found a file's content unusable (<see cref="LoadedFrom"/> for the file the
+    /// values came from): the file is renamed aside, so it never becomes the backup; the values in
+    /// memory stay and the next save writes a new main file. Returns where it was kept, or null (in
+    /// memory, no such file, or the rename failed).</summary>
+    public string? KeepFileAside(PreferencesSource file, string reason)
     {
-        if (FilePath == null || LoadedFrom == PreferencesSource.None) return null;
-        string path = LoadedFrom == PreferencesSource.Main ? FilePath : BackupPath;
+        if (FilePath == null || file == PreferencesSource.None) return null;
+        string path = file == PreferencesSource.Main ? FilePath : BackupPath;
+        if (SafeFile.Kind(path) == SafeFile.EntryKind.None) return null;
         string? keptAs = TryMoveAside(path);
         if (keptAs != null) log.Warning($"preferences file '{path}' holds unusable data ({reason}); kept as '{keptAs}'");
-        if (LoadedFrom == PreferencesSource.Backup) backupValues = null;
+        if (file == PreferencesSource.Backup) backupValues = null;
         dirty = true;
         return keptAs;
     }

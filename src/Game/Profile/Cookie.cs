@@ -71,6 +71,7 @@ public static class Cookie
         var fromBackup = backupText == null ? null : read(backupText, out backupProblem);
         if (text == null && fromBackup == null) return null; // the first start
         string keptAs = keepAside(text, problem ?? "no profile");
+        if (backupProblem != null) prefs.KeepFileAside(PreferencesSource.Backup, "its profile: " + backupProblem);
         Log.Warning(fromBackup != null
             ? $"the stored profile could not be read ({problem ?? "absent"}); kept it as {keptAs} and restored the backup's profile"
             : $"the stored profile could not be read ({problem ?? "absent"}{(backupProblem != null ? "; the backup's: " + backupProblem : "")}); kept it as {keptAs} and started a fresh profile");
@@ -97,7 +98,7 @@ public static class Cookie
     /// in a store without a file the text moves to a numbered key. Returns where it went.</summary>
     static string keepAside(string? text, string problem)
     {
-        string? file = prefs.KeepLoadedFileAside("its profile: " + problem);
+        string? file = prefs.KeepFileAside(prefs.LoadedFrom, "its profile: " + problem);
         if (file != null || text == null) return file ?? "nothing";
         string key = CORRUPT_GAMEDATA;
         for (int n = 2; prefs.HasKey(key); n++) key = CORRUPT_GAMEDATA + "." + n;

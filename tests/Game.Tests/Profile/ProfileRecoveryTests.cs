@@ -191,6 +191,23 @@ public sealed class ProfileRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_whose_profile_is_unreadable_too_is_kept_aside_and_never_overwritten()
+    {
+        Damage("hand-edited, profile cut short");
+        string main = File.ReadAllText(MainPath);
+        File.Copy(MainPath, BackupPath, overwrite: true);
+
+        using var host = new GameHost(loadMenu: false, dataDirectory: dir);
+        Assert.Equal(0, Cookie.gameData.coins);
+        Cookie.save();
+        Cookie.save();
+
+        var kept = Directory.GetFiles(dir, "prefs.json*.corrupt-*");
+        Assert.Equal(2, kept.Length);
+        Assert.All(kept, k => Assert.Equal(main, File.ReadAllText(k)));
+    }
+
+    [Fact]
     public void A_damaged_backup_alone_changes_nothing_until_the_next_save_replaces_it()
     {
         File.WriteAllText(BackupPath, "garbage");
