@@ -19,11 +19,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     static readonly Lock OwnerLock = new();
     static RaylibAudioBackend? owner;
 
+    /// <summary>How long closing the device may take before the game goes on without waiting.</summary>
+    static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
     readonly VoiceMixer mixer = new(AudioClip.SampleRate);
+    readonly Logger? log;
     AudioStream stream;
 
     public RaylibAudioBackend(Logger? log = null)
     {
+        this.log = log;
         lock (OwnerLock)
         {
             if (owner != null)
@@ -115,7 +120,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.UnloadAudioStream(stream);
             deviceMixer = null;
             mixer.Clear();
-            Raylib.CloseAudioDevice();
+            // a sound server that went away leaves the device's thread waiting on it for good, and
+            // closing joins that thread: close aside so quitting never hangs
+            var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "audio device close" };
+            closing.Start();
+            if (!closing.Join(CloseTimeout))
+            {
+                // the device stays claimed: a later backend plays silently rather than touch it
+                log?.Warning("the sound device did not close (its server stopped answering); going on without it");
+                return;
+            }
             owner = null;
         }
     }

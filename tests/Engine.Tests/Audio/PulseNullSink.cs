@@ -4,34 +4,44 @@ using System.Diagnostics;
 namespace Engine.Tests.Audio;
 
 /// <summary>
-/// A sound server to play into and record from: the one already running, or a PulseAudio daemon
-/// with a null sink started for these tests (and ended with them). Without PulseAudio tools
-/// installed the device tests are skipped.
+/// A private PulseAudio daemon with a null sink to play into and record from, started for these
+/// tests and ended with them. It listens on its own socket (never a shared server another test run
+/// may stop while our device is open), which the native sound code and the pulse tools both reach
+/// through PULSE_SERVER. Without PulseAudio tools installed the device tests are skipped.
 /// </summary>
 public sealed class PulseNullSink : IDisposable
 {
-    Process? daemon;
+    readonly Process? daemon;
+    readonly string? runtimeDir;
 
     public static bool ToolsInstalled => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
 
     public PulseNullSink()
     {
-        if (!ToolsInstalled || ServerAnswers()) return;
-        daemon = Process.Start(new ProcessStartInfo("pulseaudio")
+        if (!ToolsInstalled) return;
+        runtimeDir = Directory.CreateTempSubdirectory("engine-tests-pulse-").FullName;
+        string socket = Path.Combine(runtimeDir, "native");
+        var start = new ProcessStartInfo("pulseaudio")
         {
             ArgumentList =
             {
-                "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit",
+                "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit", "--use-pid-file=no",
                 "--load=module-null-sink sink_name=engine_tests",
-                "--load=module-native-protocol-unix",
+                $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1",
             },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        });
-        daemon!.OutputDataReceived += (_, _) => { };
+        };
+        start.Environment["PULSE_RUNTIME_PATH"] = runtimeDir;
+        start.Environment["PULSE_STATE_PATH"] = runtimeDir;
+        daemon = Process.Start(start)!;
+        daemon.OutputDataReceived += (_, _) => { };
         daemon.ErrorDataReceived += (_, _) => { };
         daemon.BeginOutputReadLine();
         daemon.BeginErrorReadLine();
+        // pulse tools started from here inherit the managed variable, the device code the native one
+        Environment.SetEnvironmentVariable("PULSE_SERVER", $"unix:{socket}");
+        if (Smoke.TestDisplay.SetEnv("PULSE_SERVER", $"unix:{socket}", 1) != 0) return;
         var wait = Stopwatch.StartNew();
         while (!ServerAnswers() && wait.Elapsed < TimeSpan.FromSeconds(10) && !daemon.HasExited) Thread.Sleep(100);
     }
@@ -95,10 +105,13 @@ public sealed class PulseNullSink : IDisposable
 
     public void Dispose()
     {
-        if (daemon == null) return;
-        if (!daemon.HasExited) daemon.Kill();
-        daemon.WaitForExit(5000);
-        daemon.Dispose();
+        if (daemon != null)
+        {
+            if (!daemon.HasExited) daemon.Kill();
+            daemon.WaitForExit(5000);
+            daemon.Dispose();
+        }
+        if (runtimeDir != null) Directory.Delete(runtimeDir, recursive: true);
     }
 }
 

@@ -55,24 +55,32 @@ public sealed class RaylibAudioBackendTests(PulseNullSink sink) : IClassFixture<
         source.Loop = true;
         source.Pitch = 2f;
 
-        var recording = sink.Record(2.6f, () =>
+        // A loaded machine stretches the frame loop, so the silence is judged from when the stop
+        // actually happened rather than from a fixed offset.
+        const float Seconds = 5f;
+        var clock = new System.Diagnostics.Stopwatch();
+        var recording = sink.Record(Seconds, () =>
         {
+            clock.Start();
             source.Play();
-            for (int frame = 0; frame < 90; frame++)
+            for (int frame = 0; frame < 60; frame++)
             {
                 world.Step();
                 Thread.Sleep(16);
             }
             source.Stop();
             world.Step();
+            clock.Stop();
             Thread.Sleep(600);
         });
 
-        Assert.True(recording.Length == (int)(2.6f * Rate), $"only {recording.Length} samples recorded");
+        Assert.True(recording.Length == (int)(Seconds * Rate), $"only {recording.Length} samples recorded");
         var loudest = LoudestHalfSecond(recording);
         Assert.True(Rms(loudest) > 0.05f, $"nothing came out (rms {Rms(loudest)})");
         Assert.Equal(880f, Frequency(loudest, Rate), 880f * 0.02f);
-        Assert.True(Rms(recording.AsSpan()[^(Rate / 5)..]) < 0.005f, "sound went on after the stop");
+        int quietFrom = (int)((clock.Elapsed.TotalSeconds + 0.4) * Rate);
+        Assert.True(quietFrom + Rate / 10 <= recording.Length, $"the frame loop overran the recording ({clock.Elapsed})");
+        Assert.True(Rms(recording.AsSpan()[quietFrom..]) < 0.005f, "sound went on after the stop");
     }
 
     static ReadOnlySpan<float> LoudestHalfSecond(float[] s)

@@ -168,10 +168,17 @@ public sealed class NavGridTests
         }
         Queries();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Queries();
+        // The runtime may allocate once on this thread while it re-compiles a hot method; a query
+        // that allocates does so in every round, so the quietest round is the one to judge.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Queries();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
         Assert.True(path.Count >= 2);
     }
 }

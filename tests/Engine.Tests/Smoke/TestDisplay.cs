@@ -80,6 +80,7 @@ internal static class TestDisplay
     [DllImport("libc", EntryPoint = "kill")]
     static extern int Kill(int pid, int signal);
 
+    /// <summary>setenv(3): native code (Raylib, the sound library) reads the process environment, not .NET's copy.</summary>
     [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    static extern int SetEnv(string name, string value, int overwrite);
+    internal static extern int SetEnv(string name, string value, int overwrite);
 }

@@ -52,16 +52,22 @@ public sealed class ShakeCamTests
         CameraScene.AssertNear(Vector3.Zero, scene.Ground(0.5f, 0.5f));
     }
 
-    [Fact]
-    public void Without_a_camera_rig_a_shake_does_nothing()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Without_a_camera_rig_a_shake_does_nothing(bool onRig, int shakes)
     {
         using var scene = new CameraScene(Min, Max);
         scene.World.Step();
-        Engine.SceneObject.Destroy(scene.Rig);
-        scene.World.Step();
+        // the shake sits on the camera and moves its parent: take the camera off the rig
+        if (!onRig) scene.Cam.SceneObject.SetParent(null);
+        int before = scene.World.Tweens.ActiveCount;
         ShakeCam.shake();
-        scene.World.Step(5);
-        Assert.Null(ShakeCam.instance);
+        Assert.Equal(before + shakes, scene.World.Tweens.ActiveCount);
+        scene.World.Step(10);
+        Assert.True(ShakeCam.instance is { IsAlive: true }, "the shake component is still there");
+        Assert.Equal(onRig, scene.Rig.Transform.LocalPosition != Vector3.Zero);
+        Assert.Equal(0, scene.World.ExceptionCount);
     }
 
     [Theory]

@@ -56,28 +56,65 @@ public sealed class HitTargetTriggerTests
         Assert.Equal(lifeAfter, unit.life);
     }
 
+    /// <summary>Frame numbers at which the trigger hurt someone, over <paramref name="frames"/> frames.</summary>
+    static List<int> HitFrames(World world, HitTargetTrigger trap, int frames)
+    {
+        var hits = new List<int>();
+        trap.onHitPlayerTriggerHandler += _ => hits.Add(world.Clock.FrameCount);
+        world.Step(frames);
+        return hits;
+    }
+
     [Fact]
-    public void Repeated_damage_while_staying_is_spaced_by_half_a_second_and_a_disabled_damage_still_knocks_back()
+    public void Repeated_damage_while_staying_comes_on_entry_then_once_per_half_second()
     {
         using var world = new World();
         Layers.ensureDefined();
         var unit = NewUnit(Layers.MY_PLAYER, new Vector3(0.3f, 0, 0));
         var trap = NewTrigger(false, Vector3.Zero);
         trap.canDamageWhenStay = true;
-        int hits = 0;
-        trap.onHitPlayerTriggerHandler += _ => hits++;
-        world.Step(2 * 60 + 10);
-        // one entry hit, then at most one repeat per 0.5 s over ~2 s
-        Assert.InRange(hits, 4, 6);
-        Assert.Equal(100f - 10f * hits, unit.life, 3);
+        var hits = HitFrames(world, trap, 130);
+        // entry on the first frame, then a repeat once more than half a second has passed
+        Assert.Equal(1, hits[0]);
+        Assert.Equal(31, hits[1]);
+        Assert.Equal(5, hits.Count);
+        for (int i = 2; i < hits.Count; i++) Assert.InRange(hits[i] - hits[i - 1], 30, 31);
+        Assert.Equal(100f - 10f * hits.Count, unit.life, 3);
+    }
 
-        var other = NewUnit(Layers.MY_PLAYER, new Vector3(10f, 0, 0));
-        var pusher = NewTrigger(false, new Vector3(10f, 0, 0));
-        pusher.canDamage = false;
-        pusher.pushAwaySpd = 5f;
-        world.Step(3);
-        Assert.Equal(100f, other.life);
-        // standing on the centre: pushed along the world forward axis
-        Assert.True(other.GetComponent<Rigidbody>()!.Velocity.Z > 0f || other.Transform.Position.Z > 0f);
+    [Fact]
+    public void Two_units_staying_share_the_half_second_spacing()
+    {
+        using var world = new World();
+        Layers.ensureDefined();
+        var a = NewUnit(Layers.MY_PLAYER, new Vector3(0.3f, 0, 0));
+        var b = NewUnit(Layers.MY_PLAYER, new Vector3(-0.3f, 0, 0.3f));
+        var trap = NewTrigger(false, Vector3.Zero);
+        trap.canDamageWhenStay = true;
+        var hits = HitFrames(world, trap, 130);
+        // both are hurt on entry; after that the one clock of the trigger lets one repeat through per half second
+        Assert.Equal([1, 1], hits.Take(2));
+        Assert.Equal(6, hits.Count);
+        Assert.Equal(2 * 100f - 10f * hits.Count, a.life + b.life, 3);
+        for (int i = 3; i < hits.Count; i++) Assert.InRange(hits[i] - hits[i - 1], 30, 31);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true, 0f, 5f, 90f)]
+    [InlineData(0.3f, 0f, true, 5f, 0f, 90f)]
+    [InlineData(0f, -0.3f, false, 0f, -5f, 100f)]
+    public void A_unit_entering_is_knocked_straight_away_from_the_centre(float dx, float dz, bool damages, float vx, float vz, float lifeAfter)
+    {
+        using var world = new World();
+        Layers.ensureDefined();
+        var unit = NewUnit(Layers.MY_PLAYER, new Vector3(dx, 0, dz));
+        var trap = NewTrigger(false, Vector3.Zero);
+        trap.canDamage = damages;
+        trap.pushAwaySpd = 5f;
+        // standing on the centre itself: pushed along the world forward axis
+        world.Step();
+        var velocity = unit.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(Vector3.Distance(new Vector3(vx, 0f, vz), velocity) < 1e-4f, $"velocity {velocity}");
+        Assert.Equal(lifeAfter, unit.life);
     }
 }

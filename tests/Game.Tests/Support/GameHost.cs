@@ -12,12 +12,12 @@ public sealed class GameHost : IDisposable
     readonly bool ownsDataDir;
 
     /// <param name="dataDirectory">A data folder the test owns (kept on dispose); by default a fresh one.</param>
-    public GameHost(int seed = 1, bool loadMenu = true, string? dataDirectory = null)
+    public GameHost(int seed = 1, bool loadMenu = true, string? dataDirectory = null, Engine.Audio.IAudioBackend? audio = null)
     {
         ownsDataDir = dataDirectory == null;
         dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         if (ownsDataDir) Directory.CreateDirectory(dataDir);
-        World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+        World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot, AudioBackend = audio });
         World.Logger.WriteToStandardError = false;
         World.Logger.Capturing = true;
         GameContent.Install(World);
