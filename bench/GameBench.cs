@@ -48,12 +48,14 @@ static class GameBench
         long battleBytes = 0, quietBytes = 0;
         int allocatingFrames = 0, quietFrames = 0;
         long wallStart = Stopwatch.GetTimestamp();
-        int frames = 0;
+        int frames = 0, spawnedBefore = 0;
         while (frames < MaxFrames && !RunOver(world, bot))
         {
             bool battle = InSteadyBattle();
             spawns.Follow();
-            int spawned = spawns.Count;
+            // an enemy spawned in a step starts (builds its head display...) in the next one
+            int spawned = spawnedBefore;
+            spawnedBefore = spawns.Count;
             bot.BeforeStep();
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();

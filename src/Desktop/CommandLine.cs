@@ -22,12 +22,18 @@ public sealed class CommandLine
 
     /// <summary>How the bot plays: "play" (fights and dodges) or "idle" (stands still, never rolls).</summary>
     public string AutoplayStyle { get; private init; } = "play";
+
+    /// <summary>With the bot: runs to play in a row, spending in the menu after each.</summary>
+    public int? Runs { get; private init; }
     public string? DataDir { get; private init; }
     public string? Screenshot { get; private init; }
     public string? Report { get; private init; }
     public bool Demo { get; private init; }
     public bool NoVsync { get; private init; }
     public int FrameCap { get; private init; }
+
+    /// <summary>Buffs the hero starts every run with: null none, empty list all, else these ids.</summary>
+    public IReadOnlyList<int>? GrantBuffs { get; private init; }
 
     /// <summary>The arguments as given, for the crash report.</summary>
     public IReadOnlyList<string> Arguments { get; private init; } = [];
@@ -66,12 +72,14 @@ public sealed class CommandLine
             Seed = result.GetValue(o.Seed) ?? Environment.TickCount,
             Autoplay = result.GetValue(o.Autoplay) != null,
             AutoplayStyle = result.GetValue(o.Autoplay) ?? "play",
+            Runs = result.GetValue(o.Runs),
             DataDir = result.GetValue(o.DataDir),
             Screenshot = result.GetValue(o.Screenshot),
             Report = result.GetValue(o.Report),
             Demo = result.GetValue(o.Demo),
             NoVsync = result.GetValue(o.NoVsync),
             FrameCap = result.GetValue(o.FrameCap) ?? 0,
+            GrantBuffs = result.GetValue(o.GrantBuffs),
             Arguments = args,
         };
         foreach (var (name, path) in new[] { ("--report", options.Report), ("--screenshot", options.Screenshot) })
@@ -119,12 +127,34 @@ public sealed class CommandLine
                 return style;
             },
         };
+        public readonly Option<int?> Runs = WholeNumber("--runs", "N", "With --autoplay: play N runs in a row, spending coins and materials in the menu after each", min: 1);
         public readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "Folder of the player's files (preferences, logs); default $XDG_DATA_HOME/dungeon-rush");
         public readonly Option<string?> Screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last drawn frame when the run stops");
         public readonly Option<string?> Report = PathOption("--report", "FILE", "Write a JSON summary when the run stops");
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the engine demo room instead of the game" };
         public readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
         public readonly Option<int?> FrameCap = WholeNumber("--frame-cap", "FPS", "Draw at most FPS frames per second (0: no cap)", min: 0);
+        public readonly Option<IReadOnlyList<int>?> GrantBuffs = new("--grant-buffs")
+        {
+            Description = "The hero starts every run with these buffs: all, or ids separated by commas",
+            HelpName = "all|ID,ID...",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (text == "all") return Array.Empty<int>();
+                var ids = new List<int>();
+                foreach (var part in text.Split(','))
+                {
+                    if (int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0) ids.Add(id);
+                    else
+                    {
+                        r.AddError($"--grant-buffs takes all or buff ids separated by commas, not \"{text}\"");
+                        return null;
+                    }
+                }
+                return ids;
+            },
+        };
 
         public readonly RootCommand Root;
 
@@ -132,7 +162,7 @@ public sealed class CommandLine
         {
             Root = new RootCommand("Dungeon Rush: a real-time action roguelite.")
             {
-                Headless, Frames, Seed, Autoplay, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap,
+                Headless, Frames, Seed, Autoplay, Runs, DataDir, Screenshot, Report, Demo, NoVsync, FrameCap, GrantBuffs,
             };
             foreach (var option in Root.Options)
                 if (option is VersionOption version) version.Action = new PrintVersion();

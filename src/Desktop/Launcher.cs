@@ -5,6 +5,7 @@ using Engine.RaylibPlatform;
 using Engine.Storage;
 using Game;
 using Game.Autoplay;
+using Game.Buffs;
 using Game.Battle;
 using Game.Services;
 
@@ -55,6 +56,17 @@ static class Launcher
             : $"{CommandLine.ExecutableName} stopped on an error and could not write a crash report:\n{error}");
     }
 
+    /// <summary>Hands the test option's buffs to the game; false (told on stderr) when an id has no row.</summary>
+    static bool GrantBuffs(World world, IReadOnlyList<int> ids)
+    {
+        if (ids.Count == 0) GrantedBuffs.grantAll(world);
+        else GrantedBuffs.grant(world, ids);
+        var unknown = GrantedBuffs.instance!.unknown().ToList();
+        if (unknown.Count == 0) return true;
+        Console.Error.WriteLine($"{CommandLine.ExecutableName}: --grant-buffs: no buff {string.Join(", ", unknown)} in the buff table");
+        return false;
+    }
+
     static int Play(CommandLine options, Logger log, string dataDir)
     {
         bool headless = options.Headless;
@@ -87,14 +99,17 @@ static class Launcher
         {
             AM.service = new JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
             GameContent.Install(world);
+            if (options.GrantBuffs is { } granted && !GrantBuffs(world, granted)) return CommandLine.UsageError;
             world.Scenes.LoadScene("StartScene");
             if (options.Autoplay)
             {
                 bot = AutoplayBot.Attach(world);
                 bot.idle = options.AutoplayStyle == "idle";
+                bot.runsWanted = options.Runs;
                 loop.BeforeStep = bot.BeforeStep;
-                // one run, its end screen continued, back at the menu
-                if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
+                // one run, its end screen continued, back at the menu; or the wanted runs and the spending after them
+                if (options.Runs != null) loop.StopWhen = () => bot.finished;
+                else if (options.Frames == null) loop.StopWhen = () => bot.stats.runsContinued > 0 && world.Scenes.ActiveScene.Name == "StartScene";
             }
         }
 
@@ -103,7 +118,11 @@ static class Launcher
         if (options.Screenshot != null && !platform.SaveScreenshot(options.Screenshot))
             log.Warning($"no screenshot written to {options.Screenshot}: {(headless ? "headless runs draw nothing" : "nothing was drawn")}");
         world.Quit();
-        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : GameReport.Fill);
+        bool reported = options.Report == null || Report.Write(options.Report, world, loop, options.Demo ? null : report =>
+        {
+            GameReport.Fill(report);
+            if (bot != null) report["coinsSpent"] = bot.menu.coinsSpent;
+        });
         if (bot != null) Console.Error.WriteLine("autoplay: " + bot.stats);
         return reported ? 0 : 1;
     }

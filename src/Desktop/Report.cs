@@ -16,6 +16,8 @@ public static class Report
             ["frames"] = loop.FramesRun,
             ["gameSeconds"] = Math.Round(world.Clock.Now, 3),
             ["wallSeconds"] = Math.Round(loop.WallSeconds, 3),
+            ["framesDrawn"] = loop.FramesPresented,
+            ["droppedSeconds"] = Math.Round(loop.DroppedSeconds, 3),
             ["scene"] = world.Scenes.ActiveScene.Name,
             ["sceneOrder"] = null,
             ["wave"] = null,

@@ -23,6 +23,7 @@ public static class GameContent
         Layers.ensureDefined();
         setCollisionMatrix(world.Physics);
         TemplateFile.RegisterAssembly(typeof(GameContent).Assembly);
+        Services.GameSounds.Register(world.Audio.Clips);
         var root = world.Resources.ContentRoot ?? DefaultRoot;
         world.Resources.ContentRoot ??= root;
         templates.Set(world, new TemplateFolder(Path.Combine(root, "templates"), world.Resources, Layers.getLayer));
@@ -33,6 +34,8 @@ public static class GameContent
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
         world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
+        UI.Icons.BuffIcons.register(world.Resources);
+        UI.Icons.MenuIconArt.register(world.Resources);
     }
 
     /// <summary>

@@ -27,23 +27,44 @@ public static class GameReport
         var flow = RunFlowStats.current;
         report["coinsCollected"] = flow.coinsCollected;
         report["coinsFromVideos"] = flow.coinsFromVideos;
-        report["profileCoins"] = savedProfileCoins();
+        var saved = savedProfileData();
+        report["profileCoins"] = saved?.coins ?? 0;
+        report["profile"] = describe(saved);
         report["revives"] = new Dictionary<string, int> { ["free"] = flow.freeRevives, ["video"] = flow.videoRevives };
         report["resumedSceneOrder"] = flow.resumedSceneOrder;
     }
 
-    /// <summary>Coins of the profile as saved in the store (not the copy in memory); 0 when none is saved or it cannot be read.</summary>
-    static int savedProfileCoins()
+    /// <summary>The profile as saved in the store (not the copy in memory); null when none is saved or it cannot be read.</summary>
+    static Profile.GameDataVO? savedProfileData()
     {
         var prefs = Engine.World.Current.Prefs;
-        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return 0;
+        if (!prefs.HasKey(Profile.Cookie.GAMEDATA)) return null;
         try
         {
-            return (Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) as Profile.GameDataVO)?.coins ?? 0;
+            return Profile.SeralizeUtil.DeserializeObject(prefs.GetString(Profile.Cookie.GAMEDATA), typeof(Profile.GameDataVO)) as Profile.GameDataVO;
         }
         catch (InvalidOperationException)
         {
-            return 0;
+            return null;
         }
+    }
+
+    /// <summary>The saved profile's coins, gems, hero levels by id, worn piece ids by slot and learned talent ids.</summary>
+    static Dictionary<string, object?>? describe(Profile.GameDataVO? data)
+    {
+        if (data == null) return null;
+        var heroLevels = new Dictionary<string, int>();
+        foreach (var h in data.heros) heroLevels[h.id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = h.level;
+        var worn = new Dictionary<string, int>();
+        foreach (var p in data.equipments)
+            if (p.pos > 0) worn[p.pos.ToString(System.Globalization.CultureInfo.InvariantCulture)] = p.id;
+        return new Dictionary<string, object?>
+        {
+            ["coins"] = data.coins,
+            ["gems"] = data.gems,
+            ["heroLevels"] = heroLevels,
+            ["worn"] = worn,
+            ["talents"] = data.talents.ToArray(),
+        };
     }
 }

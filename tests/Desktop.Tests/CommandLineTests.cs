@@ -19,11 +19,15 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames needs a positive number, not 0")]
     [InlineData("--frames -5", "--frames needs a positive number, not -5")]
     [InlineData("--frames 1.5", "--frames needs a whole number, not \"1.5\"")]
+    [InlineData("--runs 0", "--runs needs a positive number, not 0")]
     [InlineData("--seed 1 2", "'2'")]
     [InlineData("--frame-cap -1", "--frame-cap needs a number of at least 0, not -1")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("extra", "'extra'")]
+    [InlineData("--grant-buffs 11,x", "--grant-buffs takes all or buff ids separated by commas, not \"11,x\"")]
+    [InlineData("--grant-buffs 11,,12", "--grant-buffs takes all")]
+    [InlineData("--grant-buffs -3", "--grant-buffs")]
     public void A_bad_value_is_one_line_naming_the_option_and_exit_2(string args, string message)
     {
         var (options, exit, output, error) = Parse(args.Split(' '));
@@ -55,8 +59,20 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Equal(0, exit);
         Assert.Empty(error);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--autoplay", "--data-dir", "--screenshot", "--report", "--demo", "--no-vsync", "--frame-cap", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--autoplay", "--runs", "--data-dir", "--screenshot", "--report", "--demo", "--no-vsync", "--frame-cap", "--grant-buffs", "--version" })
             Assert.Contains(option, output);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("all", "")]
+    [InlineData("301", "301")]
+    [InlineData("11,301, 302", "11,301,302")]
+    public void Granted_buffs_are_none_all_or_the_listed_ids(string? value, string? ids)
+    {
+        var (options, _, _, error) = value == null ? Parse() : Parse("--grant-buffs", value);
+        Assert.True(options != null, error);
+        Assert.Equal(ids, options.GrantBuffs == null ? null : string.Join(",", options.GrantBuffs));
     }
 
     [Fact]
@@ -76,11 +92,11 @@ public sealed class CommandLineTests
         try
         {
             var report = Path.Combine(dir, "deep", "r.json");
-            var (options, exit, _, error) = Parse("--headless", "--frames", "30", "--seed", "-7", "--autoplay", "--data-dir", "@data", "--report", report, "--frame-cap", "144", "--no-vsync");
+            var (options, exit, _, error) = Parse("--headless", "--frames", "30", "--seed", "-7", "--autoplay", "--runs", "3", "--data-dir", "@data", "--report", report, "--frame-cap", "144", "--no-vsync");
             Assert.True(options != null, error);
             Assert.Equal(0, exit);
             Assert.True(options.Headless && options.Autoplay && options.NoVsync);
-            Assert.Equal((30, -7, 144), (options.Frames, options.Seed, options.FrameCap));
+            Assert.Equal((30, -7, 144, 3), (options.Frames, options.Seed, options.FrameCap, options.Runs));
             Assert.Equal("@data", options.DataDir);
             Assert.Equal(report, options.Report);
             Assert.True(Directory.Exists(Path.GetDirectoryName(report)), "the report's folder is made before the run");

@@ -107,6 +107,11 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / shortSide, 0f, 1f);
                 Raylib.DrawRectangleRounded(fill, roundness, Segments, color);
                 break;
+            case UiShape.RoundedFrame:
+                float side = MathF.Min(fill.Width, fill.Height);
+                float round = side <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / side, 0f, 1f);
+                Raylib.DrawRectangleRoundedLinesEx(fill, round, Segments, item.RingThickness, color);
+                break;
             case UiShape.Circle:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2f), (int)(rect.Y + rect.Height / 2f), rect.Width / 2f, rect.Height / 2f, color);
                 break;

@@ -65,6 +65,18 @@ public sealed class InputState
 
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
+    /// <summary>
+    /// Puts the pointer in a state without any press or release this frame: a bot that owns the
+    /// pointer undoes what a platform read from the real mouse before it writes its own.
+    /// </summary>
+    public void RestorePointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerDown = false;
+        PointerUp = false;
+    }
+
     public void AddScroll(float notches) => ScrollDelta += notches;
 
     public void SetKey(Key key, bool held) => FeedKey(key, held, false, false);

@@ -155,25 +155,20 @@ public sealed class Preferences
     /// read is kept aside under a timestamped name. Null when there is nothing usable.</summary>
     Dictionary<string, object>? TryLoad(string path)
     {
-        var kind = SafeFile.Kind(path);
-        if (kind == SafeFile.EntryKind.None) return null;
         string? problem;
         var into = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (kind == SafeFile.EntryKind.Directory)
+        try
         {
-            problem = "it is a directory";
+            var kind = SafeFile.Kind(path);
+            if (kind == SafeFile.EntryKind.None) return null;
+            byte[]? bytes = kind == SafeFile.EntryKind.Directory ? null : SafeFile.ReadAtMost(path, MaxFileBytes);
+            problem = kind == SafeFile.EntryKind.Directory ? "it is a directory"
+                : bytes == null ? $"larger than {MaxFileBytes / (1024 * 1024)} MB"
+                : Parse(bytes, path, into, log);
         }
-        else
+        catch (Exception e) when (SafeFile.IsFault(e))
         {
-            try
-            {
-                byte[]? bytes = SafeFile.ReadAtMost(path, MaxFileBytes);
-                problem = bytes == null ? $"larger than {MaxFileBytes / (1024 * 1024)} MB" : Parse(bytes, path, into, log);
-            }
-            catch (Exception e) when (SafeFile.IsFault(e))
-            {
-                problem = e.Message;
-            }
+            problem = e.Message;
         }
         if (problem == null) return into;
         string? keptAs = TryMoveAside(path);

@@ -9,11 +9,15 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    readonly Transform transform;
-    readonly bool local;
-    readonly bool snapping;
-    readonly Vector3[] offsets;
+    Transform transform;
+    bool local;
+    bool snapping;
+    Vector3[] offsets;
+    int count;
     Vector3 origin;
+
+    /// <summary>Started by <see cref="TweenRunner.PlayShake"/>: no one holds it, so the runner reuses it once it ends.</summary>
+    internal bool Pooled;
 
     /// <param name="randomness">Largest turn in degrees away from reversing the previous direction (0..180).</param>
     public ShakeTween(Transform transform, float duration, float strength, int vibrato, float randomness,
@@ -21,11 +25,27 @@ internal sealed class ShakeTween : Tween
         : base(duration, Ease.Linear)
     {
         this.transform = transform;
+        offsets = [];
+        Setup(transform, duration, strength, vibrato, randomness, snapping, local, random);
+    }
+
+    /// <summary>Starts a finished shake again with new settings; its offsets array is kept when big enough.</summary>
+    public void Restart(Transform transform, float duration, float strength, int vibrato, float randomness,
+        bool snapping, bool local, GameRandom random)
+    {
+        Reset(duration, Ease.Linear);
+        Setup(transform, duration, strength, vibrato, randomness, snapping, local, random);
+    }
+
+    void Setup(Transform transform, float duration, float strength, int vibrato, float randomness,
+        bool snapping, bool local, GameRandom random)
+    {
+        this.transform = transform;
         this.local = local;
         this.snapping = snapping;
         TargetObject = transform;
-        int count = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * MathF.Max(0f, duration)));
-        offsets = new Vector3[count];
+        count = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * MathF.Max(0f, duration)));
+        if (offsets.Length < count) offsets = new Vector3[count];
         randomness = Math.Clamp(randomness, 0f, 180f);
         var direction = RandomDirection(random);
         for (int i = 0; i < count - 1; i++)
@@ -42,8 +62,8 @@ internal sealed class ShakeTween : Tween
 
     private protected override void Render(double localTime, int loop)
     {
-        float s = Progress(localTime, loop) * offsets.Length;
-        int i = Math.Clamp((int)s, 0, offsets.Length - 1);
+        float s = Progress(localTime, loop) * count;
+        int i = Math.Clamp((int)s, 0, count - 1);
         var from = i == 0 ? Vector3.Zero : offsets[i - 1];
         var offset = Vector3.Lerp(from, offsets[i], Math.Clamp(s - i, 0f, 1f));
         var p = origin + offset;

@@ -37,6 +37,27 @@ public abstract class Tween
         EaseKind = ease;
     }
 
+    /// <summary>Makes a finished tween new again, for a runner that pools tweens no caller holds.</summary>
+    private protected void Reset(float duration, Ease ease)
+    {
+        Duration = MathF.Max(0f, duration);
+        EaseKind = ease;
+        Overshoot = Easing.DefaultOvershoot;
+        DelaySeconds = 0f;
+        Loops = 1;
+        LoopKind = LoopType.Restart;
+        UnscaledTime = false;
+        Link = null;
+        LinkKillsOnDeactivate = false;
+        TargetObject = null;
+        UpdateCallback = CompleteCallback = StepCompleteCallback = null;
+        Parent = null;
+        delayElapsed = position = 0d;
+        loopIndex = 0;
+        reachedEnd = paused = finished = false;
+        Started = false;
+    }
+
     /// <summary>Length of one loop in seconds.</summary>
     public float Duration { get; private protected set; }
 

@@ -12,6 +12,8 @@ public sealed class TweenRunner
 {
     readonly World world;
     readonly List<Tween> tweens = new();
+    // shakes started without a handle, reused once they end
+    readonly Stack<ShakeTween> spareShakes = new();
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -87,6 +89,19 @@ public sealed class TweenRunner
     public Tween Shake(Transform target, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f,
         bool snapping = false, bool local = true, GameRandom? random = null) =>
         Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, random ?? world.CosmeticRandom));
+
+    /// <summary>
+    /// A shake no caller keeps a handle to (stop it with <see cref="Kill(object, bool)"/> on the
+    /// transform): the runner reuses its object once it ends, so a shake per hit allocates nothing.
+    /// </summary>
+    public void PlayShake(Transform target, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f,
+        bool snapping = false, bool local = true, GameRandom? random = null)
+    {
+        random ??= world.CosmeticRandom;
+        if (spareShakes.TryPop(out var shake)) shake.Restart(target, duration, strength, vibrato, randomness, snapping, local, random);
+        else shake = new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, random) { Pooled = true };
+        Add(shake);
+    }
 
     /// <summary>
     /// Moves <paramref name="target"/> from its position when the tween starts through
@@ -167,6 +182,23 @@ public sealed class TweenRunner
                 t.Kill();
             }
         }
-        tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
+        RemoveFinished();
+    }
+
+    /// <summary>Drops finished tweens and sequence members from the list, keeping order; pooled shakes go back to the pool.</summary>
+    void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.IsActive && t.Parent == null)
+            {
+                tweens[kept++] = t;
+                continue;
+            }
+            if (!t.IsActive && t is ShakeTween { Pooled: true } shake) spareShakes.Push(shake);
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

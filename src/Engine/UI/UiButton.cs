@@ -6,13 +6,17 @@ namespace Engine.UI;
 /// Raises <see cref="OnClick"/> when the pointer goes down and up on it while it is interactable, or
 /// when it has the keyboard/gamepad focus and the player presses it (<see cref="UiNavigation"/>).
 /// Its target image (by default the image on the same object) is tinted while pressed or disabled;
-/// the button grows a little while the pointer is over it or it has the focus.
+/// the button grows a little while the pointer is over it or it has the focus, and a frame shows
+/// around it while it has the focus.
 /// </summary>
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     UiImage? targetImage;
     bool pressed, hovered, focused, grown;
     Vector3 normalScale;
+    SceneObject? focusFrame;
+
+    public static readonly Color FocusFrameColor = new(1f, 0.95f, 0.55f);
 
     public event Action? OnClick;
 
@@ -73,6 +77,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         hovered = false;
         focused = false;
         ApplyHighlight();
+        if (focusFrame != null && focusFrame.IsAlive) focusFrame.SetActive(false);
         Unbind();
     }
 
@@ -86,6 +91,25 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     {
         focused = value;
         ApplyHighlight();
+        if (value) EnsureFocusFrame();
+        if (focusFrame != null && focusFrame.IsAlive) focusFrame.SetActive(value);
+    }
+
+    /// <summary>A rounded outline just outside the button, made the first time it gets the focus.</summary>
+    void EnsureFocusFrame()
+    {
+        if (focusFrame != null && focusFrame.IsAlive) return;
+        focusFrame = new SceneObject("FocusFrame", World) { Layer = SceneObject.Layer };
+        focusFrame.SetParent(SceneObject, worldPositionStays: false);
+        var rect = focusFrame.AddComponent<UiRect>();
+        rect.FillParent();
+        rect.SizeDelta = new Vector2(10f, 10f);
+        var frame = focusFrame.AddComponent<UiImage>();
+        frame.Shape = UiShape.RoundedFrame;
+        frame.RaycastTarget = false;
+        frame.Color = FocusFrameColor;
+        frame.RingThickness = 3f;
+        frame.CornerRadius = (targetImage?.CornerRadius ?? 8f) + 5f;
     }
 
     void ApplyHighlight()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Battle;
@@ -20,6 +21,7 @@ public sealed class AutoplayBot
     readonly World world;
     readonly BotHand hand = new();
     readonly BattleTactics tactics = new();
+    readonly MenuBot menuBot = new();
     readonly GameEventHandler onSceneClearHandler;
     readonly EnemeyEventHandler onEnemeyDieHandler;
 
@@ -35,6 +37,7 @@ public sealed class AutoplayBot
     bool endTapped;
     bool videoAsked;
     ReviveView? reviveView;
+    CheckMoveTutoDone? tutorial;
     int reviveSeenFrame;
     int lastClearedOrder;
 
@@ -50,6 +53,19 @@ public sealed class AutoplayBot
 
     public AutoplayStats stats { get; } = new();
 
+    /// <summary>
+    /// Runs to play in a row, spending in the menu after each; null plays on (one run when the
+    /// executable is given no frame count).
+    /// </summary>
+    public int? runsWanted;
+
+    /// <summary>The bot's hand in the menu between runs.</summary>
+    public MenuBot menu => menuBot;
+
+    /// <summary>True once the wanted runs are played and the menu visit after the last is over.</summary>
+    public bool finished => runsWanted != null && stats.runsContinued >= runsWanted && menuBot.done
+        && world.Scenes.ActiveScene.Name == Scenes.StartSceneBuilder.Name;
+
     /// <summary>False plays carelessly: the hero never gets out of the way of an enemy's wind-up.</summary>
     public bool dodges
     {
@@ -58,10 +74,28 @@ public sealed class AutoplayBot
     }
 
     /// <summary>
-    /// Stands still and never rolls once the tutorial is done (the hero still strikes on its own);
-    /// screens are answered as in play.
+    /// Stands still through the fights and never rolls once the tutorial is done (the hero still
+    /// strikes on its own); it walks to an open door; screens are answered as in play.
     /// </summary>
-    public bool idle { get; set; }
+    public bool idle
+    {
+        get => _idle;
+        set
+        {
+            _idle = value;
+            // the idle hero never rolls, and rolls come only from dodging
+            if (value) tactics.dodges = false;
+        }
+    }
+
+    bool _idle;
+
+    /// <summary>Seconds an idle fight may go without a kill or a wound before the idle hero walks up to an enemy.</summary>
+    const float StallSeconds = 15f;
+
+    int lastActivityFrame;
+    int lastKills;
+    float lastHeroLife = -1f;
 
     /// <summary>Decides and writes this frame's input; call after the platform's own input and before the step.</summary>
     public void BeforeStep()
@@ -93,9 +127,16 @@ public sealed class AutoplayBot
             return;
         }
         if (onReviveScreen()) return;
+        // a pause is the player's own: the finger stays off the screen until it is resumed
+        if (PausedView.instance != null)
+        {
+            hand.release();
+            return;
+        }
+        if (TutoView.shownDex == 3 && frame % LookupEvery == 0 && TutoView.instance is { } hint) tapButton(hint, "closeBtn");
         if (onBuffChoice()) return;
-        // the tutorial rooms only open to a hero that moves and rolls, so even the idle style plays them
-        if (idle && Profile.Cookie.gameData.tutoDone) hand.release();
+        if (onTutorial()) return;
+        if (idle && standsStill(session)) hand.release();
         else tactics.decide(world, session, hand);
     }
 
@@ -115,7 +156,7 @@ public sealed class AutoplayBot
         if (choiceSeenFrame < 0) choiceSeenFrame = frame;
         if (frame - choiceSeenFrame < MenuPause) return true;
         offers.Clear();
-        foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.data : null);
+        foreach (var render in choiceView.renders) offers.Add(render.IsActiveAndEnabled ? render.buff : null);
         int slot = BuffPreference.pick(offers);
         if (slot >= 0 && tapButton(choiceView.SceneObject, "BuffRender" + slot))
         {
@@ -143,6 +184,7 @@ public sealed class AutoplayBot
         lastClearedOrder = 0;
         if (next == null) return;
         stats.runs++;
+        menuBot.reset();
         next.onSceneClear += onSceneClearHandler;
         next.onEnemeyDie += onEnemeyDieHandler;
     }
@@ -159,9 +201,53 @@ public sealed class AutoplayBot
             if (offer.dialog != null && offer.dialog.IsAlive && tapButton(offer.dialog, "okBtn")) lastStartTap = frame;
             return;
         }
+        if (runsWanted != null)
+        {
+            // between runs (and after the last) the bot spends what the runs earned
+            if (stats.runsContinued > 0 && !menuBot.done)
+            {
+                menuBot.step(world, hand, frame);
+                return;
+            }
+            if (stats.runsContinued >= runsWanted) return;
+        }
+        if (!MenuBot.onTab(world, hand, MainTab.START_TAB)) return;
         var menu = world.FindFirst<WorldView>();
         if (menu?.menuCanvas == null || !menu.menuCanvas.Enabled) return;
         if (tapButton(menu.SceneObject, "startBtn")) lastStartTap = frame;
+    }
+
+    /// <summary>The first room's lesson: walk to the far corner from where the hero started, then roll.</summary>
+    bool onTutorial()
+    {
+        if ((tutorial == null || !tutorial.IsAlive) && frame % LookupEvery == 0) tutorial = world.FindFirst<CheckMoveTutoDone>();
+        if (tutorial == null || !tutorial.IsAlive || session!.worldMin == null || session.worldMax == null) return false;
+        var from = tutorial.orgPos;
+        Vector3 min = session.worldMin.Position, max = session.worldMax.Position, far = min;
+        foreach (var corner in new[] { min, max, new Vector3(min.X, 0f, max.Z), new Vector3(max.X, 0f, min.Z) })
+            if (Vector3.Distance(corner, from) > Vector3.Distance(far, from)) far = corner;
+        tactics.walkTo(world, session, hand, Vector3.Lerp(far, from, 0.1f));
+        if (TutoView.shownDex == 2 && frame % 30 == 0) hand.roll();
+        return true;
+    }
+
+    /// <summary>
+    /// The idle style stands through every fight, but the tutorial rooms only open to a hero that
+    /// moves and rolls, and a cleared room only leads on through its door: there it plays.
+    /// </summary>
+    /// A fight where nothing happens for a while (an enemy that neither comes nor can be hit) would
+    /// never end, so then the idle hero walks up to the nearest enemy, still without rolling.
+    bool standsStill(GameSession session)
+    {
+        if (!Profile.Cookie.gameData.tutoDone || (session.isSceneClear && session.door != null && session.door.isDoorOpen)) return false;
+        float life = session.myPlayer?.GetComponent<Combat.MyPlayer>()?.life ?? -1f;
+        if (stats.kills != lastKills || life < lastHeroLife)
+        {
+            lastActivityFrame = frame;
+            lastKills = stats.kills;
+        }
+        lastHeroLife = life;
+        return frame - lastActivityFrame < StallSeconds * 60f;
     }
 
     /// <summary>Takes the coin video when one is ready, waits for it to play out, then continues.</summary>
@@ -223,7 +309,7 @@ public sealed class AutoplayBot
         return true;
     }
 
-    static SceneObject? findDeep(SceneObject obj, string name)
+    internal static SceneObject? findDeep(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
         for (int i = 0; i < obj.ChildCount; i++)

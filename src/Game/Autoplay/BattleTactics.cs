@@ -244,6 +244,15 @@ public sealed class BattleTactics
     }
 
     /// <summary>Walks along a planned path to a point, with a short detour when the hero stops making way.</summary>
+    /// <summary>Walks the hero towards <paramref name="goal"/> round the room's walls (the tutorial's walk).</summary>
+    public void walkTo(World world, GameSession session, BotHand hand, Vector3 goal)
+    {
+        frame++;
+        var obj = session.myPlayer;
+        if (obj == null || !obj.IsAlive || !obj.ActiveInHierarchy) return;
+        goTo(world, hand, goal, obj.Transform.Position, world.Navigation.Grid);
+    }
+
     void goTo(World world, BotHand hand, Vector3 goal, Vector3 pos, NavGrid? grid)
     {
         var dir = MathX.Horizontal(goal - pos);

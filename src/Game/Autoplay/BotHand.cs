@@ -57,10 +57,16 @@ public sealed class BotHand
     /// <summary>Presses the roll key (for one frame).</summary>
     public void roll() => wantRoll = true;
 
+    // the pointer as the hand left it last frame
+    Vector2 lastPointer;
+    bool lastHeld;
+
     /// <summary>Writes this frame's input for the current order.</summary>
     public void write(World world)
     {
         var input = world.Input;
+        // the hand owns the pointer: a window's real mouse must not press or release under it
+        input.RestorePointer(lastPointer, lastHeld);
         if (rollHeld)
         {
             input.SetKey(Key.Space, false);
@@ -118,5 +124,7 @@ public sealed class BotHand
                 wantTap = false;
                 break;
         }
+        lastPointer = input.PointerPosition;
+        lastHeld = input.PointerHeld;
     }
 }

@@ -21,7 +21,7 @@ public sealed class PlayerBuffManager : Component
 
     protected override void Start()
     {
-        if (initBuffs.Count > 0) StartRoutine(addInitBuffs());
+        if (initBuffs.Count > 0 || GrantedBuffs.instance != null) StartRoutine(addInitBuffs());
     }
 
     IEnumerator addInitBuffs()
@@ -31,6 +31,22 @@ public sealed class PlayerBuffManager : Component
         // a hero re-created in a run (revive, trade) gets the run's list instead
         if (session == null || session.playerBuffs.Count > 0) yield break;
         foreach (int id in initBuffs) addBuff(id);
+        if (GrantedBuffs.instance is { } granted)
+            foreach (int id in granted.ids()) addBuff(id);
+    }
+
+    /// <summary>
+    /// Gives a buff picked on a screen to the living hero. A pick made while no hero lives (the
+    /// hero fell with the screen open) waits with the parked buffs for the revived hero.
+    /// </summary>
+    public static void giveToHero(int buffID)
+    {
+        var session = GameSession.instance;
+        if (session == null) return;
+        var hero = session.myPlayer;
+        var manager = hero != null && hero.IsAlive ? hero.GetComponent<PlayerBuffManager>() : null;
+        if (manager != null) manager.addBuff(buffID);
+        else session.playerBuffsWhenDie.Add(buffID);
     }
 
     public void addBuff(int buffID)

@@ -11,7 +11,7 @@ public enum PlayerBuffKind { Stat, Session, Upgrade, Component }
 /// <summary>
 /// Every buff id that does something, and what: a stat of the hero, a value of the run, an
 /// adjustment of a buff the hero owns, or a new buff component. To add a component buff, add one
-/// <c>component&lt;TBuff&gt;(id)</c> line below; the content test then lets its row be offered.
+/// <c>component&lt;TBuff&gt;(id)</c> line below (an upgrade of one: <c>upgrade&lt;TBuff&gt;(id, change)</c>); the content test then lets its row be offered.
 /// </summary>
 public static class PlayerBuffMap
 {
@@ -40,6 +40,13 @@ public static class PlayerBuffMap
             }));
         void component<TBuff>(int id) where TBuff : APlayerBuff, new() =>
             m.Add(id, new Entry(PlayerBuffKind.Component, (manager, u, vo) => manager.AddComponent<TBuff>().init(u, vo)));
+        // adjusts every copy the hero owns; without one nothing changes
+        void upgrade<TBuff>(int id, Action<TBuff, PlayerBuffConfVO> change) where TBuff : APlayerBuff =>
+            m.Add(id, new Entry(PlayerBuffKind.Upgrade, (manager, _, vo) =>
+            {
+                foreach (var c in manager.SceneObject.Components)
+                    if (c is TBuff owned) change(owned, vo);
+            }));
 
         stat(11, (u, p) => u.addBaseDamageRatio += p);
         stat(12, (u, p) => u.addBaseDamageRatio += p);
@@ -79,6 +86,19 @@ public static class PlayerBuffMap
         component<PlayerBuffAddActSpdWhenLifeLow>(122);
         component<PlayerBuffAddDamageWhenLifeFull>(123);
         component<PlayerBuffAddCritWhenLifeFull>(124);
+        component<PlayerBuffExplodeWhenDie>(421);
+        component<PlayerBuffRollReduceDamage>(24);
+        component<PlayerBuffCombo>(101);
+        component<PlayerBuffComboAddDamage>(102);
+        component<PlayerBuffComboAddDuration>(103);
+        component<PlayerBuffFocus>(104);
+
+        upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
+        {
+            b.damageDis = vo.param1;
+            b.maxNum = 4;
+        });
+        upgrade<PlayerBuffExplodeWhenDie>(423, (b, vo) => b.damageRatio = vo.param1);
         return m;
     }
 }

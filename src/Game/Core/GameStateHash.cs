@@ -26,6 +26,7 @@ public static class GameStateHash
         h.Add(session.isSceneClear);
         h.Add(session.isGameOver);
         h.Add(session.isMissionComplete);
+        h.Add(session.playerBuffs.Count);
         var enemeys = session.enemeys;
         h.Add(enemeys.Count);
         for (int i = 0; i < enemeys.Count; i++) h.Add(enemeys[i].life);

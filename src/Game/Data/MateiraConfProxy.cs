@@ -24,4 +24,6 @@ public sealed class MateiraConfProxy
     }
 
     public MateiriaVO getMateria(int id) => _dic[id];
+
+    public bool hasMateria(int id) => _dic.ContainsKey(id);
 }

@@ -253,6 +253,27 @@ public static class EquipmentUtil
         return total;
     }
 
+    /// <summary>
+    /// A new list of the pieces that can rise in quality (quality 1 to 4), by kind and within a kind
+    /// the higher quality first; equal keys keep profile order. Pieces unknown to the table are left out.
+    /// </summary>
+    public static List<PlayerEquipementVO> fuseCandidates()
+    {
+        var proxy = EquipmentConfProxy.instance;
+        var keyed = new List<(int key, int order, PlayerEquipementVO piece)>();
+        for (int i = 0; i < allEquipments.Count; i++)
+        {
+            var piece = allEquipments[i];
+            var record = proxy.findEquipment(piece.id);
+            if (record == null || record.nextQualityID == 0) continue;
+            keyed.Add((record.subType * 1000 - record.quality, i, piece));
+        }
+        keyed.Sort((a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order));
+        var list = new List<PlayerEquipementVO>(keyed.Count);
+        foreach (var k in keyed) list.Add(k.piece);
+        return list;
+    }
+
     /// <summary>The slot category that can be worn in a slot: 1 → 1, 2 → 2, 3 and 4 → 5, 5 → 3, 6 → 4; else 0.</summary>
     public static int getTypeByPos(int pos) => pos switch
     {

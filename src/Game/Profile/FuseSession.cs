@@ -102,6 +102,36 @@ public sealed class FuseSession
         onChange?.Invoke();
     }
 
+    /// <summary>
+    /// A tap on a fuse candidate: a locked one does nothing, a selected one leaves the selection,
+    /// another one below the top quality takes the first free position.
+    /// </summary>
+    public void tapEquip(PlayerEquipementVO vo)
+    {
+        if (isLocked(vo)) return;
+        if (getPosByEquip(vo) >= 0)
+        {
+            unUseEquip(vo);
+            return;
+        }
+        var record = EquipmentConfProxy.instance.findEquipment(vo.id);
+        if (record == null || record.quality > 4) return;
+        int pos = getGoodPos();
+        if (pos >= 0) useEquip(vo, pos);
+    }
+
+    /// <summary>The selected pieces in position order, for the fuse.</summary>
+    public List<PlayerEquipementVO> selectedList()
+    {
+        var list = new List<PlayerEquipementVO>();
+        for (int pos = 0; pos < positions; pos++)
+        {
+            var piece = getEquipByPos(pos);
+            if (piece != null) list.Add(piece);
+        }
+        return list;
+    }
+
     /// <summary>After a fuse: the consumed positions empty, and the main piece leaves once it cannot rise further.</summary>
     public void refreshAfterFuse()
     {

@@ -10,6 +10,8 @@ public sealed class TempHeroPropVO
     public int id;
     /// <summary>The stat's name, two spaces, then the value.</summary>
     public string desc = "";
+    /// <summary>The property's value.</summary>
+    public float value;
     public bool forAll;
     public bool unlocked;
     /// <summary>The unlock level.</summary>
@@ -28,6 +30,7 @@ public sealed class TempHeroPropVO
             {
                 id = key,
                 desc = name + "  " + value.ToString(CultureInfo.InvariantCulture),
+                value = value,
                 forAll = hero.isPropForAll(dex),
                 unlocked = heroLevel >= unlockLevel,
                 level = unlockLevel,

@@ -24,6 +24,7 @@ public static class MissionRootSceneBuilder
         root.AddComponent<SpwanPlayer>();
         // after the spawner: the run is saved once the hero has walked in
         root.AddComponent<GameProgressSaver>();
+        root.AddComponent<CheckTuto>();
         root.AddComponent<SetTimeScale>();
 
         buildCameraRig();

@@ -33,18 +33,6 @@ public static class StartSceneBuilder
         cam.AddComponent<PostProcessVolume>();
         cam.AddComponent<AutoSetGraphicQuality>();
 
-        var canvas = UiFactory.Canvas("MenuCanvas", 0);
-        var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0.1f, 0.11f, 0.16f), UiShape.Rectangle);
-        var title = UiFactory.LocalLabel(canvas, "title", "game_title", 56, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(520, 80));
-        title.Color = new Color(1f, 0.8f, 0.35f);
-        var coins = UiFactory.Label(canvas, "coins", "", 28, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(400, 40));
-        TText.bind(coins, "menu_coins", Cookie.gameData.coins);
-        coins.Color = new Color(1f, 0.9f, 0.4f);
-        var progress = UiFactory.Label(canvas, "progress", "", 22, new Vector2(0.5f, 0.55f), new Vector2(0, -40), new Vector2(400, 36));
-        TText.bind(progress, "menu_best", MissionProgress.getProgress(1));
-        var world = canvas.AddComponent<WorldView>();
-        world.menuCanvas = canvas.GetComponent<Canvas>();
-        UiFactory.LocalButton(canvas, "startBtn", "menu_start", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(280, 90), world.onStartGame);
+        MainView.create();
     }
 }

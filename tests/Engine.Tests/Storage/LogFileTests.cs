@@ -3,16 +3,8 @@ using Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
-public sealed class LogFileTests : IDisposable
+public sealed class LogFileTests : DataFolderTest
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "logfile-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Logger log = new() { WriteToStandardError = false, Capturing = true };
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-    }
-
     [Fact]
     public void Every_line_goes_to_the_file_with_its_time_and_level_and_the_last_ones_stay_in_memory()
     {

@@ -6,19 +6,11 @@ using Tests.Shared;
 
 namespace Engine.Tests.Storage;
 
-public sealed class PreferencesTests : IDisposable
+public sealed class PreferencesTests : DataFolderTest
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Logger log = new() { WriteToStandardError = false, Capturing = true };
-
     string MainPath => Path.Combine(dir, "prefs.json");
     string BackupPath => MainPath + ".bak";
     string TempPath => MainPath + ".tmp";
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-    }
 
     Preferences Open(string? path = null) => new(path ?? MainPath, log);
 

@@ -5,17 +5,9 @@ using Tests.Shared;
 
 namespace Engine.Tests.Storage;
 
-public sealed class RotatingLineFileTests : IDisposable
+public sealed class RotatingLineFileTests : DataFolderTest
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "lines-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Logger log = new() { WriteToStandardError = false, Capturing = true };
-
     string FilePath => Path.Combine(dir, "events.jsonl");
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-    }
 
     [Fact]
     public void The_file_rotates_by_size_and_keeps_the_newest_lines()

@@ -74,4 +74,63 @@ public sealed class ShakeTests
         }
         Assert.Equal(new Vector3(10f, 0f, 0f), t.Position);
     }
+
+    /// <summary>
+    /// Two transforms shaken on a schedule (overlapping, then one again after its first shake ended),
+    /// through held shakes or pooled ones; returns both positions per frame and the bytes the last start took.
+    /// </summary>
+    static List<(Vector3, Vector3)> Schedule(bool pooled, out long lastStartBytes)
+    {
+        using var world = new World(new WorldOptions { Seed = 11 });
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        void Start(Transform t, float duration, int vibrato)
+        {
+            if (pooled) world.Tweens.PlayShake(t, duration, 0.5f, vibrato, 90f, false, true, world.Random);
+            else world.Tweens.Shake(t, duration, 0.5f, vibrato, 90f, false, true, world.Random);
+        }
+        var frames = new List<(Vector3, Vector3)>();
+        lastStartBytes = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame == 0) Start(a, 0.2f, 30);
+            if (frame == 5) Start(b, 0.6f, 30); // still shaking at frame 30
+            if (frame == 30)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Start(a, 0.3f, 20);
+                lastStartBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            world.Step();
+            frames.Add((a.LocalPosition, b.LocalPosition));
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void A_pooled_shake_moves_as_a_held_one_and_its_object_is_reused_only_once_it_ended()
+    {
+        var held = Schedule(pooled: false, out _);
+        var pooled = Schedule(pooled: true, out long reuseBytes);
+
+        Assert.Equal(held, pooled);
+        Assert.Equal(0, reuseBytes);
+    }
+
+    [Fact]
+    public void A_pooled_shake_stops_when_its_transform_is_killed()
+    {
+        using var world = new World();
+        var t = new SceneObject("t").Transform;
+        world.Tweens.PlayShake(t, 0.5f, 1f, 20);
+        world.Step(3);
+        Assert.True(world.Tweens.IsTweening(t));
+
+        Assert.Equal(1, world.Tweens.Kill(t));
+        t.LocalPosition = Vector3.Zero;
+        world.Step(3);
+
+        Assert.False(world.Tweens.IsTweening(t));
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+    }
 }

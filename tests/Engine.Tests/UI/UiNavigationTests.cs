@@ -135,7 +135,7 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
-    public void Hovering_or_focusing_grows_a_button_and_leaving_restores_it()
+    public void Hovering_or_focusing_grows_a_button_focus_frames_it_and_leaving_restores_it()
     {
         using var s = new Screen();
         var a = s.Buttons["a"];
@@ -149,7 +149,11 @@ public sealed class UiNavigationTests
         s.Ui.World.Step();
         Assert.False(a.IsHovered);
         Assert.Equal(a.HighlightScale, a.Transform.LocalScale.X, 3);
+        var frame = a.SceneObject.Find("FocusFrame")!;
+        Assert.True(frame.ActiveSelf);
+        Assert.Equal(UiShape.RoundedFrame, frame.GetComponent<UiImage>()!.Shape);
         UiNavigation.Focus(null);
         Assert.Equal(1f, a.Transform.LocalScale.X, 3);
+        Assert.False(frame.ActiveSelf);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Autoplay;
 using Game.Battle;
+using Game.Combat;
 using Game.Control;
 using Game.Tests.Support;
 using Game.UI;
@@ -62,7 +63,8 @@ public sealed class DeterminismTests
             {
                 case "draw": host.World.Random.NextUInt(); break;
                 case "push": session!.myPlayer!.GetComponent<Rigidbody>()!.Velocity += new Vector3(0.05f, 0f, 0f); break;
-                case "wound": session!.enemeys[0].life -= 1f; break;
+                // an enemy when one is in play, else the hero: the hash holds both lives
+                case "wound": (session!.enemeys.Count > 0 ? (AHaveLifeObject)session.enemeys[0] : session.friends[0]).life -= 1f; break;
             }
         }
         Assert.Equal(frame, FirstDivergentFrame(11, 11, Frames, meddle));

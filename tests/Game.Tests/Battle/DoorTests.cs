@@ -14,6 +14,7 @@ public sealed class DoorTests
     {
         host.PressStart();
         host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.door != null, 10f, "the hero and the door");
+        host.PassMoveTutorial();
         var session = GameSession.instance!;
         var door = session.door!;
         return (session, door, door.trigger!.GetComponent<Collider>()!);

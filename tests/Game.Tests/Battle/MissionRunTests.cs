@@ -62,6 +62,7 @@ public sealed class MissionRunTests
         using var host = new GameHost(seed: 7);
         host.PressStart();
         host.RunUntil(() => GameSession.instance?.myPlayer != null, 10f, "the hero to appear");
+        host.PassMoveTutorial();
         var session = GameSession.instance!;
         var mission = MissionConfProxy.instance.getMission(1);
         var played = new List<string>();

@@ -128,7 +128,7 @@ public sealed class LevelUpTests
 
         Assert.True(view.shown);
         Assert.True(revived.isInvincible);
-        var offered = view.renders.Where(r => r.IsActiveAndEnabled).Select(r => r.data!.id).Order().ToList();
+        var offered = view.renders.Where(r => r.IsActiveAndEnabled).Select(r => r.buff!.id).Order().ToList();
         Assert.Equal([13, 22, 23], offered);
     }
 
@@ -139,7 +139,7 @@ public sealed class LevelUpTests
         using var w = new BuffWorld(rows);
         ChooseBuffView.create(null);
         w.host.Step(2);
-        var offered = openView(w)!.renders.Where(r => r.IsActiveAndEnabled).Select(r => r.data!.id).Order().ToList();
+        var offered = openView(w)!.renders.Where(r => r.IsActiveAndEnabled).Select(r => r.buff!.id).Order().ToList();
         Assert.Equal([11, 13, 22], offered);
     }
 

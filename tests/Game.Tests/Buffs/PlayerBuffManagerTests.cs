@@ -136,4 +136,126 @@ public sealed class PlayerBuffManagerTests
         w.host.RunSeconds(row.param2);
         Assert.False(w.hero.isInvincible);
     }
+
+    [Fact]
+    public void An_upgrade_adjusts_the_owned_buff_it_names_and_changes_nothing_without_it()
+    {
+        using var w = new BuffWorld();
+        w.buffs.addBuff(423); // no blast buff yet: listed, nothing else
+        Assert.Equal([423], w.session.playerBuffs);
+        Assert.Empty(w.hero.SceneObject.Components.OfType<PlayerBuffExplodeWhenDie>());
+
+        w.buffs.addBuff(421);
+        w.buffs.addBuff(422);
+        w.buffs.addBuff(423);
+        var blast = Assert.Single(w.hero.SceneObject.Components.OfType<PlayerBuffExplodeWhenDie>());
+        Assert.Equal(param1(422), blast.damageDis);
+        Assert.Equal(4, blast.maxNum);
+        Assert.Equal(param1(423), blast.damageRatio);
+    }
+
+    [Fact]
+    public void The_second_kill_explodes_and_shares_its_damage_among_more_victims_than_the_cap()
+    {
+        using var w = new BuffWorld();
+        w.buffs.addBuff(421);
+        var blast = w.hero.SceneObject.Components.OfType<PlayerBuffExplodeWhenDie>().Single();
+        var enemies = Enumerable.Range(0, 6).Select(i =>
+        {
+            var e = w.host.World.Instantiate("enemeys/Chopper")!.GetComponent<AEnemey>()!;
+            e.Transform.Position = new System.Numerics.Vector3(20f + i * 0.3f, 0f, 20f);
+            return e;
+        }).ToList();
+        var far = w.host.World.Instantiate("enemeys/Chopper")!.GetComponent<AEnemey>()!;
+        far.Transform.Position = new System.Numerics.Vector3(20f + blast.damageDis + 1f, 0f, 20f);
+        w.host.Step();
+        float full = enemies[2].life, farLife = far.life;
+
+        enemies[0].life = 0f; // first kill: the blast rolls its chance (param3 < 1)
+        var afterFirst = enemies.Skip(2).Select(e => e.life).ToList();
+        enemies[1].life = 0f; // the second always explodes
+        int caught = enemies.Skip(2).Count(e => e.life < afterFirst[enemies.IndexOf(e) - 2]);
+
+        Assert.Equal(4, caught);
+        float expected = blast.damageRatio * w.hero.damage * blast.maxNum / 4f;
+        Assert.All(enemies.Skip(2), e => Assert.Equal(afterFirst[enemies.IndexOf(e) - 2] - expected, e.life, 2));
+        Assert.Equal(farLife, far.life);
+        Assert.True(full > 0f);
+    }
+
+    [Fact]
+    public void Life_steal_heals_on_each_melee_hit_by_its_share_and_at_least_one()
+    {
+        using var w = new BuffWorld();
+        var enemy = w.host.World.Instantiate("enemeys/Chopper")!.GetComponent<AEnemey>()!;
+        w.host.Step();
+        w.buffs.addBuff(19);
+        w.hero.life = 100f;
+
+        w.hero.fireAttackTarget(enemy, 1000f);
+        Assert.Equal(100f + param1(19) * 1000f, w.hero.life, 3);
+        w.hero.fireAttackTarget(enemy, 1f);
+        Assert.Equal(101f + param1(19) * 1000f, w.hero.life, 3);
+    }
+
+    [Fact]
+    public void A_combo_adds_damage_only_to_hits_on_one_enemy_within_its_window()
+    {
+        using var w = new BuffWorld();
+        var enemy = w.farEnemey();
+        w.buffs.addBuff(101);
+        var combo = w.hero.SceneObject.Components.OfType<PlayerBuffCombo>().Single();
+        combo.duration = 2f;
+
+        // hits at 0 s, 1 s and 4 s
+        var extra = new List<float>();
+        foreach (float wait in new[] { 0f, 1f, 3f })
+        {
+            w.host.RunSeconds(wait);
+            float before = enemy.life;
+            w.hero.fireChopAttackTarget(enemy, null!, null!, 10f);
+            extra.Add(before - enemy.life);
+        }
+
+        Assert.Equal(0f, extra[0]);
+        Assert.Equal(combo.damageRatio * 10f, extra[1], 3);
+        Assert.Equal(0f, extra[2]);
+    }
+
+    [Fact]
+    public void Combo_upgrades_change_an_owned_combo_and_nothing_without_one()
+    {
+        using var w = new BuffWorld();
+        w.buffs.addBuff(102);
+        w.buffs.addBuff(103);
+        Assert.Empty(w.hero.SceneObject.Components.OfType<PlayerBuffCombo>());
+
+        w.buffs.addBuff(101);
+        var combo = w.hero.SceneObject.Components.OfType<PlayerBuffCombo>().Single();
+        float window = combo.duration;
+        w.buffs.addBuff(102);
+        w.buffs.addBuff(103);
+        Assert.Equal(param1(102), combo.damageRatio);
+        Assert.Equal(window * (1f + param1(103)), combo.duration, 4);
+    }
+
+    [Fact]
+    public void Focus_speeds_up_actions_on_the_same_enemy_and_drops_after_a_pause()
+    {
+        using var w = new BuffWorld();
+        var a = w.farEnemey();
+        var b = w.farEnemey();
+        w.buffs.addBuff(104);
+        var row = PlayerBuffConfProxy.instance.getPlayerBuff(104);
+        float speed = w.hero.actionSpdRatio;
+
+        for (int i = 0; i < 8; i++) w.hero.fireActionExcute(a, null!);
+        Assert.Equal(speed + row.param1 * row.param2, w.hero.actionSpdRatio, 4); // capped at param2 steps
+        w.hero.fireActionExcute(b, null!);
+        Assert.Equal(speed, w.hero.actionSpdRatio, 4);
+        w.hero.fireActionExcute(b, null!);
+        Assert.Equal(speed + row.param1, w.hero.actionSpdRatio, 4);
+        w.host.RunSeconds(2f);
+        Assert.Equal(speed, w.hero.actionSpdRatio, 4);
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.UI.Icons;
 using Game.Buffs;
 using Game.Data;
 using Game.Tests.Data;
@@ -61,6 +62,48 @@ public sealed class BuffContentTests
                 problems.Add($"conf/turntables: wheel 1 awards buff {prize.buffID}, which nothing applies");
             if (prize.type is < TurnTableConfVO.COINS or > TurnTableConfVO.RANDOM_BUFF)
                 problems.Add($"conf/turntables: wheel 1 has a prize of unknown type {prize.type}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_buff_has_a_name_and_a_description_in_every_language()
+    {
+        using var w = new DataTestWorld();
+        var table = new LangTable();
+        var problems = new List<string>();
+        foreach (var lang in LM.LANG_ARR)
+        {
+            var texts = table.texts(lang);
+            foreach (var b in PlayerBuffConfProxy.instance.buffList)
+            {
+                var parts = texts.GetValueOrDefault("buff_" + b.id, "").Split('|');
+                if (parts.Length != 2 || parts[0].Length == 0 || parts[1].Length == 0)
+                    problems.Add($"lang/lang: \"buff_{b.id}\" ({lang}) must be a name, \"|\" and a description");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_buff_icon_is_painted_and_no_two_icons_look_the_same()
+    {
+        using var host = new Support.GameHost(loadMenu: false);
+        var problems = new List<string>();
+        var looks = new Dictionary<string, int>();
+        foreach (var b in PlayerBuffConfProxy.instance.buffList)
+        {
+            var painting = host.World.Resources.LoadAsset<IconPainting>(b.iconPath);
+            if (painting == null)
+            {
+                problems.Add($"conf/playerBuffs: buff {b.id} shows \"{b.iconPath}\", which nothing paints");
+                continue;
+            }
+            var pixels = IconRasterizer.Rasterize(painting, 32);
+            if (pixels.Count(v => v != 0) < pixels.Length / 8) problems.Add($"{b.iconPath} is nearly empty");
+            var key = Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(pixels));
+            if (looks.TryGetValue(key, out int other) && other != b.icon) problems.Add($"{b.iconPath} looks exactly like icon {other}");
+            looks[key] = b.icon;
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

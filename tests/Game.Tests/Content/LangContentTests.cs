@@ -47,7 +47,7 @@ public sealed class LangContentTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_menu_the_hud_and_the_run_end_show_no_missing_text(int lang)
+    public void The_menu_the_hud_the_level_up_and_the_run_end_show_no_missing_text(int lang)
     {
         using var host = new GameHost(seed: 2);
         LM.CURRENT_LANG = lang;
@@ -55,7 +55,11 @@ public sealed class LangContentTests
         var shown = new List<string>();
         collect(host.World, shown);
         host.PressStart();
+        host.PassMoveTutorial();
         host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.enemeys.Count > 0, 20f, "the first enemies");
+        ChooseBuffView.create(null);
+        host.Step(60);
+        collect(host.World, shown);
         GameEndView.create();
         host.Step(2);
         collect(host.World, shown);
@@ -63,6 +67,7 @@ public sealed class LangContentTests
         Assert.True(gaps.Count == 0, string.Join("\n", gaps));
         Assert.Contains(LM.getText("menu_start"), shown);
         Assert.Contains(LM.getText("end_continue"), shown);
+        Assert.Contains(LM.getText("levelUpTitle"), shown);
     }
 
     static void collect(World world, List<string> shown)

@@ -70,7 +70,7 @@ public sealed class RollAndFootstepTests
             Stick(host, new Vector2(1f, 0f), 8);
             Assert.True(move.rolling);
             Assert.Equal(1, began);
-            Assert.Contains(audio.Played, p => p.clip == "roll");
+            Assert.Contains(audio.Played, p => p.clip == Game.Services.GameSounds.Prefix + "roll");
 
             // steering while rolling is ignored; the roll sets off at its speed (drag slows it) and ends by itself
             var speeds = new List<float>();

@@ -104,4 +104,16 @@ public sealed class BuffTableTests
         var e = Assert.Throws<InvalidDataException>(() => TurntableProxy.instance);
         Assert.Contains("param6", e.Message);
     }
+
+    [Theory]
+    [InlineData("Fire|Burns them.", "Fire", "Burns them.")]
+    [InlineData("Fire|Burns them.|note", "Fire", "Burns them.")]
+    [InlineData("Just a name", "Just a name", "undefined")]
+    public void A_buff_text_splits_into_its_name_and_its_description(string text, string name, string desc)
+    {
+        using var w = new DataTestWorld();
+        w.table("lang/lang", $"<Langs><lang><id>buff_7</id><zh>{text}</zh><en>{text}</en></lang></Langs>");
+        var vo = new PlayerBuffConfVO { id = 7 };
+        Assert.Equal((name, desc), (vo.name, vo.desc));
+    }
 }

@@ -14,6 +14,7 @@ public sealed class BattleHudTests
     static GameSession StartFight(GameHost host)
     {
         host.PressStart();
+        host.PassMoveTutorial();
         host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.enemeys.Count > 0, 20f, "the first enemies");
         host.Step(2);
         return GameSession.instance!;

@@ -26,23 +26,38 @@ public sealed class BattleHeroStatsTests
     }
 
     [Fact]
-    public void A_hero_upgraded_with_talents_and_worn_equipment_fights_with_the_menus_figures()
+    public void A_hero_upgraded_in_the_menu_fights_with_the_life_and_attack_the_menu_shows()
     {
-        using var host = new GameHost();
-        var data = Cookie.gameData;
-        data.coins = 100000;
-        MateriaUtil.addMateria(1, 1000);
-        for (int i = 0; i < 12; i++) Assert.True(HeroUtil.payAndUpgradeHero(1));
-        Assert.True(TalentUtil.payAndUpgrade(1));
-        Assert.True(TalentUtil.payAndUpgrade(2));
-        var piece = data.equipments[0];
-        EquipmentUtil.useEquipment(piece, EquipmentUtil.getWearPos(piece));
-        float life = CalBasePropsUtil.getFinalLife(1), damage = CalBasePropsUtil.getFinalDamage(1), armor = CalBasePropsUtil.getFinalArmor(1);
-        Assert.True(life > 600f && damage > 40f, "the upgrades raise the figures");
+        using var m = new MenuHost();
+        m.reopen(d =>
+        {
+            d.coins = 100000;
+            d.materias.ForEach(x => x.num = 1000);
+        });
+        m.tab(0);
+        m.clickNamed(m.find<EquipView>(), "heroBtn");
+        m.clickNamed(m.find<ChooseHeroView>(), "detailBtn");
+        var detail = m.find<HeroDetailView>();
+        for (int i = 0; i < 12; i++) m.click(detail.upgradeBtn!);
+        m.clickNamed(detail, "closeBtn");
+        m.clickNamed(m.find<ChooseHeroView>(), "closeBtn");
+        m.tab(1);
+        m.click(m.all<TalentSlot>().Single(s => s.type == 1).btn!);
+        m.click(m.all<TalentSlot>().Single(s => s.type == 2).btn!);
+        m.tab(0);
+        m.click(m.all<EquipRender>().First(r => r.piece?.id == 101101 && r.GetComponent<PlayerSlot>() == null));
+        m.clickNamed(m.find<EquipmentDetailView>(), "equipBtn");
+        var view = m.find<EquipView>();
+        float shownAtk = float.Parse(view.atkTxt!.Text.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+        float shownLife = float.Parse(view.lifeTxt!.Text.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(13, HeroUtil.getHero(1, false)!.level);
+        Assert.True(shownLife > 600f && shownAtk > 40f, $"the menu shows {shownAtk} / {shownLife}");
 
-        var hero = EnterBattle(host);
+        m.tab(2);
+        var hero = EnterBattle(m.host);
 
-        Assert.Equal((life, life, damage, armor), (hero.orgLife, hero.life, hero.damage, hero.armor));
+        Assert.Equal((shownLife, shownLife, shownAtk), (hero.orgLife, hero.life, hero.damage));
+        Assert.Equal(CalBasePropsUtil.getFinalArmor(1), hero.armor);
     }
 
     [Theory]

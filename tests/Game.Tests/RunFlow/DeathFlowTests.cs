@@ -100,6 +100,19 @@ public sealed class DeathFlowTests
     }
 
     [Fact]
+    public void A_buff_picked_while_the_hero_lies_dead_goes_to_the_revived_hero()
+    {
+        using var host = new GameHost(loadMenu: false);
+        var (session, hero) = Battle(host, new FakeVideoAds(ready: true, ShowResult.Finished));
+        hero.life = 0f;
+        Game.Buffs.PlayerBuffManager.giveToHero(11);
+        host.RunUntil(() => host.Find<ReviveView>() != null, 5f, "the revive offer");
+        host.Tap(host.Find<ReviveView>()!.SceneObject, "reviveBtn");
+        host.RunUntil(() => session.myPlayer != null, 1f, "the revived hero");
+        Assert.Contains(11, session.playerBuffs);
+    }
+
+    [Fact]
     public void After_a_video_revive_the_next_death_gets_no_offer_and_ends_the_run()
     {
         using var host = new GameHost(loadMenu: false);

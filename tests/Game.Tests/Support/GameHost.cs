@@ -77,6 +77,14 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>In the first room of a first run, does the move-and-roll lesson at once so the waves come.</summary>
+    public void PassMoveTutorial()
+    {
+        if (Game.Profile.Cookie.gameData.tutoDone) return;
+        RunUntil(() => Find<Game.Battle.CheckMoveTutoDone>() != null, 10f, "the move tutorial");
+        Find<Game.Battle.CheckMoveTutoDone>()!.onRollDone();
+    }
+
     /// <summary>Clicks the menu's start control through the real pointer path.</summary>
     public void PressStart()
     {

@@ -19,6 +19,7 @@ public sealed class TwoWorldsTests
 
         fighting.World.MakeCurrent();
         fighting.PressStart();
+        fighting.PassMoveTutorial();
         fighting.RunUntil(() => GameSession.instance?.myPlayer != null, 10f, "the hero to appear");
         var session = GameSession.instance!;
         CoinUtil.updateCoin(500);

@@ -18,6 +18,7 @@ public sealed class DummyAniControler : Component
     public AUnit? unit;
     Routine? _cor;
     List<MeshRenderer> _renderers = new();
+    readonly HitFlash _flash = new();
 
     protected override void Start()
     {
@@ -39,6 +40,6 @@ public sealed class DummyAniControler : Component
     {
         if (newLife >= oldLife) return;
         if (_cor != null) StopRoutine(_cor);
-        _cor = StartRoutine(HitFlash.play(graphicTrans, _graphicOrgPos, _renderers));
+        _cor = StartRoutine(_flash.play(graphicTrans, _graphicOrgPos, _renderers));
     }
 }

@@ -56,6 +56,7 @@ public class EnemeyAniControler : Component
     public int frame;
 
     List<MeshRenderer> _renderers = new();
+    readonly HitFlash _flash = new();
     bool _listening;
 
     protected override void Awake()
@@ -214,7 +215,7 @@ public class EnemeyAniControler : Component
     protected void showHitEffect()
     {
         if (_cor != null) StopRoutine(_cor);
-        _cor = StartRoutine(HitFlash.play(graphicTrans, _graphicOrgPos, _renderers));
+        _cor = StartRoutine(_flash.play(graphicTrans, _graphicOrgPos, _renderers));
         var state = animator!.CurrentStateName;
         bool calm = string.Equals(state, idleState, StringComparison.Ordinal)
             || (string.Equals(state, walkState, StringComparison.Ordinal) && unit != null && !unit.isFriendUnit);

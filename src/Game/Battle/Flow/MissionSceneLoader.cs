@@ -67,7 +67,7 @@ public sealed class MissionSceneLoader : Component
     {
         int mission = GlobalSession.currentMission;
         var op = World.Scenes.LoadSceneAsync("ObjectsScene_" + mission, additive: true);
-        StageLoading.create("", true);
+        StageLoading.create(LM.getText("loading"), true);
         while (!op.IsDone) yield return null;
         currentMissionScene = GameSession.instance!.currentSceneName;
         yield return null;

@@ -55,7 +55,7 @@ public sealed class GameProgressLoader : Component
 
     IEnumerator enterBattle()
     {
-        StageLoading.create("", true);
+        StageLoading.create(LM.getText("loading"), true);
         yield return null;
         World.Scenes.LoadScene("MissionRootScene");
     }

@@ -38,6 +38,7 @@ public sealed class DroppedCoin : Component
     float _currentRotSpd;
     bool _canFlyToPlayer;
     GameSession? subscribedTo;
+    GameEventHandler? leaveHandler;
 
     protected override void Start()
     {
@@ -56,7 +57,9 @@ public sealed class DroppedCoin : Component
         var session = GameSession.instance;
         if (session != null && subscribedTo != session)
         {
-            session.onLeaveCurrentScene += onLeaveCurrentScene;
+            // one handler for the coin's life: pooled coins are enabled again and again
+            leaveHandler ??= onLeaveCurrentScene;
+            session.onLeaveCurrentScene += leaveHandler;
             subscribedTo = session;
         }
         // a coin handed out again by the pool is thrown afresh
@@ -69,7 +72,7 @@ public sealed class DroppedCoin : Component
 
     void unsubscribe()
     {
-        if (subscribedTo != null) subscribedTo.onLeaveCurrentScene -= onLeaveCurrentScene;
+        if (subscribedTo != null) subscribedTo.onLeaveCurrentScene -= leaveHandler;
         subscribedTo = null;
     }
 

@@ -23,16 +23,21 @@ public sealed class SoundManager : Component
     public List<AudioClip> noMeanTimePlaySounds = new();
     public AudioSource? musicAudioSource;
     public bool soundOn = true;
-    public string bgMusicName = "battle";
+    public string bgMusicName = "bg";
     float _musicVolumeScale = 1f;
     float _soundVolumeScale = 1f;
     float _t = -10f;
     AudioClip? _musicClip;
     Routine? fade;
 
-    // named clips (synthesised at start-up)
-    public AudioClip? clickSound, levelUp, expAdd, victory, fail, countDown, collectGold, hitGround,
-        jump, dash, hitWall, roll, revive, telport, heroAtk1, takeDmg1, footstep1;
+    // named clips, each synthesised with a sound of its own (GameSounds)
+    public AudioClip? clickSound, levelUp, freezeBroken, expAdd, heroFinalAtk, heroBlastAtk,
+        heroAtk1, heroAtk2, heroAtk3, heroAtk4, takeDmg1, takeDmg2, takeDmg3, takeDmg4,
+        victory, fail, countDown, collectGold, batShoot, blackKnightThrow, blackKnightCharge,
+        hitGround, jump, dash, hitWall, mageSummoning, mageHurrycane, mageHurrycaneComing,
+        mageFireBallComing, mageFireBallShoot, mageFireBallHitGround,
+        footstep1, footstep2, footstep3, footstep4, roll, revive, telport, lightingChain,
+        skeletonAtk1, skeletonAtk2, mouseAtk1, mouseAtk2, orcAtk1, orcAtk2, orcHitGround, knightShow, slimDash;
 
     protected override void Awake()
     {
@@ -55,26 +60,33 @@ public sealed class SoundManager : Component
 
     void bindClips()
     {
-        AudioClip? clip(string name) => World.Audio.Clip(name);
-        clickSound = clip("click");
-        levelUp = clip("level-up");
-        expAdd = clip("coin");
-        victory = clip("level-up");
-        fail = clip("die");
-        countDown = clip("click");
-        collectGold = clip("coin");
-        hitGround = clip("explosion");
-        jump = clip("swing");
-        dash = clip("roll");
-        hitWall = clip("hit");
-        roll = clip("roll");
-        revive = clip("level-up");
-        telport = clip("door");
-        heroAtk1 = clip("swing");
-        takeDmg1 = clip("hurt");
-        footstep1 = clip("click");
-        if (collectGold != null) noMeanTimePlaySounds.Add(collectGold);
-        if (takeDmg1 != null) noMeanTimePlaySounds.Add(takeDmg1);
+        foreach (var name in GameSounds.ClipNames)
+            typeof(SoundManager).GetField(name)!.SetValue(this, World.Audio.Clip(GameSounds.Prefix + name));
+        // clips that come in bursts start at most once per 0.1 s
+        foreach (var clip in new[] { collectGold, takeDmg1, takeDmg2, takeDmg3, takeDmg4, footstep1, footstep2, footstep3, footstep4 })
+            if (clip != null) noMeanTimePlaySounds.Add(clip);
+    }
+
+    /// <summary>The background music starts with the menu when it is switched on.</summary>
+    protected override void Start()
+    {
+        GameSettings.ensureDefaults();
+        refreshMusic();
+    }
+
+    /// <summary>Plays the background music while sound and music are on, and fades it out otherwise.</summary>
+    public void refreshMusic()
+    {
+        bool wanted = soundOn && GameSettings.musicOn;
+        if (wanted && (_musicClip == null || musicAudioSource == null || !musicAudioSource.IsPlaying)) playMusic(bgMusicName);
+        else if (!wanted && _musicClip != null) startMusic(null);
+    }
+
+    /// <summary>After <see cref="stopAll"/> (the pause screen) the music comes back.</summary>
+    public void resumeMusic()
+    {
+        if (musicAudioSource != null && !musicAudioSource.IsPlaying) _musicClip = null;
+        refreshMusic();
     }
 
     /// <summary>Plays an effect on the live sound manager, if there is one.</summary>
@@ -168,7 +180,8 @@ public sealed class SoundManager : Component
     IEnumerator crossFade()
     {
         var source = musicAudioSource!;
-        var step = new WaitSeconds(0.03f);
+        // real time: the music fades in and out on a frozen (paused) battle too
+        var step = Wait.RealSeconds(0.03f);
         if (source.Clip != null)
         {
             float from = source.Volume;

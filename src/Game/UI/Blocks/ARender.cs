@@ -58,6 +58,7 @@ public class ARender : Component, IPointerDownHandler, IPointerUpHandler
             hit.Color = Color.Clear;
         }
         _button = GetComponent<UiButton>() ?? SceneObject.AddComponent<UiButton>();
+        if (GetComponent<BtnSound>() == null) SceneObject.AddComponent<BtnSound>();
         _button.Navigable = _canClick;
         _button.OnClick += tap;
         return _button;

@@ -5,34 +5,45 @@ using Game.Data;
 
 namespace Game.UI;
 
-/// <summary>One offer slot: the buff's icon, name and description on a button.</summary>
-public sealed class BuffRender : Component
+/// <summary>One offer slot: the buff's icon, name and description; a tap picks it.</summary>
+public sealed class BuffRender : ARender
 {
     public static readonly Vector2 Size = new(480f, 150f);
 
     public UiImage? icon;
     public UiText? nameTxt;
     public UiText? descTxt;
-    public UiButton? button;
-    public PlayerBuffConfVO? data;
 
-    /// <summary>Shows a buff, or hides the slot for none.</summary>
+    /// <summary>What a tap on the slot does (the screen's pick).</summary>
+    public Action<BuffRender>? onChoose;
+
+    public PlayerBuffConfVO? buff => data as PlayerBuffConfVO;
+
+    /// <summary>Shows a buff at once, or hides the slot for none.</summary>
     public void show(PlayerBuffConfVO? vo)
     {
         data = vo;
         SceneObject.SetActive(vo != null);
+        refreshView();
+    }
+
+    protected override void refreshView()
+    {
+        var vo = buff;
         if (vo == null) return;
         if (icon != null) icon.Sprite = vo.iconPath;
         if (nameTxt != null) nameTxt.Text = vo.name;
         if (descTxt != null) descTxt.Text = vo.desc;
     }
 
+    protected override void onClickRender() => onChoose?.Invoke(this);
+
     public static BuffRender create(SceneObject parent, string name, Vector2 offset)
     {
         var rect = UiFactory.Rect(parent, name, new Vector2(0.5f, 0.5f), offset, Size);
         UiFactory.Image(rect, BuffColors.Slot, UiShape.RoundedRectangle, raycast: true).CornerRadius = 18f;
         var render = rect.SceneObject.AddComponent<BuffRender>();
-        render.button = rect.SceneObject.AddComponent<UiButton>();
+        rect.SceneObject.AddComponent<BtnSound>();
         var frame = UiFactory.Rect(rect.SceneObject, "iconFrame", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(118f, 118f));
         UiFactory.Image(frame, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 16f;
         var iconRect = UiFactory.Rect(frame.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));

@@ -38,6 +38,8 @@ public sealed class ChooseBuffView : Component
         var view = canvas.AddComponent<ChooseBuffView>();
         view.closeCB = closeCB;
         view._canvas = canvas.GetComponent<Canvas>();
+        // hidden until a living hero exists and the offers are filled
+        view._canvas!.Enabled = false;
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, BuffColors.Dim, UiShape.Rectangle, raycast: true);
         var title = UiFactory.Label(canvas, "titleTxt", LM.getText("levelUpTitle"), 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
@@ -46,16 +48,13 @@ public sealed class ChooseBuffView : Component
         for (int i = 0; i < SlotCount; i++)
         {
             var render = BuffRender.create(canvas, "BuffRender" + i, new Vector2(0f, 140f - i * 170f));
-            int slot = i;
-            render.button!.OnClick += () => onClickRender(view, slot);
+            render.onChoose = view.choose;
             view.renders.Add(render);
         }
         var hint = UiFactory.Label(canvas, "hintTxt", LM.getText("chooseBuffHint"), 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, -380f), new Vector2(500f, 36f));
         hint.Color = BuffColors.Desc;
         return view;
     }
-
-    static void onClickRender(ChooseBuffView view, int slot) => view.choose(slot);
 
     protected override void Awake()
     {
@@ -65,11 +64,7 @@ public sealed class ChooseBuffView : Component
         if (session != null) session.isChoosingBuff = true;
     }
 
-    protected override void Start()
-    {
-        if (_canvas != null) _canvas.Enabled = false;
-        StartRoutine(showWhenPlayerLives());
-    }
+    protected override void Start() => StartRoutine(showWhenPlayerLives());
 
     IEnumerator showWhenPlayerLives()
     {
@@ -112,16 +107,19 @@ public sealed class ChooseBuffView : Component
     /// <summary>Takes the buff of a slot; only the first pick counts.</summary>
     public void choose(int slot)
     {
-        if (_chosen || !_shown || slot < 0 || slot >= renders.Count) return;
-        var vo = renders[slot].data;
-        if (vo == null) return;
+        if (slot >= 0 && slot < renders.Count) choose(renders[slot]);
+    }
+
+    void choose(BuffRender render)
+    {
+        var vo = render.buff;
+        if (_chosen || !_shown || vo == null) return;
         _chosen = true;
-        _player?.GetComponent<PlayerBuffManager>()?.addBuff(vo.id);
+        PlayerBuffManager.giveToHero(vo.id);
         ChoosedBuffView.create(vo.id);
         var session = GameSession.instance;
         if (session != null) session.choosedBattleBuffs++;
         RunStats.buffChoices++;
-        SoundManager.playSound(SoundManager.instance?.clickSound, 0f, 1f, 1f);
         SceneObject.Destroy(SceneObject);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.UI;
 
 namespace Game.UI;
 
@@ -14,5 +15,5 @@ public static class HudTexts
     public static string enemeys(int killed, int total) =>
         string.Format(CultureInfo.InvariantCulture, Enemeys, killed, total);
 
-    public static string number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string number(int value) => NumberTexts.Of(value);
 }

@@ -26,29 +26,17 @@ public sealed class JumpBlood : Component
     JumpBloodPool? _pool;
     IntLabel? _label;
     Vector2 _start;
-    Vector3 _moved;
-    Tween? _sequence;
-    Tween? _move;
-    Func<Color>? _getColor;
-    Action<Color>? _setColor;
-    Func<Vector3>? _getMoved;
-    Action<Vector3>? _setMoved;
-    Action? _recycle;
+    Vector2 _offset;
+    Color _color;
+    float _size;
+    // seconds of game time since shown; negative when not playing
+    float _elapsed = -1f;
 
     protected override void Awake()
     {
         myTrans = GetComponent<UiRect>();
         txt = GetComponent<UiText>();
         _label = new IntLabel(txt);
-        _getColor = () => txt!.Color;
-        _setColor = c => txt!.Color = c;
-        _getMoved = () => _moved;
-        _setMoved = v =>
-        {
-            _moved = v;
-            myTrans?.SetScreenPosition(_start + new Vector2(v.X, v.Y));
-        };
-        _recycle = () => _pool?.recycle(this);
     }
 
     /// <summary>Shows <paramref name="num"/> over <paramref name="headUITrans"/>; nothing without an anchor or a battle canvas.</summary>
@@ -64,26 +52,38 @@ public sealed class JumpBlood : Component
     {
         _pool = pool;
         _label!.set((int)MathF.Ceiling(num));
-        txt!.Color = color;
+        _color = color;
         _start = screen;
-        _setMoved!(Vector3.Zero);
+        _offset = offset;
+        _size = isCrit ? CritScale : NormalScale;
+        _elapsed = 0f;
+        txt!.Color = color;
+        myTrans?.SetScreenPosition(screen);
         Transform.LocalScale = new Vector3(StartScale);
-        var tweens = World.Tweens;
-        _move = tweens.To(_getMoved!, _setMoved, new Vector3(offset, 0f), MoveSeconds);
-        _sequence = tweens.Sequence()
-            .Append(tweens.Scale(Transform, isCrit ? CritScale : NormalScale, PopSeconds).SetEase(Ease.OutBack))
-            .Append(tweens.Fade(_getColor!, _setColor!, 0f, FadeSeconds))
-            .AppendCallback(_recycle!);
     }
 
-    protected override void OnDisable() => killTweens();
-
-    protected override void OnDestroy() => killTweens();
-
-    void killTweens()
+    // the timeline, stepped by game time after the frame's routines: the drift runs beside a pop-up
+    // followed by the fade, and the number goes back to the pool at the end
+    protected override void LateUpdate()
     {
-        _move?.Kill();
-        _sequence?.Kill();
-        _move = _sequence = null;
+        float dt = World.Clock.DeltaTime;
+        if (_elapsed < 0f || dt <= 0f) return;
+        _elapsed += dt;
+        float e = _elapsed;
+        myTrans?.SetScreenPosition(_start + _offset * Easing.Evaluate(Ease.OutQuad, e / MoveSeconds));
+        if (e < PopSeconds)
+        {
+            float k = Easing.Evaluate(Ease.OutBack, e / PopSeconds);
+            Transform.LocalScale = new Vector3(StartScale + (_size - StartScale) * k);
+            return;
+        }
+        Transform.LocalScale = new Vector3(_size);
+        float alpha = _color.A * (1f - Easing.Evaluate(Ease.OutQuad, (e - PopSeconds) / FadeSeconds));
+        txt!.Color = _color.WithAlpha(alpha);
+        if (e < PopSeconds + FadeSeconds) return;
+        _elapsed = -1f;
+        _pool?.recycle(this);
     }
+
+    protected override void OnDisable() => _elapsed = -1f;
 }

@@ -16,9 +16,10 @@ public sealed class LifeBar : Component
 
     public UiImage? bar;
     public UiImage? bar2;
-    public Tween? tween;
-    public Tween? tween2;
     float _progress = 1f;
+    // the running fall: both strips ease (out-quad) to _end over _duration, the shadow after its delay
+    readonly StripFall _front = new(0f);
+    readonly StripFall _shadow = new(ShadowDelay);
 
     protected override void Awake()
     {
@@ -31,32 +32,73 @@ public sealed class LifeBar : Component
         get => _progress;
         set
         {
-            killTweens();
             float target = Math.Clamp(value, 0f, 1f);
             float duration = MathF.Abs(target - _progress);
-            if (bar != null) tween = World.Tweens.ScaleX(bar.Transform, value, duration);
-            if (bar2 != null) tween2 = World.Tweens.ScaleX(bar2.Transform, value, duration).SetDelay(ShadowDelay);
+            _front.start(bar, value, duration);
+            _shadow.start(bar2, value, duration);
             _progress = target;
         }
     }
 
     public void setProgressNow(float value)
     {
-        killTweens();
+        _front.stop();
+        _shadow.stop();
         _progress = Math.Clamp(value, 0f, 1f);
         var scale = new Vector3(_progress, 1f, 1f);
         if (bar != null) bar.Transform.LocalScale = scale;
         if (bar2 != null) bar2.Transform.LocalScale = scale;
     }
 
-    void killTweens()
+    protected override void LateUpdate()
     {
-        tween?.Kill();
-        tween2?.Kill();
-        tween = tween2 = null;
+        float dt = World.Clock.DeltaTime;
+        if (dt <= 0f) return;
+        _front.step(dt);
+        _shadow.step(dt);
     }
 
-    protected override void OnDestroy() => killTweens();
+    /// <summary>One strip's eased move of its x scale; its start is read when its delay is over.</summary>
+    sealed class StripFall(float delay)
+    {
+        UiImage? _strip;
+        float _from, _end, _duration, _elapsed;
+        bool _begun;
+
+        public bool running { get; private set; }
+
+        public void start(UiImage? strip, float end, float duration)
+        {
+            _strip = strip;
+            _end = end;
+            _duration = duration;
+            _elapsed = 0f;
+            _begun = false;
+            running = strip != null;
+        }
+
+        public void stop() => running = false;
+
+        public void step(float dt)
+        {
+            if (!running) return;
+            if (_strip == null || !_strip.IsAlive)
+            {
+                running = false;
+                return;
+            }
+            _elapsed += dt;
+            float local = _elapsed - delay;
+            if (local < -1e-6f) return;
+            var t = _strip.Transform;
+            if (!_begun) _from = t.LocalScale.X;
+            _begun = true;
+            float k = _duration > 0f ? Easing.Evaluate(Ease.OutQuad, local / _duration) : 1f;
+            var scale = t.LocalScale;
+            t.LocalScale = new Vector3(_from + (_end - _from) * k, scale.Y, scale.Z);
+            if (local >= _duration - 1e-6f) running = false;
+        }
+    }
 
     /// <summary>A bar of <paramref name="size"/> pixels: dark back, light shadow, coloured front.</summary>
     public static LifeBar create(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)

@@ -88,6 +88,7 @@ public static class UiFactory
         var rect = Rect(parent, name, anchor, offset, size);
         Image(rect, ButtonColor, UiShape.RoundedRectangle, raycast: true);
         var button = rect.SceneObject.AddComponent<UiButton>();
+        rect.SceneObject.AddComponent<BtnSound>();
         button.OnClick += onClick;
         label = Label(rect.SceneObject, "Text", text, size.Y * 0.45f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Color = new Color(0.1f, 0.07f, 0.04f);

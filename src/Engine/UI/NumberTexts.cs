@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Invariant texts of whole numbers, made once per value and then shared, so a label that shows a
+/// changing number (life, damage, counters) allocates nothing once its values have been seen.
+/// </summary>
+public static class NumberTexts
+{
+    /// <summary>Values from 0 up to this (excluded) are cached; others are formatted each time.</summary>
+    public const int CachedCount = 1 << 16;
+
+    // strings are immutable and equal for a value, so two threads filling a slot at once is harmless
+    static readonly string?[] Cache = new string?[CachedCount];
+
+    public static string Of(int value)
+    {
+        if ((uint)value >= CachedCount) return value.ToString(CultureInfo.InvariantCulture);
+        return Cache[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+}
