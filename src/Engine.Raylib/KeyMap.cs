@@ -18,14 +18,6 @@ internal static class KeyMap
         (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
     ];
 
-    /// <summary>The engine key of a raylib key, or null for keys the game does not use.</summary>
-    public static Key? ToEngine(KeyboardKey raylibKey)
-    {
-        foreach (var (key, k) in Keys)
-            if (k == raylibKey) return key;
-        return null;
-    }
-
     public static readonly (Engine.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
         (Engine.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),

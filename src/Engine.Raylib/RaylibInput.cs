@@ -12,7 +12,24 @@ internal static class RaylibInput
     const float StickDeadZone = 0.15f;
     const int MaxGamepads = 4;
 
-    static readonly bool[] queuedPresses = new bool[Enum.GetValues<Key>().Length];
+    const int RaylibKeyCodes = 512;
+
+    // raylib queues every press of a poll, also one already released again
+    static readonly bool[] queuedPresses = new bool[RaylibKeyCodes];
+
+    /// <summary>Takes raylib's queue of the keys pressed since the last poll; call once per poll, first.</summary>
+    public static void TakeKeyPresses()
+    {
+        Array.Clear(queuedPresses);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < RaylibKeyCodes) queuedPresses[k] = true;
+    }
+
+    /// <summary>True when the key went down since the last poll, even if it is already up again.</summary>
+    public static bool WasPressed(KeyboardKey key) => queuedPresses[(int)key] || Raylib.IsKeyPressed(key);
+
+    /// <summary>Alt+Enter is the fullscreen toggle, not the game's Enter.</summary>
+    public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public static void Poll(InputState input, Letterbox box)
     {
@@ -37,16 +54,11 @@ internal static class RaylibInput
 
     static void PollKeys(InputState input)
     {
-        // raylib queues every press of the poll, also one already released again
-        Array.Clear(queuedPresses);
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.ToEngine((KeyboardKey)k) is { } key) queuedPresses[(int)key] = true;
-        // Alt+Enter is the fullscreen toggle, not the game's Enter
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         foreach (var (key, raylibKey) in KeyMap.Keys)
         {
             bool held = Raylib.IsKeyDown(raylibKey);
-            bool pressed = queuedPresses[(int)key] || Raylib.IsKeyPressed(raylibKey);
+            bool pressed = WasPressed(raylibKey);
             if (alt && key == Key.Enter) pressed = false;
             input.FeedKey(key, held, pressed, Raylib.IsKeyReleased(raylibKey) || (pressed && !held));
         }

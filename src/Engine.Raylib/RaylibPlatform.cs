@@ -85,8 +85,8 @@ public sealed class RaylibPlatform : IPlatform
             placed = true;
         }
         if (Raylib.WindowShouldClose()) closeRequested = true;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        RaylibInput.TakeKeyPresses();
+        if (RaylibInput.WasPressed(KeyboardKey.F11) || (RaylibInput.AltHeld && RaylibInput.WasPressed(KeyboardKey.Enter)))
             window.SetFullscreen(!window.IsFullscreen);
         window.Update(world);
         RaylibInput.Poll(world.Input, CurrentLetterbox());

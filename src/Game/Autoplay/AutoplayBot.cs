@@ -250,11 +250,12 @@ public sealed class AutoplayBot
         return frame - lastActivityFrame < StallSeconds * 60f;
     }
 
-    /// <summary>Takes the coin video when one is ready, waits for it to play out, then continues.</summary>
+    /// <summary>The idle style takes the coin video when one is ready and waits for it to play out;
+    /// both styles then continue (so a normal run's profile gains exactly the coins it collected).</summary>
     void onRunEndScreen()
     {
         if (endTapped || frame - endSeenFrame < RunEndPause || videoPlaying()) return;
-        if (!videoAsked)
+        if (idle && !videoAsked)
         {
             videoAsked = true;
             var ads = Services.UAManager.instance;

@@ -8,7 +8,7 @@ public static class BuffPreference
     static readonly int[] order =
     [
         21, 19, 11, 12, 16, 15, 13, 14, 25, 22, 124, 123, 112, 113, 114, 18, 23, 212, 211, 213, 214,
-        421, 423, 422, 121, 122, 111, 41, 42, PlayerBuffConfProxy.EXTRA_LIFE_BUFF,
+        421, 423, 422, 101, 102, 103, 104, 24, 121, 122, 111, 41, 42, PlayerBuffConfProxy.EXTRA_LIFE_BUFF,
     ];
 
     /// <summary>Index of the slot to take among <paramref name="offers"/> (nulls are empty slots), -1 when all are empty.</summary>

@@ -86,7 +86,28 @@ public static class PlayerBuffMap
         component<PlayerBuffAddActSpdWhenLifeLow>(122);
         component<PlayerBuffAddDamageWhenLifeFull>(123);
         component<PlayerBuffAddCritWhenLifeFull>(124);
+        component<PlayerBuffFaintAttack>(17);
+        component<PlayerBuffShield>(26);
+        component<PlayerBuffThorns>(201);
+        component<PlayerBuffReflectBullet>(202);
+        component<PlayerBuffReflectMelee>(203);
+        component<PlayerBuffFireBall>(301);
+        component<PlayerBuffFrozenBall>(302);
+        component<PlayerBuffLightningBall>(303);
+        component<PlayerBuffPoisonBall>(304);
+        component<PlayerBuffLightningChain>(331);
+        component<PlayerBuffLightningChain2>(332);
+        component<PlayerBuffSwordFlameForward>(401);
+        component<PlayerBuffSwordFlameBack>(402);
+        component<PlayerBuffSwordFlameSide>(403);
+        component<PlayerBuffLastAttackInvincible>(411);
+        component<PlayerBuffLastAttackForward>(412);
         component<PlayerBuffExplodeWhenDie>(421);
+        component<PlayerBuffRollReduceDamage>(24);
+        component<PlayerBuffCombo>(101);
+        component<PlayerBuffComboAddDamage>(102);
+        component<PlayerBuffComboAddDuration>(103);
+        component<PlayerBuffFocus>(104);
 
         upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
         {

@@ -37,5 +37,14 @@ internal sealed class BuffWorld : IDisposable
         return obj.GetComponent<MyPlayer>()!;
     }
 
+    /// <summary>An enemy far out of the hero's reach, so only the test's own hits land on it.</summary>
+    public AEnemey farEnemey()
+    {
+        var enemey = host.World.Instantiate("enemeys/Heavy")!.GetComponent<AEnemey>()!;
+        enemey.Transform.Position = new System.Numerics.Vector3(40f, 0f, 40f);
+        host.Step();
+        return enemey;
+    }
+
     public void Dispose() => host.Dispose();
 }

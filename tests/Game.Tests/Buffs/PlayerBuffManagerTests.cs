@@ -197,4 +197,65 @@ public sealed class PlayerBuffManagerTests
         w.hero.fireAttackTarget(enemy, 1f);
         Assert.Equal(101f + param1(19) * 1000f, w.hero.life, 3);
     }
+
+    [Fact]
+    public void A_combo_adds_damage_only_to_hits_on_one_enemy_within_its_window()
+    {
+        using var w = new BuffWorld();
+        var enemy = w.farEnemey();
+        w.buffs.addBuff(101);
+        var combo = w.hero.SceneObject.Components.OfType<PlayerBuffCombo>().Single();
+        combo.duration = 2f;
+
+        // hits at 0 s, 1 s and 4 s
+        var extra = new List<float>();
+        foreach (float wait in new[] { 0f, 1f, 3f })
+        {
+            w.host.RunSeconds(wait);
+            float before = enemy.life;
+            w.hero.fireChopAttackTarget(enemy, null!, null!, 10f);
+            extra.Add(before - enemy.life);
+        }
+
+        Assert.Equal(0f, extra[0]);
+        Assert.Equal(combo.damageRatio * 10f, extra[1], 3);
+        Assert.Equal(0f, extra[2]);
+    }
+
+    [Fact]
+    public void Combo_upgrades_change_an_owned_combo_and_nothing_without_one()
+    {
+        using var w = new BuffWorld();
+        w.buffs.addBuff(102);
+        w.buffs.addBuff(103);
+        Assert.Empty(w.hero.SceneObject.Components.OfType<PlayerBuffCombo>());
+
+        w.buffs.addBuff(101);
+        var combo = w.hero.SceneObject.Components.OfType<PlayerBuffCombo>().Single();
+        float window = combo.duration;
+        w.buffs.addBuff(102);
+        w.buffs.addBuff(103);
+        Assert.Equal(param1(102), combo.damageRatio);
+        Assert.Equal(window * (1f + param1(103)), combo.duration, 4);
+    }
+
+    [Fact]
+    public void Focus_speeds_up_actions_on_the_same_enemy_and_drops_after_a_pause()
+    {
+        using var w = new BuffWorld();
+        var a = w.farEnemey();
+        var b = w.farEnemey();
+        w.buffs.addBuff(104);
+        var row = PlayerBuffConfProxy.instance.getPlayerBuff(104);
+        float speed = w.hero.actionSpdRatio;
+
+        for (int i = 0; i < 8; i++) w.hero.fireActionExcute(a, null!);
+        Assert.Equal(speed + row.param1 * row.param2, w.hero.actionSpdRatio, 4); // capped at param2 steps
+        w.hero.fireActionExcute(b, null!);
+        Assert.Equal(speed, w.hero.actionSpdRatio, 4);
+        w.hero.fireActionExcute(b, null!);
+        Assert.Equal(speed + row.param1, w.hero.actionSpdRatio, 4);
+        w.host.RunSeconds(2f);
+        Assert.Equal(speed, w.hero.actionSpdRatio, 4);
+    }
 }

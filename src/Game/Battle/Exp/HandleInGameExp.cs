@@ -94,6 +94,7 @@ public sealed class HandleInGameExp : Component
     void levelUp(GameSession session)
     {
         RunStats.levelUps++;
+        session.level = InGameExpUtil.currentLevel;
         var hero = session.myPlayer?.GetComponent<AHaveLifeObject>();
         if (hero != null && hero.IsAlive && !hero.dead) hero.life += hero.orgLife * recoverShare;
         _choosing = true;

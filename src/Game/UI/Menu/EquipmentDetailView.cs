@@ -126,7 +126,7 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
     public void onUpgrade()
     {
         if (data == null || !PurchaseGate.tryPass()) return;
-        if (EquipmentUtil.payAndUpgrade(data) == EquipUpgradeResult.NOT_ENOUGH) Log.Warning("Not enough coins or materias");
+        if (EquipmentUtil.payAndUpgrade(data) == EquipUpgradeResult.NOT_ENOUGH) Alert.create(LM.getText("menu_notEnough"), null, null, false);
         refresh();
     }
 

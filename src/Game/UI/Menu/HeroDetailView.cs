@@ -76,7 +76,7 @@ public sealed class HeroDetailView : Component, ICancelHandler
     public void onUpgrade()
     {
         if (!PurchaseGate.tryPass()) return;
-        if (!HeroUtil.payAndUpgradeHero(heroID)) Log.Warning("Not enough coins or materias");
+        if (!HeroUtil.payAndUpgradeHero(heroID)) Alert.create(LM.getText("menu_notEnough"), null, null, false);
         refresh();
     }
 

@@ -11,16 +11,60 @@ using Game.UI;
 
 namespace Desktop.Tests.Smoke;
 
-/// <summary>The real executable in a window: a click shorter than a frame on Start begins a run.</summary>
-public sealed class StartClickSmokeTests(ITestOutputHelper output)
+/// <summary>The real executable in a window, driven through the X server as a player would.</summary>
+public sealed class DesktopWindowSmokeTests(ITestOutputHelper output)
 {
     const string Title = "Dungeon Rush";
+
+    static void NeedDisplayAndXdotool()
+    {
+        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
+        Assert.SkipUnless(TestDisplay.FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool)");
+    }
+
+    [Fact]
+    public void F11_goes_fullscreen_and_the_next_start_remembers_it()
+    {
+        NeedDisplayAndXdotool();
+        var dir = Directory.CreateTempSubdirectory("fullscreen-");
+        try
+        {
+            var log = new List<string>();
+            (int X, int Y, int Width, int Height) windowed, toggled, restarted;
+            using (var game = Launch(log, "--frames", "240", "--data-dir", dir.FullName))
+            {
+                string window = WaitForWindow();
+                Thread.Sleep(500);
+                windowed = Geometry(window);
+                // without a window manager the keyboard follows the pointer (off the screen's centre: a
+                // --sync move onto the pointer's start position there made the window vanish under Xvfb)
+                Run("xdotool", "mousemove", "--sync", I(windowed.X + windowed.Width / 3f), I(windowed.Y + windowed.Height / 3f), "key", "F11");
+                Thread.Sleep(800);
+                toggled = Geometry(window);
+                WaitForExit(game, log);
+            }
+            using (var game = Launch(log, "--frames", "120", "--data-dir", dir.FullName))
+            {
+                string window = WaitForWindow();
+                Thread.Sleep(500);
+                restarted = Geometry(window);
+                WaitForExit(game, log);
+            }
+            output.WriteLine($"windowed {windowed}, after F11 {toggled}, next start {restarted}");
+            Assert.True(windowed.Width < toggled.Width && windowed.Height < toggled.Height, "F11 did not enlarge the window");
+            Assert.Equal((0, 0), (toggled.X, toggled.Y));
+            Assert.Equal(toggled, restarted);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 
     [Fact]
     public void A_sub_frame_click_on_start_begins_a_run()
     {
-        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
-        Assert.SkipUnless(OnPath("xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        NeedDisplayAndXdotool();
         var start = StartButtonCentre(out var logical);
         var dir = Directory.CreateTempSubdirectory("start-click-");
         try
@@ -28,8 +72,7 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
             var report = Path.Combine(dir.FullName, "report.json");
             var log = new List<string>();
             using var game = Launch(log, "--frames", "300", "--seed", "5", "--data-dir", dir.FullName, "--report", report);
-            // the window opens hidden and shows once it is placed
-            string window = WaitFor(() => Run("xdotool", "search", "--onlyvisible", "--name", $"^{Title}$").Split('\n')[0].Trim(), TimeSpan.FromSeconds(20));
+            string window = WaitForWindow();
             // let the menu come up, then press and release in one go: both edges reach the game in one poll
             Thread.Sleep(1500);
             var geometry = Geometry(window);
@@ -39,11 +82,7 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
             Run("xdotool", "mousemove", "--sync", I(geometry.X + at.X), I(geometry.Y + at.Y), "mousedown", "1", "mouseup", "1");
             output.WriteLine($"clicked at {at} in the window");
 
-            if (!game.WaitForExit(90_000))
-            {
-                game.Kill();
-                Assert.Fail("the game did not stop after its frames; its log:\n" + string.Join("\n", Lines(log)));
-            }
+            WaitForExit(game, log);
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             output.WriteLine(json.RootElement.ToString());
             Assert.Equal(0, game.ExitCode);
@@ -101,21 +140,32 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
     static (int X, int Y, int Width, int Height) Geometry(string window)
     {
         var values = new Dictionary<string, int>();
-        foreach (var line in Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n'))
+        var text = Run("xdotool", "getwindowgeometry", "--shell", window);
+        foreach (var line in text.Split('\n'))
             if (line.Split('=') is [var key, var value] && int.TryParse(value, CultureInfo.InvariantCulture, out var n)) values[key] = n;
-        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+        if (values.TryGetValue("X", out int x) && values.TryGetValue("Y", out int y) && values.TryGetValue("WIDTH", out int w) && values.TryGetValue("HEIGHT", out int h))
+            return (x, y, w, h);
+        throw new InvalidOperationException($"no geometry for window {window}: {text}");
     }
 
-    static string WaitFor(Func<string> probe, TimeSpan timeout)
+    /// <summary>The game's window once it shows (it opens hidden until it is placed).</summary>
+    static string WaitForWindow()
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
         {
-            var found = probe();
+            var found = Run("xdotool", "search", "--onlyvisible", "--name", $"^{Title}$").Split('\n')[0].Trim();
             if (found.Length > 0) return found;
             Thread.Sleep(100);
         }
         throw new TimeoutException("the game's window did not appear");
+    }
+
+    static void WaitForExit(Process game, List<string> log)
+    {
+        if (game.WaitForExit(90_000)) return;
+        game.Kill();
+        Assert.Fail("the game did not stop after its frames; its log:\n" + string.Join("\n", Lines(log)));
     }
 
     static string Run(string tool, params string[] args)
@@ -127,9 +177,6 @@ public sealed class StartClickSmokeTests(ITestOutputHelper output)
         p.WaitForExit();
         return text;
     }
-
-    static bool OnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Any(d => File.Exists(Path.Combine(d, name)));
 
     static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 }
