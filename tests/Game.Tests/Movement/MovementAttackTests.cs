@@ -157,6 +157,36 @@ public sealed class MovementAttackTests
         Assert.True(hero.life < 1000f, "the landing hurts the unit under it");
     }
 
+    [Fact]
+    public void A_leap_landing_on_a_unit_against_a_wall_never_shoves_it_through_the_wall()
+    {
+        using var w = new CombatWorld();
+        w.Session.worldMin = new SceneObject("min").Transform;
+        w.Session.worldMin.Position = new Vector3(-11f, 0f, -11f);
+        w.Session.worldMax = new SceneObject("max").Transform;
+        w.Session.worldMax.Position = new Vector3(11f, 0f, 11f);
+        w.Wall(new Vector3(-12f, 0f, 0f), new Vector3(2f, 2.2f, 20f));
+        var hero = w.SpawnHero(new Vector3(-10.5f, 0f, 0f));
+        var leap = Mover<AttackActionJump>(w, new Vector3(-4f, 0f, 0f), -90f, j =>
+        {
+            j.dashDuration = 0.6f;
+            j.attackTime = 3f;
+        });
+        leap.owner!.GetComponent<Rigidbody>()!.Mass = 5f;
+        leap.owner.GetComponent<CapsuleCollider>()!.Radius = 0.9f;
+        w.Step();
+        Run(leap, hero);
+        // the hero keeps pressing against the wall, away from the leaper
+        var body = hero.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 240; i++)
+        {
+            body.Velocity = new Vector3(-5.5f, 0f, 0f);
+            w.Step();
+            Assert.True(hero.Transform.Position.X > -11.1f, $"the hero stands at {hero.Transform.Position} after {i} frames");
+        }
+        Assert.True(leap.owner.GetComponent<CapsuleCollider>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(0f, 0f, true)]     // the hero in the middle of the room: a ring point
     [InlineData(-9.5f, -9.5f, true)] // in a corner: only the points inside the room

@@ -54,8 +54,37 @@ public static class RoomBuilder
             padRenderer.Unlit = true;
         }
         if (plan.ExitPoint is { } exit) world.playerExitPoint = door(root, exit, plan.CellSize).Transform;
+        hazards(root, plan);
 
         World.Current.Navigation.Grid = new NavGrid(plan.Min.X, plan.Min.Z, plan.Max.X, plan.Max.Z, obstacles);
+    }
+
+    /// <summary>The plan's traps, each from its template under "traps/".</summary>
+    static void hazards(SceneObject root, RoomPlan plan)
+    {
+        foreach (var p in plan.Spikes) trap(root, "traps/Spike", p);
+        foreach (var p in plan.Pools) trap(root, "traps/Pool", p);
+        foreach (var p in plan.Spinners) trap(root, "traps/SpinningBlade", p);
+        foreach (var track in plan.BladeTracks)
+        {
+            var blade = trap(root, "traps/SlidingBlade", track.Center);
+            if (blade == null) continue;
+            // the blade runs from the track's first cell centre to its last
+            float half = MathF.Max(0f, track.Size.X / 2f - plan.CellSize / 2f);
+            var start = blade.Find("Start");
+            var end = blade.Find("End");
+            if (start != null) start.Transform.Position = track.Center - new Vector3(half, 0f, 0f);
+            if (end != null) end.Transform.Position = track.Center + new Vector3(half, 0f, 0f);
+            var groove = blade.Find("Groove");
+            if (groove != null) groove.Transform.LocalScale = new Vector3(track.Size.X, 1f, 0.35f);
+        }
+    }
+
+    static SceneObject? trap(SceneObject root, string path, Vector3 at)
+    {
+        var obj = World.Current.Instantiate(path, root.Transform);
+        if (obj != null) obj.Transform.Position = at;
+        return obj;
     }
 
     static SceneObject child(SceneObject parent, string name, Vector3 position)

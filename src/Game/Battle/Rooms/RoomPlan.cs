@@ -10,7 +10,10 @@ namespace Game.Battle;
 ///   # wall (blocks everything)      o low prop (projectiles fly over)
 ///   . floor                          E hero enter point
 ///   D exit door                      1-9 spawn points, in wave-group order
+///   ^ rising spike                   ~ damage pool (hurts while stood in)
+///   * spinning blade                 - sliding blade track (a run of them, one blade each)
 /// </code>
+/// Hazard cells are floor: units walk over them.
 /// Lines before the plan are "key: value" settings (name, cell); the plan follows a "---" line.
 /// </summary>
 public sealed class RoomPlan
@@ -22,6 +25,10 @@ public sealed class RoomPlan
     public List<RoomBox> Walls { get; } = new();
     public List<RoomBox> LowProps { get; } = new();
     public List<Vector3> SpawnPoints { get; } = new();
+    public List<Vector3> Spikes { get; } = new();
+    public List<Vector3> Pools { get; } = new();
+    public List<Vector3> Spinners { get; } = new();
+    public List<RoomBox> BladeTracks { get; } = new();
     public Vector3 EnterPoint { get; private set; }
     public Vector3? ExitPoint { get; private set; }
 
@@ -81,7 +88,7 @@ public sealed class RoomPlan
             for (int c = 0; c <= Columns; c++)
             {
                 char ch = c < Columns ? row[c] : ' ';
-                char kind = ch is '#' or 'o' ? ch : ' ';
+                char kind = ch is '#' or 'o' or '-' ? ch : ' ';
                 if (kind != runKind)
                 {
                     if (runKind != ' ') AddRun(runKind, runStart, c - 1, r);
@@ -92,7 +99,10 @@ public sealed class RoomPlan
                 var pos = CellCenter(c, r);
                 switch (ch)
                 {
-                    case '#' or 'o' or '.': break;
+                    case '#' or 'o' or '.' or '-': break;
+                    case '^': Spikes.Add(pos); break;
+                    case '~': Pools.Add(pos); break;
+                    case '*': Spinners.Add(pos); break;
                     case 'E':
                         if (enter) throw new FormatException($"{source}: more than one enter point");
                         enter = true;
@@ -125,7 +135,7 @@ public sealed class RoomPlan
         var a = CellCenter(from, row);
         var b = CellCenter(to, row);
         var box = new RoomBox((a + b) / 2f, new Vector2((to - from + 1) * CellSize, CellSize));
-        (kind == '#' ? Walls : LowProps).Add(box);
+        (kind switch { '#' => Walls, 'o' => LowProps, _ => BladeTracks }).Add(box);
     }
 }
 

@@ -36,6 +36,9 @@ public class AttackActionJump : AttackActionDash
     protected bool _colliderOpen;
     protected bool _isArrived = true;
 
+    /// <summary>The owner's own collision volume, off while it flies.</summary>
+    Collider? _bodyVolume;
+
     public bool isArrived => _isArrived;
     public bool colliderOpen => _colliderOpen;
 
@@ -71,6 +74,16 @@ public class AttackActionJump : AttackActionDash
         spdHor = distance / t * 0.5f;
         if (_dirHor != Vector3.Zero) ownerTrans.Forward = _dirHor;
         setUntouchable(true);
+        // a body in the air pushes nothing: coming down on a unit by a wall it would shove it through
+        _bodyVolume = owner!.GetComponent<Collider>();
+        if (_bodyVolume != null && _bodyVolume.Enabled) _bodyVolume.Enabled = false;
+        else _bodyVolume = null;
+    }
+
+    void restoreBodyVolume()
+    {
+        if (_bodyVolume != null && _bodyVolume.IsAlive) _bodyVolume.Enabled = true;
+        _bodyVolume = null;
     }
 
     void step(float dt)
@@ -115,6 +128,7 @@ public class AttackActionJump : AttackActionDash
             p.Z = clampInside(p.Z, min.Z, max.Z);
         }
         ownerTrans.Position = p;
+        restoreBodyVolume();
         ShakeCam.shake();
     }
 
@@ -135,7 +149,12 @@ public class AttackActionJump : AttackActionDash
         SoundManager.playSound(landSound, 0f, 1f, 1f);
         setUntouchable(false);
         _dashing = false;
-        if (_rig != null) _rig.Velocity = Vector3.Zero;
+        // back on the ground the body shares the push with what it landed on
+        if (_rig != null)
+        {
+            _rig.Velocity = Vector3.Zero;
+            _rig.IsKinematic = false;
+        }
     }
 
     /// <summary>Only the fall rams.</summary>
@@ -154,6 +173,7 @@ public class AttackActionJump : AttackActionDash
             ownerTrans.Position = new Vector3(p.X, 0f, p.Z);
             _isArrived = true;
         }
+        restoreBodyVolume();
         base.onEnd();
     }
 }
