@@ -32,6 +32,9 @@ internal sealed class RaylibWindow : IGameWindow
 
     public bool HasWindow => true;
     public bool IsFocused { get; private set; } = true;
+
+    // the first frame only learns the focus: a window that opens unfocused (no window manager) has lost nothing
+    bool focusKnown;
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -95,9 +98,15 @@ internal sealed class RaylibWindow : IGameWindow
     public void Update(World world)
     {
         bool focused = Raylib.IsWindowFocused();
-        if (focused != IsFocused)
+        if (!focusKnown)
+        {
+            focusKnown = true;
+            IsFocused = focused;
+        }
+        else if (focused != IsFocused)
         {
             IsFocused = focused;
+            world.Logger.Info(focused ? "window focus gained" : "window focus lost");
             FocusChanged?.Invoke(focused);
             world.SetApplicationPaused(!focused);
         }

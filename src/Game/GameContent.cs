@@ -33,6 +33,7 @@ public static class GameContent
         world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
+        Buffs.WeaponEffectsUtil.install(world);
         world.Resources.RegisterTemplate(Control.EnemeyIndicator.ArrowTemplate, Control.EnemeyIndicator.buildArrow);
         UI.Icons.BuffIcons.register(world.Resources);
         UI.Icons.MenuIconArt.register(world.Resources);

@@ -11,8 +11,18 @@ public static class NumberTexts
     /// <summary>Values from 0 up to this (excluded) are cached; others are formatted each time.</summary>
     public const int CachedCount = 1 << 16;
 
+    /// <summary>Values made at start-up: the everyday damage and life numbers never allocate in a battle.</summary>
+    public const int PreparedCount = 1000;
+
     // strings are immutable and equal for a value, so two threads filling a slot at once is harmless
-    static readonly string?[] Cache = new string?[CachedCount];
+    static readonly string?[] Cache = Prepare();
+
+    static string?[] Prepare()
+    {
+        var cache = new string?[CachedCount];
+        for (int i = 0; i < PreparedCount; i++) cache[i] = i.ToString(CultureInfo.InvariantCulture);
+        return cache;
+    }
 
     public static string Of(int value)
     {

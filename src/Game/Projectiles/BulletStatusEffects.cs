@@ -10,12 +10,18 @@ public delegate void PlayerStunApplier(AHaveLifeObject unit, float duration);
 /// <summary>
 /// Where bullet hits hand over to the status-effect module: the weapon effects of friend bullets
 /// (WeaponEffectsUtil.setEffects) and the stun of a player that carries FaintPlayerEffect. That module
-/// installs both when it exists; until then bullet hits carry no status effects.
+/// installs both per world (WeaponEffectsUtil.install).
 /// </summary>
 public static class BulletStatusEffects
 {
     static readonly WorldSlot<WeaponEffectsApplier> setEffectsSlot = new();
     static readonly WorldSlot<PlayerStunApplier> faintPlayerSlot = new();
+
+    public static void install(World world, WeaponEffectsApplier effects, PlayerStunApplier stun)
+    {
+        setEffectsSlot.Set(world, effects);
+        faintPlayerSlot.Set(world, stun);
+    }
 
     /// <summary>Installed per world by the status-effect module.</summary>
     public static WeaponEffectsApplier? setEffects

@@ -3,7 +3,7 @@ using Game.Battle;
 
 namespace Game.Scenes;
 
-/// <summary>"ObjectsScene_" + mission: the pooled templates of a mission (every enemy and bullet template and the shared effects).</summary>
+/// <summary>"ObjectsScene_" + mission: the pooled templates of a mission (every enemy, bullet and effect template and the shared props).</summary>
 public static class ObjectsSceneBuilder
 {
     public const string Prefix = "ObjectsScene_";
@@ -18,6 +18,7 @@ public static class ObjectsSceneBuilder
         var objects = holder.AddComponent<ObjectsInScene>();
         foreach (var path in GameContent.TemplatePaths("enemeys/")) add(world, objects, path);
         foreach (var path in GameContent.TemplatePaths("bullets/")) add(world, objects, path);
+        foreach (var path in GameContent.TemplatePaths("effects/")) add(world, objects, path);
         foreach (var path in SharedTemplates) add(world, objects, path);
         holder.SetActive(true);
     }

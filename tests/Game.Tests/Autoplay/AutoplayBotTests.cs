@@ -59,6 +59,6 @@ public sealed class AutoplayBotTests
         // it falls at least once: a game over, or a revive that keeps it going
         Assert.True(stats.gameOvers + flow.freeRevives + flow.videoRevives >= 1, stats.ToString());
         Assert.True(stats.scenesCleared >= 3, stats.ToString());
-        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.True(host.World.ExceptionCount == 0, host.Problems());
     }
 }

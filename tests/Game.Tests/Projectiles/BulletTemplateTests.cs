@@ -13,7 +13,11 @@ public sealed class BulletTemplateTests
     {
         var names = new TheoryData<string>();
         foreach (var file in Directory.GetFiles(Path.Combine(GameContent.DefaultRoot, "templates", "bullets"), "*.json"))
-            names.Add(Path.GetFileNameWithoutExtension(file));
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            // orbiting balls are placed by their buff, never fired (their own tests)
+            if (!name.StartsWith("BulletForRotateBall", StringComparison.Ordinal)) names.Add(name);
+        }
         return names;
     }
 

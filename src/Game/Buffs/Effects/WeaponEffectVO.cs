@@ -11,4 +11,7 @@ public sealed class WeaponEffectVO
     public float param2;
     public float param3;
     public SceneObject? particle;
+
+    /// <summary>Body colour of the two material kinds (a replacement or an overlay).</summary>
+    public Color? mat;
 }

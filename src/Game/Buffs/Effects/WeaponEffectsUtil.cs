@@ -1,16 +1,19 @@
 using Engine;
 using Game.Combat;
+using Game.Projectiles;
 
 namespace Game.Buffs;
 
 /// <summary>Decides which weapon effects of a landed attack take hold on the victim.</summary>
 public static class WeaponEffectsUtil
 {
+    /// <summary>Hands bullet hits to this module (per world).</summary>
+    public static void install(World world) => BulletStatusEffects.install(world, setEffects, faintPlayer);
+
     /// <summary>
     /// Applies <paramref name="effects"/> to an enemy with one chance roll for the whole list.
-    /// <paramref name="damage"/> is the attack's damage before armour. The instant kinds act here;
-    /// the lasting kinds (stun, slow, armour break, damage over time, particles, materials) are
-    /// components of the status-effect module and are not attached yet.
+    /// <paramref name="damage"/> is the attack's damage before armour. A kind the victim already
+    /// carries is refreshed (its timer restarts when the new row lasts longer than what is left), never doubled.
     /// </summary>
     public static void setEffects(AHaveLifeObject unit, List<WeaponEffectVO>? effects, float effectsHappenRatio, float damage)
     {
@@ -24,9 +27,16 @@ public static class WeaponEffectsUtil
         if (unit.isInvincible || effectsHappenRatio <= 0f || unit.canNotBeTargeted) return;
         if (effectsHappenRatio < Rng.Value) return;
         if (unit is not AEnemey enemey) return;
+        var carried = enemey.SceneObject.GetComponentsInChildren<AWeaponEffect>();
         foreach (var row in effects)
         {
             if (row == null) continue;
+            var same = find(carried, row);
+            if (same != null)
+            {
+                if (same.leftTime > 0f && same.leftTime < row.durations) same.setDuration(row.durations);
+                continue;
+            }
             switch (row.effect)
             {
                 case WeaponEffectEnum.BREAK_ACTION:
@@ -38,12 +48,55 @@ public static class WeaponEffectsUtil
                 case WeaponEffectEnum.BREAK_SHIELD:
                     if (enemey.haveShield) breakActions(enemey);
                     break;
+                case WeaponEffectEnum.SHOW_PARTICLE:
+                    if (row.particle != null && row.durations > 0f) attach<AShowParticleEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.SLOWDOWN:
+                    if (row.durations > 0f) attach<SlowDownEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.FAINT:
+                    if (row.durations > 0f) attach<FaintEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.REDUCE_ARMOR:
+                    if (row.durations > 0f) attach<ReduceArmorEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.REDUCE_LIFE:
+                    if (row.durations > 0f) attach<DamageEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.CHANGE_MAT:
+                    if (row.durations > 0f) attach<ChangeMatEffect>(enemey, row);
+                    break;
+                case WeaponEffectEnum.ADD_MAT:
+                    if (row.durations > 0f) attach<AddMatEffect>(enemey, row);
+                    break;
             }
+            // a shattering freeze or a crit may have killed it: the rest has nothing to hold on to
+            if (enemey.life <= 0f) return;
         }
     }
 
+    /// <summary>A one-off stun of <paramref name="seconds"/>, as the stun buffs give it.</summary>
+    public static void faint(AHaveLifeObject unit, float seconds) =>
+        setEffects(unit, [new WeaponEffectVO { effect = WeaponEffectEnum.FAINT, durations = seconds }], 1f, 0f);
+
+    static AWeaponEffect? find(List<AWeaponEffect> carried, WeaponEffectVO row)
+    {
+        foreach (var c in carried)
+        {
+            if (c.vo == null || !c.IsAlive || c.vo.effect != row.effect) continue;
+            if (row.effect == WeaponEffectEnum.SHOW_PARTICLE && c.vo.particle != row.particle) continue;
+            return c;
+        }
+        return null;
+    }
+
+    static void attach<TEffect>(AEnemey enemey, WeaponEffectVO row) where TEffect : AWeaponEffect, new() =>
+        enemey.SceneObject.AddComponent<TEffect>().init(enemey, row);
+
+    static void faintPlayer(AHaveLifeObject unit, float duration) => unit.GetComponentInChildren<FaintPlayerEffect>()?.excute(duration);
+
     /// <summary>Interrupts the victim's running action without restarting its cooldown.</summary>
-    static void breakActions(AEnemey enemey)
+    public static void breakActions(AEnemey enemey)
     {
         var switcher = enemey.GetComponent<AttackActionSwitcher>();
         if (switcher == null) return;

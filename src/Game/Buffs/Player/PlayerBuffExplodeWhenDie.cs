@@ -21,7 +21,6 @@ public sealed class PlayerBuffExplodeWhenDie : APlayerBuff
     public string effectName = "Eff_blast";
 
     GameSession? _session;
-    readonly List<AEnemey> _victims = new();
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
@@ -54,20 +53,19 @@ public sealed class PlayerBuffExplodeWhenDie : APlayerBuff
             var effect = pool.getObject(effectName);
             if (effect != null) effect.Transform.Position = at;
         }
-        // the list changes as victims die: walk a copy
-        _victims.Clear();
+        // the enemy list changes as victims die, and a victim's death may set off another blast: each blast walks its own copy
+        var victims = new List<AEnemey>();
         float reach2 = damageDis * damageDis;
         foreach (var e in session.enemeys)
         {
             if (e == null || !e.IsAlive || e.dead) continue;
             var d = e.Transform.Position - at;
-            if (d.X * d.X + d.Z * d.Z <= reach2) _victims.Add(e);
+            if (d.X * d.X + d.Z * d.Z <= reach2) victims.Add(e);
         }
-        if (_victims.Count == 0) return;
+        if (victims.Count == 0) return;
         float damage = damageRatio * target.damage;
-        if (_victims.Count > maxNum) damage = damage * maxNum / _victims.Count;
-        foreach (var e in _victims)
+        if (victims.Count > maxNum) damage = damage * maxNum / victims.Count;
+        foreach (var e in victims)
             if (e.IsAlive && !e.dead) e.life -= damage;
-        _victims.Clear();
     }
 }

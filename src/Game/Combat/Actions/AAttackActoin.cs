@@ -21,7 +21,7 @@ public delegate void CreateBulletHandler(Vector3 dir, Vector3 pos);
 /// Used as it is, its hits come from its effect and collider timelines (a stomp); kinds add strikes,
 /// projectiles or movement.
 /// </summary>
-public class AAttackActoin : Component
+public partial class AAttackActoin : Component
 {
     /// <summary>Action speeds at or below zero (stacked slows) would stretch the timeline forever.</summary>
     public const float MinActionSpdRatio = 0.05f;
@@ -70,6 +70,12 @@ public class AAttackActoin : Component
     protected float _endTime;
     protected bool _attacking;
     protected AHaveLifeObject? _lastTarget;
+    AttackTimeline? _timeline;
+    PrepareTracking? _prepareTracking;
+    EffectTimeline? _effectTimeline;
+    ColliderTimeline? _colliderTimeline;
+    SubActionWait? _subActionWait;
+    Routine _prepareRun;
     protected Vector3 _lastTargetPos;
     protected float _nowActionSpdRatio = 1f;
     protected int _frame;
@@ -195,93 +201,143 @@ public class AAttackActoin : Component
         _startPrepareTime = 0f;
         _lastTarget = t;
         if (t != null) _lastTargetPos = t.Transform.Position;
-        StartRoutine(attackProcess());
+        StartRoutine((_timeline ??= new AttackTimeline(this)).restart());
         // the run may have ended at once (no target at the prepare start)
         if (!_attacking) return;
-        if (effects.Count > 0) StartRoutine(showEffectsTick());
-        if (colliders.Count > 0) StartRoutine(showColliderssTick());
+        if (effects.Count > 0) StartRoutine((_effectTimeline ??= new EffectTimeline(this)).restart());
+        if (colliders.Count > 0) StartRoutine((_colliderTimeline ??= new ColliderTimeline(this)).restart());
     }
 
-    protected virtual IEnumerator showColliderssTick()
+    /// <summary>
+    /// Switches the hit volumes on at their times after the prepare start, and off after their
+    /// durations (a routine reused at every run).
+    /// </summary>
+    sealed class ColliderTimeline(AAttackActoin action) : IEnumerator
     {
-        while (_startPrepareTime == 0f) yield return null;
-        float s = timeScale;
-        _pendingColliders.Clear();
-        _collidersOff.Clear();
-        foreach (var c in colliders)
-            if (c != null && c.collider != null && c.duration >= 0f && c.time >= 0f) _pendingColliders.Add(c);
-        while (_pendingColliders.Count > 0 || _collidersOff.Count > 0)
+        bool begun;
+        float s;
+
+        public ColliderTimeline restart()
         {
-            float now = Time.Now;
-            float elapsed = now - _startPrepareTime;
-            for (int i = 0; i < _pendingColliders.Count;)
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var a = action;
+            if (!begun)
             {
-                var c = _pendingColliders[i];
+                if (a._startPrepareTime == 0f) return true;
+                begun = true;
+                s = a.timeScale;
+                a._pendingColliders.Clear();
+                a._collidersOff.Clear();
+                foreach (var c in a.colliders)
+                    if (c != null && c.collider != null && c.duration >= 0f && c.time >= 0f) a._pendingColliders.Add(c);
+            }
+            var pending = a._pendingColliders;
+            var off = a._collidersOff;
+            if (pending.Count == 0 && off.Count == 0) return false;
+            float now = Time.Now;
+            float elapsed = now - a._startPrepareTime;
+            for (int i = 0; i < pending.Count;)
+            {
+                var c = pending[i];
                 if (elapsed + TimeEpsilon < c.time / s)
                 {
                     i++;
                     continue;
                 }
-                _pendingColliders.RemoveAt(i);
+                pending.RemoveAt(i);
                 var volume = c.collider!;
                 if (!volume.IsAlive) continue;
                 volume.Enabled = true;
                 var trigger = volume.GetComponent<HitTargetTrigger>();
-                if (trigger != null) trigger.damage = realDamage;
-                if (c.duration > 0f) _collidersOff.Add((volume, now + c.duration / s));
+                if (trigger != null) trigger.damage = a.realDamage;
+                if (c.duration > 0f) off.Add((volume, now + c.duration / s));
             }
-            for (int i = 0; i < _collidersOff.Count;)
+            for (int i = 0; i < off.Count;)
             {
-                var (volume, offAt) = _collidersOff[i];
+                var (volume, offAt) = off[i];
                 if (now + TimeEpsilon < offAt)
                 {
                     i++;
                     continue;
                 }
-                _collidersOff.RemoveAt(i);
+                off.RemoveAt(i);
                 if (volume.IsAlive) volume.Enabled = false;
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => begun = false;
     }
 
-    protected virtual IEnumerator showEffectsTick()
+    /// <summary>
+    /// Shows the effects at their times after the prepare start and hides those used in place after
+    /// their durations (a routine reused at every run).
+    /// </summary>
+    sealed class EffectTimeline(AAttackActoin action) : IEnumerator
     {
-        while (_startPrepareTime == 0f) yield return null;
-        float s = timeScale;
-        _pendingEffects.Clear();
-        _effectsOff.Clear();
-        foreach (var e in effects)
-            if (e != null && e.effect != null && e.time >= 0f && e.enabled) _pendingEffects.Add(e);
-        while (_pendingEffects.Count > 0 || _effectsOff.Count > 0)
+        bool begun;
+        float s;
+
+        public EffectTimeline restart()
         {
-            float now = Time.Now;
-            float elapsed = now - _startPrepareTime;
-            for (int i = 0; i < _pendingEffects.Count;)
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var a = action;
+            if (!begun)
             {
-                var e = _pendingEffects[i];
+                if (a._startPrepareTime == 0f) return true;
+                begun = true;
+                s = a.timeScale;
+                a._pendingEffects.Clear();
+                a._effectsOff.Clear();
+                foreach (var e in a.effects)
+                    if (e != null && e.effect != null && e.time >= 0f && e.enabled) a._pendingEffects.Add(e);
+            }
+            var pending = a._pendingEffects;
+            var off = a._effectsOff;
+            if (pending.Count == 0 && off.Count == 0) return false;
+            float now = Time.Now;
+            float elapsed = now - a._startPrepareTime;
+            for (int i = 0; i < pending.Count;)
+            {
+                var e = pending[i];
                 if (elapsed + TimeEpsilon < e.time / s)
                 {
                     i++;
                     continue;
                 }
-                _pendingEffects.RemoveAt(i);
-                var shown = showEffect(e, s);
-                if (shown != null && e.duration > 0f) _effectsOff.Add((shown, now + e.duration / s));
+                pending.RemoveAt(i);
+                var shown = a.showEffect(e, s);
+                if (shown != null && e.duration > 0f) off.Add((shown, now + e.duration / s));
             }
-            for (int i = 0; i < _effectsOff.Count;)
+            for (int i = 0; i < off.Count;)
             {
-                var (obj, offAt) = _effectsOff[i];
+                var (obj, offAt) = off[i];
                 if (now + TimeEpsilon < offAt)
                 {
                     i++;
                     continue;
                 }
-                _effectsOff.RemoveAt(i);
+                off.RemoveAt(i);
                 if (obj.IsAlive) obj.SetActive(false);
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => begun = false;
     }
 
     /// <summary>Shows one effect; returns the object when it was used in place (it then has to be hidden again).</summary>
@@ -320,30 +376,34 @@ public class AAttackActoin : Component
     /// <summary>An effect that is not part of a live unit is an object template.</summary>
     static bool isTemplate(SceneObject obj) => obj.IsPrototype || obj.Parent == null;
 
-    protected virtual IEnumerator attackProcess()
-    {
-        if (rotateToTargetBeforePrepareSpd > 0f) yield return waitFaceTarget();
-        onStartPreapare();
-        if (!_attacking) yield break;
-        yield return waitPrepareTime();
-        onAttack();
-        if (!_attacking) yield break;
-        yield return waitAttackTime();
-        onSelfAttackEnd();
-        if (!_attacking) yield break;
-        if (subAction != null && _lastTarget != null) yield return waitSubActionDone();
-        onEnd();
-    }
-
-    protected virtual IEnumerator waitSubActionDone()
+    /// <summary>Starts the chained sub-action against the last target; what to wait on until it ends, or null when none runs.</summary>
+    protected virtual IEnumerator? waitSubActionDone()
     {
         var sub = subAction;
-        if (!isLive(_lastTarget) || sub == null || !sub.IsAlive || !sub.SceneObject.ActiveInHierarchy) yield break;
+        if (!isLive(_lastTarget) || sub == null || !sub.IsAlive || !sub.SceneObject.ActiveInHierarchy) return null;
         sub.StopAllRoutines();
         sub._endTime = 0f;
         sub.target = _lastTarget;
         sub.excute();
-        while (sub.IsAlive && sub._attacking) yield return null;
+        return (_subActionWait ??= new SubActionWait()).restart(sub);
+    }
+
+    /// <summary>Waits while a sub-action runs (reused at every run).</summary>
+    sealed class SubActionWait : IEnumerator
+    {
+        AAttackActoin? sub;
+
+        public SubActionWait restart(AAttackActoin action)
+        {
+            sub = action;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext() => sub != null && sub.IsAlive && sub._attacking;
+
+        public void Reset() { }
     }
 
     protected virtual IEnumerator waitFaceTarget()
@@ -360,15 +420,11 @@ public class AAttackActoin : Component
         }
     }
 
-    protected virtual IEnumerator waitPrepareTime()
-    {
-        yield return Wait.Seconds(prepareTime / timeScale);
-    }
+    /// <summary>What the timeline yields for the prepare phase: a wait, or a routine of a kind's own.</summary>
+    protected virtual object waitPrepareTime() => Wait.Seconds(prepareTime / timeScale);
 
-    protected virtual IEnumerator waitAttackTime()
-    {
-        yield return Wait.Seconds(attackTime / timeScale);
-    }
+    /// <summary>What the timeline yields for the attack phase: a wait, or a routine of a kind's own.</summary>
+    protected virtual object waitAttackTime() => Wait.Seconds(attackTime / timeScale);
 
     /// <summary>Called when the attack phase is over, before the sub-action; kinds use it.</summary>
     protected virtual void onSelfAttackEnd() { }
@@ -378,36 +434,59 @@ public class AAttackActoin : Component
         playAttackAni();
         _startPrepareTime = Time.Now;
         onPrepareHander?.Invoke();
-        if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare) StartRoutine(prepareTick());
+        if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare)
+        {
+            // a tracking still running is restarted, never run twice
+            StopRoutine(_prepareRun);
+            _prepareRun = StartRoutine((_prepareTracking ??= new PrepareTracking(this)).restart());
+        }
         SoundManager.playSound(prepareSound, 0f, 1f, 1f);
     }
 
-    /// <summary>Turns and tracks the target during the first part of the prepare phase.</summary>
-    IEnumerator prepareTick()
+    /// <summary>Turns and tracks the target during the first part of the prepare phase (a routine reused at every run).</summary>
+    sealed class PrepareTracking(AAttackActoin action) : IEnumerator
     {
-        if (target == null)
+        bool begun;
+        float trackFor, prepareFor;
+
+        public PrepareTracking restart()
         {
-            onEnd();
-            yield break;
+            begun = false;
+            return this;
         }
-        if (target == owner) yield break;
-        float s = timeScale;
-        float trackFor = rotateToTargetDuration / s;
-        float prepareFor = prepareTime / s;
-        while (true)
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            var t = _lastTarget;
-            if (!isLive(t)) yield break;
-            float elapsed = Time.Now - _startPrepareTime;
-            if (elapsed + TimeEpsilon >= prepareFor) yield break;
-            if (rotateToTargetDuration > 0f && elapsed < trackFor)
+            var a = action;
+            if (!begun)
+            {
+                begun = true;
+                if (a.target == null)
+                {
+                    a.onEnd();
+                    return false;
+                }
+                if (a.target == a.owner) return false;
+                float s = a.timeScale;
+                trackFor = a.rotateToTargetDuration / s;
+                prepareFor = a.prepareTime / s;
+            }
+            var t = a._lastTarget;
+            if (!isLive(t)) return false;
+            float elapsed = Time.Now - a._startPrepareTime;
+            if (elapsed + TimeEpsilon >= prepareFor) return false;
+            if (a.rotateToTargetDuration > 0f && elapsed < trackFor)
             {
                 var p = t!.Transform.Position;
-                if (needRotToTargetWhenPrepare) turnOwnerTowards(p, Time.DeltaTime * rotateToTargetSpdWhenPrepare);
-                if (needUpdateTargetPosWhenPrepare) _lastTargetPos = p;
+                if (a.needRotToTargetWhenPrepare) a.turnOwnerTowards(p, Time.DeltaTime * a.rotateToTargetSpdWhenPrepare);
+                if (a.needUpdateTargetPosWhenPrepare) a._lastTargetPos = p;
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => begun = false;
     }
 
     protected virtual void playAttackAni()

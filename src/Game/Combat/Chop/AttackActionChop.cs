@@ -27,22 +27,69 @@ public class AttackActionChop : AAttackActoin
 
     readonly List<SubChopData> _pendingChops = new();
     readonly List<AHaveLifeObject> _sweep = new();
+    // routine objects reused at every run (the run's start stops the previous ones)
+    readonly List<TrailShow> _trailShows = new();
+    Strikes? _strikes;
 
     public override void excute()
     {
         base.excute();
         if (!_attacking) return;
-        foreach (var t in trails)
-            if (t?.trailObject != null) StartRoutine(showTrail(t));
+        for (int i = 0; i < trails.Count; i++)
+        {
+            var t = trails[i];
+            if (t?.trailObject == null) continue;
+            if (_trailShows.Count <= i) _trailShows.Add(new TrailShow());
+            StartRoutine(_trailShows[i].restart(t, timeScale));
+        }
     }
 
-    IEnumerator showTrail(TrailsData t)
+    /// <summary>Shows one weapon trail after its delay for its duration.</summary>
+    sealed class TrailShow : IEnumerator
     {
-        float s = timeScale;
-        if (t.time > 0f) yield return Wait.Seconds(t.time / s);
-        setTrail(t.trailObject!, true);
-        yield return Wait.Seconds(t.duration / s);
-        setTrail(t.trailObject!, false);
+        TrailsData? trail;
+        float s;
+        int step;
+
+        public TrailShow restart(TrailsData t, float timeScale)
+        {
+            trail = t;
+            s = timeScale;
+            step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var t = trail!;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    if (t.time > 0f)
+                    {
+                        Current = Wait.Seconds(t.time / s);
+                        return true;
+                    }
+                    goto case 1;
+                case 1:
+                    step = 2;
+                    setTrail(t.trailObject!, true);
+                    Current = Wait.Seconds(t.duration / s);
+                    return true;
+                case 2:
+                    step = 3;
+                    Current = null;
+                    setTrail(t.trailObject!, false);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     static void setTrail(SceneObject obj, bool on)
@@ -68,33 +115,52 @@ public class AttackActionChop : AAttackActoin
     protected override void onAttack()
     {
         base.onAttack();
-        if (subChops.Count > 0) StartRoutine(strikes());
+        if (subChops.Count > 0) StartRoutine((_strikes ??= new Strikes(this)).restart());
         if (subMoves.Count > 0) StartRoutine(lunges());
     }
 
-    /// <summary>At most one strike per frame: strikes due together land on consecutive frames.</summary>
-    IEnumerator strikes()
+    /// <summary>At most one strike per frame: strikes due together land on consecutive frames (a routine reused at every run).</summary>
+    sealed class Strikes(AttackActionChop action) : IEnumerator
     {
-        _pendingChops.Clear();
-        foreach (var d in subChops)
-            if (d != null) _pendingChops.Add(d);
-        float start = Time.Now;
-        float s = timeScale;
-        while (_pendingChops.Count > 0)
+        bool begun;
+        float start, s;
+
+        public Strikes restart()
         {
-            float elapsed = Time.Now - start;
-            for (int i = 0; i < _pendingChops.Count; i++)
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var a = action;
+            var pending = a._pendingChops;
+            if (!begun)
             {
-                var d = _pendingChops[i];
+                begun = true;
+                pending.Clear();
+                foreach (var d in a.subChops)
+                    if (d != null) pending.Add(d);
+                start = Time.Now;
+                s = a.timeScale;
+            }
+            if (pending.Count == 0) return false;
+            float elapsed = Time.Now - start;
+            for (int i = 0; i < pending.Count; i++)
+            {
+                var d = pending[i];
                 if (elapsed + TimeEpsilon < d.time / s) continue;
-                _pendingChops.RemoveAt(i);
-                subAttack(d);
+                pending.RemoveAt(i);
+                a.subAttack(d);
                 break;
             }
             // a strike can end the run (the owner died of a reflected blow)
-            if (!_attacking || _pendingChops.Count == 0) yield break;
-            yield return null;
+            return a._attacking && pending.Count > 0;
         }
+
+        public void Reset() => begun = false;
     }
 
     /// <summary>One strike: the recorded target first, then (when sweeping) every other enemy in reach.</summary>
@@ -253,7 +319,7 @@ public class AttackActionChop : AAttackActoin
         base.onEnd();
     }
 
-    protected override IEnumerator waitSubActionDone()
+    protected override IEnumerator? waitSubActionDone()
     {
         if (!isLive(_lastTarget) && subAction != null && contineWhenTargetDie) _lastTarget = subAction.getTarget(_lastTarget);
         return base.waitSubActionDone();

@@ -36,7 +36,9 @@ public class AAtackActionSprint : AAttackActoin
         setAniTrigger(a, attackTriggerAniName);
     }
 
-    protected override IEnumerator waitAttackTime()
+    protected override object waitAttackTime() => sprint();
+
+    IEnumerator sprint()
     {
         var sub = subAction;
         if (sub == null || owner == null || sub.isInRange(_lastTarget) || sprintSpd <= 0f) yield break;

@@ -100,9 +100,5 @@ public class AttackActionDashCollideWall : AttackActionDash
     }
 
     /// <summary>The sub-action is the dazed reaction: it runs only after a crash.</summary>
-    protected override IEnumerator waitSubActionDone()
-    {
-        if (!_hitWall) yield break;
-        yield return base.waitSubActionDone();
-    }
+    protected override IEnumerator? waitSubActionDone() => _hitWall ? base.waitSubActionDone() : null;
 }

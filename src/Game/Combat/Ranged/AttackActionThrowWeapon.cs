@@ -47,7 +47,9 @@ public class AttackActionThrowWeapon : AttackActionShoot
         if (weaponObj != null && weaponObj.IsAlive) weaponObj.SetActive(true);
     }
 
-    protected override IEnumerator waitAttackTime()
+    protected override object waitAttackTime() => waitWeaponBack();
+
+    IEnumerator waitWeaponBack()
     {
         while (isWeaponFlying) yield return null;
     }

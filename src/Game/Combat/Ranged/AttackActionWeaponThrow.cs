@@ -131,7 +131,9 @@ public class AttackActionWeaponThrow : AAttackActoin
         }
     }
 
-    protected override IEnumerator waitAttackTime()
+    protected override object waitAttackTime() => waitWeaponBack();
+
+    IEnumerator waitWeaponBack()
     {
         while (_isWeaponOut) yield return null;
     }

@@ -20,6 +20,7 @@ public sealed class SoundManager : Component
     }
 
     public List<AudioSource> list = new();
+    readonly List<SoundPlay> _sparePlays = new();
     public List<AudioClip> noMeanTimePlaySounds = new();
     public AudioSource? musicAudioSource;
     public bool soundOn = true;
@@ -101,11 +102,6 @@ public sealed class SoundManager : Component
             if (Time.Now - _t < 0.1f) return;
             _t = Time.Now;
         }
-        StartRoutine(play(clip, delay, volScale, pitch));
-    }
-
-    IEnumerator play(AudioClip clip, float delay, float volScale, float pitch)
-    {
         AudioSource source;
         if (list.Count > 0)
         {
@@ -119,9 +115,58 @@ public sealed class SoundManager : Component
         source.Loop = false;
         source.Pitch = pitch;
         source.PlayDelayed(delay);
-        yield return null;
-        yield return Wait.Seconds(clip.Length + delay);
-        recycle(source);
+        SoundPlay play;
+        if (_sparePlays.Count > 0)
+        {
+            play = _sparePlays[^1];
+            _sparePlays.RemoveAt(_sparePlays.Count - 1);
+        }
+        else play = new SoundPlay(this);
+        StartRoutine(play.start(source, clip.Length + delay));
+    }
+
+    /// <summary>
+    /// Hands a played source back once its clip is over: a frame, then the clip's length. The
+    /// routine objects are reused once done, so a sound allocates nothing after the first ones.
+    /// </summary>
+    sealed class SoundPlay(SoundManager manager) : IEnumerator
+    {
+        AudioSource? source;
+        float seconds;
+        int step;
+
+        public SoundPlay start(AudioSource played, float length)
+        {
+            source = played;
+            seconds = length;
+            step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = null;
+                    return true;
+                case 1:
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 2:
+                    Current = null;
+                    manager.recycle(source!);
+                    source = null;
+                    manager._sparePlays.Add(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     void recycle(AudioSource source)

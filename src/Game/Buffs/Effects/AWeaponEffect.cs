@@ -1,0 +1,69 @@
+using System.Collections;
+using Engine;
+using Game.Combat;
+
+namespace Game.Buffs;
+
+/// <summary>
+/// A lasting status effect on an enemy: starts in <see cref="init"/>, ends by itself after its time
+/// and undoes what it did. It ends without undoing when the victim dies or goes back to the pool
+/// (a pooled enemy comes back with its template's stats, so nothing may be restored onto it).
+/// </summary>
+public abstract class AWeaponEffect : Component
+{
+    public WeaponEffectVO? vo;
+    public AEnemey? target;
+    public float _startTime;
+    public Routine? _checkTimeUpCor;
+    bool _ended;
+
+    public virtual void init(AEnemey target, WeaponEffectVO vo)
+    {
+        this.target = target;
+        this.vo = vo;
+        _checkTimeUpCor = StartRoutine(checkTimeUp());
+    }
+
+    public virtual IEnumerator checkTimeUp()
+    {
+        _startTime = Time.Now;
+        yield return Wait.Seconds(realDuration);
+        end();
+    }
+
+    public virtual float realDuration => vo?.durations ?? 0f;
+
+    public float leftTime => (vo?.durations ?? 0f) - (Time.Now - _startTime);
+
+    public void setDuration(float t)
+    {
+        StopRoutine(_checkTimeUpCor);
+        _checkTimeUpCor = StartRoutine(checkTimeUp());
+    }
+
+    /// <summary>The victim still stands: its changes may be undone.</summary>
+    protected bool victimLives => target != null && target.IsAlive && target.SceneObject.ActiveInHierarchy && !target.dead && target.life > 0f;
+
+    /// <summary>Undoes the effect (only called while the victim lives), then the component goes.</summary>
+    protected virtual void onEnd() { }
+
+    /// <summary>Drops what the effect holds (effect objects), dead victim or not.</summary>
+    protected virtual void release() { }
+
+    protected void end()
+    {
+        if (_ended) return;
+        _ended = true;
+        if (victimLives) onEnd();
+        release();
+        SceneObject.Destroy(this);
+    }
+
+    protected override void Update()
+    {
+        if (!victimLives) end();
+    }
+
+    // the victim went back to the pool
+    protected override void OnDisable() => end();
+}
