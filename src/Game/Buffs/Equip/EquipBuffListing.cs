@@ -16,7 +16,7 @@ public static class EquipBuffListing
         if (session.equipBuffsListed)
         {
             foreach (int id in session.playerBuffs.ToArray())
-                if (id > 10000) buffs.attach(id);
+                if (id > 10000 && PlayerBuffConfProxy.instance.hasBuff(id)) buffs.attach(id);
             return;
         }
         session.equipBuffsListed = true;
