@@ -102,6 +102,12 @@ public static class PlayerBuffMap
         component<PlayerBuffSwordFlameSide>(403);
         component<PlayerBuffLastAttackInvincible>(411);
         component<PlayerBuffLastAttackForward>(412);
+        component<PlayerBuffSetWeaponFire>(311);
+        upgrade<PlayerBuffSetWeaponFire>(312, (b, vo) => b.setDamage(b.target!.damage * vo.param1));
+        component<PlayerBuffSetWeaponFrozen>(321);
+        upgrade<PlayerBuffSetWeaponFrozen>(322, (b, vo) => b.directKillRatio = vo.param1);
+        component<PlayerBuffSetWeaponPoision>(341);
+        upgrade<PlayerBuffSetWeaponPoision>(342, (b, vo) => b.setArmor(vo.param1));
         component<PlayerBuffExplodeWhenDie>(421);
         component<PlayerBuffRollReduceDamage>(24);
         component<PlayerBuffCombo>(101);
@@ -115,6 +121,15 @@ public static class PlayerBuffMap
             b.maxNum = 4;
         });
         upgrade<PlayerBuffExplodeWhenDie>(423, (b, vo) => b.damageRatio = vo.param1);
+        // abilities the first design gave no id
+        component<PlayerBuffAddMoveSpeed>(501);
+        component<PlayerBuffBreakShield>(502);
+        component<PlayerBuffFlameWhenRoll>(503);
+        component<PlayerBuffAOEForNormalAttack>(504);
+        component<PlayerBuffAOEForLastAttack>(505);
+        component<PlayerBuffBoomerang>(506);
+        component<EquipBuffSuckBlood>(10103);
+        m.Add(10302, new Entry(PlayerBuffKind.Component, (manager, u, vo) => manager.AddComponent<EquipFaintAttack>().init(u, vo.param1)));
         return m;
     }
 }

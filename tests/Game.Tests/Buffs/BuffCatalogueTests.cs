@@ -17,6 +17,10 @@ public sealed class BuffCatalogueTests
         { 302, typeof(PlayerBuffFrozenBall) }, { 303, typeof(PlayerBuffLightningBall) }, { 304, typeof(PlayerBuffPoisonBall) },
         { 331, typeof(PlayerBuffLightningChain) }, { 401, typeof(PlayerBuffSwordFlameForward) }, { 402, typeof(PlayerBuffSwordFlameBack) },
         { 403, typeof(PlayerBuffSwordFlameSide) }, { 411, typeof(PlayerBuffLastAttackInvincible) }, { 412, typeof(PlayerBuffLastAttackForward) },
+        { 311, typeof(PlayerBuffSetWeaponFire) }, { 321, typeof(PlayerBuffSetWeaponFrozen) }, { 341, typeof(PlayerBuffSetWeaponPoision) },
+        { 501, typeof(PlayerBuffAddMoveSpeed) }, { 502, typeof(PlayerBuffBreakShield) }, { 503, typeof(PlayerBuffFlameWhenRoll) },
+        { 504, typeof(PlayerBuffAOEForNormalAttack) }, { 505, typeof(PlayerBuffAOEForLastAttack) }, { 506, typeof(PlayerBuffBoomerang) },
+        { 10103, typeof(EquipBuffSuckBlood) },
     };
 
     [Theory]
@@ -67,5 +71,33 @@ public sealed class BuffCatalogueTests
         w.hero.life -= 130f + 200f;
         Assert.False(shield._shieldOn);
         Assert.True(w.hero.life <= 0f);
+    }
+
+    [Fact]
+    public void An_element_buff_arms_every_chop_and_its_upgrade_changes_the_shared_row()
+    {
+        using var w = new BuffWorld();
+        var chops = w.hero.GetComponent<AttackActionSwitcher>()!.allActions.OfType<AttackActionChop>().ToList();
+        Assert.NotEmpty(chops);
+
+        w.buffs.addBuff(311);
+        var burn = chops.Select(c => c.subChops[0].effects.Single(e => e.effect == Game.Buffs.WeaponEffectEnum.REDUCE_LIFE)).Distinct().Single();
+        Assert.Equal(w.hero.damage * PlayerBuffConfProxy.instance.getPlayerBuff(311).param1, burn.param1, 3);
+        w.buffs.addBuff(312);
+        Assert.Equal(w.hero.damage * PlayerBuffConfProxy.instance.getPlayerBuff(312).param1, burn.param1, 3);
+    }
+
+    [Fact]
+    public void The_move_speed_buff_and_the_equipment_stun_reach_the_hero()
+    {
+        using var w = new BuffWorld();
+        var control = w.hero.GetComponent<Game.Control.PlayerMoveControl>()!;
+        float spd = control.spd;
+        w.buffs.addBuff(501);
+        Assert.Equal(spd * (1f + PlayerBuffConfProxy.instance.getPlayerBuff(501).param1), control.spd, 3);
+
+        w.buffs.addBuff(10302);
+        var stun = Assert.Single(w.hero.SceneObject.Components.OfType<EquipFaintAttack>());
+        Assert.Equal(PlayerBuffConfProxy.instance.getPlayerBuff(10302).param1, stun._ratio);
     }
 }

@@ -16,6 +16,9 @@ public sealed class PlayerBuffLightningChain : AMeleeHitBuff
     {
         base.init(target, vo);
         damage = vo.param1 * target.damage;
+        // lightning changes only the weapon's look and number colour
+        target.SceneObject.GetComponentInChildren<SetWeaponTrail>(true)?.setType(SetWeaponTrail.LIGHTNING);
+        target.SceneObject.GetComponentInChildren<SetWeaponMat>(true)?.setType(SetWeaponMat.LIGHTNING);
     }
 
     protected override void onMeleeHit(AUnit owner, PlayerBuffConfVO vo, AHaveLifeObject hit, float dealt)

@@ -163,6 +163,22 @@ public static class BuffIcons
         ),
         [10502] = (Gear, (p, g) => { sun(p, Gold); heart(p.sub(0f, 0f, 0.35f), Blood); }
         ),
+        [501] = (Luck, (p, g) => { figure(p.sub(0.1f, 0f, 0.85f), White); chevrons(badge(p, Sky), White, 2); }
+        ),
+        [502] = (Attack, (p, g) => { shield(p, Steel); slashes(p.sub(0f, 0f, 0.7f), White, 1); }
+        ),
+        [503] = (Attack, (p, g) => { flame(p.sub(-0.2f, 0f, 0.6f), Fire, Gold); flame(p.sub(0.2f, 0f, 0.6f), Fire, Gold); }
+        ),
+        [504] = (Attack, (p, g) => { for (int i = 0; i < 4; i++) wave(p.sub(0f, 0f, 0.5f, 90f * i), Sky); }
+        ),
+        [505] = (Attack, (p, g) => { slashes(p.sub(0f, 0f, 0.9f), White); daze(badge(p, Spark), White); }
+        ),
+        [506] = (Attack, (p, g) => { p.ring(0f, 0f, 0.36f, 0.1f, Sky, 200f, 300f); arrow(p.sub(0.2f, 0.2f, 0.4f, -45f), White); }
+        ),
+        [10103] = (Gear, (p, g) => { drop(p, Blood); heart(badge(p, Life), White); }
+        ),
+        [10302] = (Gear, (p, g) => { fist(p, Steel, g); daze(badge(p, Spark), White); }
+        ),
     };
 
     /// <summary>A nearly empty heart (red only at its tip), with the glyph of the bonus beside it.</summary>

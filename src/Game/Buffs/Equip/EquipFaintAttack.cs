@@ -1,0 +1,31 @@
+using Engine;
+using Game.Combat;
+
+namespace Game.Buffs;
+
+/// <summary>Equipment stun: each melee hit may (chance <see cref="_ratio"/>) stun an enemy that is not stunned yet for a second.</summary>
+public sealed class EquipFaintAttack : Component
+{
+    public const float Seconds = 1f;
+
+    public AUnit? _target;
+    public float _ratio;
+
+    public void init(AUnit target, float ratio)
+    {
+        _target = target;
+        _ratio = ratio;
+        target.onAttackTargetHandler += onAttackTarget;
+    }
+
+    void onAttackTarget(AHaveLifeObject hit, float damage)
+    {
+        if (Rng.Value >= _ratio || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() != null) return;
+        WeaponEffectsUtil.faint(hit, Seconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_target != null && _target.IsAlive) _target.onAttackTargetHandler -= onAttackTarget;
+    }
+}
