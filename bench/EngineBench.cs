@@ -4,7 +4,10 @@ using Engine;
 
 namespace Bench;
 
-/// <summary>Prints the engine's frame figures: one "name: value" line each.</summary>
+/// <summary>
+/// Prints the engine's frame figures on a synthetic arena of engine-only bodies and bullets (no game
+/// content): one "name: value" line each.
+/// </summary>
 static class EngineBench
 {
     // long enough for every list and pool to reach its working size
@@ -18,10 +21,10 @@ static class EngineBench
         // a quarter of the stress load, then four times it on four times the floor (the same density)
         double baseCase = FrameMs(75, 500);
         double scaled = FrameMs(300, 2000, size: 2f);
-        Print(output, "typical_frame_ms", typical);
-        Print(output, "stress_frame_ms", stress);
-        Print(output, "alloc_bytes_per_frame", allocPerFrame);
-        Print(output, "scaling_4x_ratio", scaled / baseCase);
+        Print(output, "synthetic_typical_frame_ms", typical);
+        Print(output, "synthetic_stress_frame_ms", stress);
+        Print(output, "synthetic_alloc_bytes_per_frame", allocPerFrame);
+        Print(output, "synthetic_scaling_4x_ratio", scaled / baseCase);
         var render = RenderBench.TypicalFrameMs();
         if (render.HasValue) Print(output, "render_typical_ms", render.Value);
     }

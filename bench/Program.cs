@@ -5,10 +5,13 @@ switch (args.Length == 0 ? null : args[0])
     case "engine":
         EngineBench.Run(Console.Out);
         return 0;
+    case "crowd":
+        CrowdBench.Run(Console.Out, quick: args.Contains("--short"));
+        return 0;
     case "game":
         GameBench.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd [--short]");
         return 2;
 }

@@ -156,3 +156,31 @@ public sealed class AttackIndicatorTests
         Assert.InRange(at.Y, screen.Height * 0.4f, screen.Height * 0.6f);
     }
 }
+
+public sealed class TargetArrowTests
+{
+    [Fact]
+    public void The_hero_s_mark_stands_over_the_enemy_it_would_strike_and_goes_with_it()
+    {
+        using var w = new HudWorld();
+        var heroT = CombatWorld.HeroTemplate(h => h.isThePlayer = true);
+        CombatWorld.Chop(heroT, "Cut", 8f);
+        heroT.AddComponent<AttackActionSwitcher>();
+        var hero = w.World.Instantiate(heroT).GetComponent<TestHero>()!;
+        var enemeyT = CombatWorld.EnemeyTemplate(e => e.autoInitHeadUI = false);
+        var foe = w.World.Instantiate(enemeyT, position: new Vector3(3f, 0f, 0f)).GetComponent<AEnemey>()!;
+        var mark = TargetArrow.create(hero)!.GetComponent<TargetArrow>()!;
+        w.RunSeconds(0.2f);
+
+        Assert.Same(foe, mark.shownTarget);
+        Assert.True(mark.arrow!.ActiveSelf);
+        Assert.True(mark.line!.Enabled);
+        var over = Engine.Rendering.Camera.Main!.WorldToScreenPoint(foe.Transform.Position);
+        Assert.Equal(over.X, mark.arrowTrans!.ScreenPosition.X, 2f);
+
+        foe.life = 0f;
+        w.RunSeconds(0.1f);
+        Assert.Null(mark.shownTarget);
+        Assert.False(mark.arrow.ActiveSelf);
+    }
+}

@@ -35,7 +35,7 @@ public class MyPlayer : AUnit
     protected override void Start()
     {
         headUI = createDisplay(headUIPrefab) ?? PlayerHeadUI.create(this);
-        targetIndicatorUI = createDisplay(targetIndicatorUIPrefab);
+        targetIndicatorUI = createDisplay(targetIndicatorUIPrefab) ?? Control.TargetArrow.create(this);
         var session = GameSession.instance;
         if (session == null) return;
         session.onNewMissionSceneLoad += onNewMissionSceneLoad;

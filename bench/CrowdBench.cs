@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Battle;
+using Game.Combat;
+using Game.Core;
+using Game.Projectiles;
+
+namespace Bench;
+
+/// <summary>
+/// Prints simulation figures for crowds of real content: pooled enemies from the game's templates
+/// (AI, navigation, attacks, head bars) and hostile bullets in the first mission room, with the
+/// hero invincible and the enemies too tough to die, so the counts hold while steps are measured.
+/// </summary>
+static class CrowdBench
+{
+    // a mix of melee and ranged kinds from the first missions
+    static readonly string[] EnemyKinds = ["Chopper", "Archer", "Charger", "ShieldKnight", "Imp", "Thrower", "Lancer", "Heavy"];
+    const string BulletKind = "Arrow";
+    const float BulletHeight = 0.8f;
+
+    public static void Run(TextWriter output, bool quick)
+    {
+        int warmup = quick ? 30 : 300;
+        int measured = quick ? 30 : 600;
+        var typical = Measure(40, 150, warmup, measured);
+        var stress = Measure(300, 2000, warmup, measured);
+        var small = Measure(25, 167, warmup, measured);
+        var middle = Measure(100, 667, warmup, measured);
+        var large = Measure(400, 2667, warmup, measured);
+        Print(output, "crowd_typical_step_ms", typical.StepMs);
+        Print(output, "crowd_stress_step_ms", stress.StepMs);
+        Print(output, "crowd_scaling_4x_small", middle.StepMs / small.StepMs);
+        Print(output, "crowd_scaling_4x_large", large.StepMs / middle.StepMs);
+        Print(output, "crowd_alloc_bytes_per_step", stress.BytesPerStep);
+        Print(output, "crowd_typical_alloc_bytes_per_step", typical.BytesPerStep);
+    }
+
+    readonly record struct Figures(double StepMs, double BytesPerStep);
+
+    static Figures Measure(int enemies, int bullets, int warmup, int measured)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "crowd-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+            world.Logger.WriteToStandardError = false;
+            GameContent.Install(world);
+            var crowd = new Crowd(world, seed: 7);
+            crowd.Enter();
+            crowd.PlaceEnemies(enemies);
+            for (int i = 0; i < warmup; i++)
+            {
+                crowd.RefillBullets(bullets);
+                world.Step();
+            }
+            var times = new double[measured];
+            long bytes = 0;
+            for (int i = 0; i < measured; i++)
+            {
+                crowd.RefillBullets(bullets);
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                world.Step();
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            }
+            if (crowd.LivingEnemies() < enemies) Console.Error.WriteLine($"crowd {enemies}/{bullets}: only {crowd.LivingEnemies()} enemies left");
+            if (world.ExceptionCount > 0) Console.Error.WriteLine($"crowd {enemies}/{bullets}: {world.ExceptionCount} exceptions");
+            Array.Sort(times);
+            return new Figures(times[measured / 2], (double)bytes / measured);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    static void Print(TextWriter output, string name, double value) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.####}"));
+
+    /// <summary>The real battle room, with its waves stopped and the crowd placed by the bench.</summary>
+    sealed class Crowd(World world, int seed)
+    {
+        // placement only: the simulation keeps its own seeded random source
+        readonly Random placing = new(seed);
+        readonly List<BaseBullet> flying = new();
+
+        public void Enter()
+        {
+            Game.Profile.Cookie.gameData.tutoDone = true;
+            world.Scenes.LoadScene("MissionRootScene");
+            for (int i = 0; i < 60 * 20 && !(GameSession.instance?.wave >= 1); i++) world.Step();
+            var session = GameSession.instance ?? throw new InvalidOperationException("the mission room did not start");
+            world.FindFirst<WaveManager>()?.StopAllRoutines();
+            foreach (var e in session.enemeys.ToArray()) e.life = 0f;
+            world.Step(30);
+            var hero = session.myPlayer?.GetComponent<AHaveLifeObject>() ?? throw new InvalidOperationException("no hero");
+            hero.isInvincible = true;
+        }
+
+        public void PlaceEnemies(int count)
+        {
+            var pool = ObjectPool.instance!;
+            for (int i = 0; i < count; i++)
+            {
+                var obj = pool.getObject(EnemyKinds[i % EnemyKinds.Length])!;
+                obj.Transform.Position = FreePlace(0.5f);
+                var enemy = obj.GetComponent<AEnemey>()!;
+                enemy.orgLife = 1e9f;
+                enemy.life = enemy.orgLife;
+            }
+        }
+
+        public int LivingEnemies() => GameSession.instance?.enemeys.Count(e => e.life > 0f) ?? 0;
+
+        /// <summary>Fires new bullets from random places in random directions until <paramref name="count"/> fly.</summary>
+        public void RefillBullets(int count)
+        {
+            flying.RemoveAll(b => b.isDead || !b.SceneObject.ActiveSelf);
+            while (flying.Count < count)
+            {
+                var bullet = (BaseBullet)ShotUtil.take(BulletKind)!;
+                float angle = placing.NextSingle() * MathF.Tau;
+                var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                var from = FreePlace(0.25f) with { Y = BulletHeight };
+                bullet.isFriendBullet = false;
+                bullet.damage = 1f;
+                bullet.onFire(from, dir, dir, from + dir * 10f);
+                flying.Add(bullet);
+            }
+        }
+
+        Vector3 FreePlace(float radius)
+        {
+            var grid = world.Navigation.Grid!;
+            while (true)
+            {
+                var p = new Vector3(
+                    grid.MinX + placing.NextSingle() * (grid.MaxX - grid.MinX), 0f,
+                    grid.MinZ + placing.NextSingle() * (grid.MaxZ - grid.MinZ));
+                if (grid.IsWalkable(p, radius)) return p;
+            }
+        }
+    }
+}
