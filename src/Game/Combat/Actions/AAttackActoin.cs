@@ -158,6 +158,12 @@ public partial class AAttackActoin : Component
         myTrans = Transform;
         isSubAction = SceneObject.Parent?.GetComponent<AAttackActoin>() != null;
         _frame = World.Random.Range(0, 30);
+        // the run's routine objects come with the unit, not at its first attack in the fight
+        _timeline ??= new AttackTimeline(this);
+        if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare) _prepareTracking ??= new PrepareTracking(this);
+        if (effects.Count > 0) _effectTimeline ??= new EffectTimeline(this);
+        if (colliders.Count > 0) _colliderTimeline ??= new ColliderTimeline(this);
+        if (subAction != null) _subActionWait ??= new SubActionWait();
         subAction = null;
         if (SceneObject.ChildCount > 0)
         {
