@@ -51,11 +51,17 @@ public sealed class PlayerBuffManager : Component
 
     public void addBuff(int buffID)
     {
-        var vo = PlayerBuffConfProxy.instance.getPlayerBuff(buffID);
-        if (unit != null && PlayerBuffMap.tryGet(buffID, out var entry)) entry.apply(this, unit, vo);
+        attach(buffID);
         var session = GameSession.instance;
         if (session == null) return;
         session.playerBuffs.Add(buffID);
         session.fireBuffChange(buffID);
+    }
+
+    /// <summary>Applies the id's change without listing it: for equipment buffs a re-created hero gets back.</summary>
+    public void attach(int buffID)
+    {
+        var vo = PlayerBuffConfProxy.instance.getPlayerBuff(buffID);
+        if (unit != null && PlayerBuffMap.tryGet(buffID, out var entry)) entry.apply(this, unit, vo);
     }
 }

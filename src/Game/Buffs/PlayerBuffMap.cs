@@ -128,7 +128,12 @@ public static class PlayerBuffMap
         component<PlayerBuffAOEForNormalAttack>(504);
         component<PlayerBuffAOEForLastAttack>(505);
         component<PlayerBuffBoomerang>(506);
+        component<EquipBuffRecoverWhenKill>(10101);
+        component<EquipBuffRecover>(10102);
         component<EquipBuffSuckBlood>(10103);
+        component<EquipBuffHurtNearEnemey>(10201);
+        component<EquipBuffFistCritAttack>(10301);
+        component<EquipBuffWarm>(10502);
         m.Add(10302, new Entry(PlayerBuffKind.Component, (manager, u, vo) => manager.AddComponent<EquipFaintAttack>().init(u, vo.param1)));
         return m;
     }

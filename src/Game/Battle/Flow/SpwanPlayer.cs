@@ -49,7 +49,10 @@ public sealed class SpwanPlayer : Component
         if (player != null) new SetPlayerPropByEquipsAndTalentsCmd().excute(player);
         var buffs = hero.GetComponent<PlayerBuffManager>();
         if (buffs != null)
+        {
             foreach (var id in session.playerBuffsWhenDie.ToArray()) buffs.addBuff(id);
+            EquipBuffListing.onHeroCreated(session, buffs);
+        }
         if (session.bornTime > 0 && ObjectPool.instance != null && ObjectPool.instance.hasPrefab("resurrection"))
         {
             var effect = ObjectPool.instance.getObject("resurrection");

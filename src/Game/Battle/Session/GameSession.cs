@@ -70,6 +70,8 @@ public sealed class GameSession : Component
     public bool gotDropedCoins;
     public bool isPlayingReviveAds;
     int _coins;
+    /// <summary>The worn equipment's buff ids were listed for this run (by its first hero or its saved list).</summary>
+    public bool equipBuffsListed;
     public List<AEnemey> enemeys = new();
     public List<AHaveLifeObject> friends = new();
 
