@@ -12,6 +12,8 @@ internal sealed class ComponentHooks
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
     public bool Contacts { get; private init; }
+    // stay arrives every step for every persistent trigger pair: sent only where it is handled
+    public bool TriggerStay { get; private init; }
     public bool ApplicationEvents { get; private init; }
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, Build);
@@ -23,6 +25,7 @@ internal sealed class ComponentHooks
         FixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
         Contacts = Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay))
             || Overrides(type, nameof(Component.OnTriggerExit)) || Overrides(type, nameof(Component.OnCollisionEnter)),
+        TriggerStay = Overrides(type, nameof(Component.OnTriggerStay)),
         ApplicationEvents = Overrides(type, nameof(Component.OnApplicationQuit)) || Overrides(type, nameof(Component.OnApplicationPause)),
     };
 

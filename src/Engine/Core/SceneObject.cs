@@ -202,7 +202,7 @@ public sealed class SceneObject
     {
         if (IsPrototype) { AttachDormant(c); return c; }
         c.Attach(this);
-        components.Add(c);
+        Append(c);
         world?.Lifecycle.OnComponentAdded(c);
         return c;
     }
@@ -211,10 +211,22 @@ public sealed class SceneObject
     internal void AttachDormant(Component c)
     {
         c.Attach(this);
-        components.Add(c);
+        Append(c);
     }
 
-    internal void RemoveComponentRaw(Component c) => components.Remove(c);
+    void Append(Component c)
+    {
+        components.Add(c);
+        if (c.Hooks.TriggerStay) TriggerStayHandlers++;
+    }
+
+    internal void RemoveComponentRaw(Component c)
+    {
+        if (components.Remove(c) && c.Hooks.TriggerStay) TriggerStayHandlers--;
+    }
+
+    /// <summary>Components whose type handles trigger stay: physics skips stay contacts of objects with none.</summary>
+    internal int TriggerStayHandlers { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

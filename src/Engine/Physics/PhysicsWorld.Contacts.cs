@@ -118,11 +118,13 @@ public sealed partial class PhysicsWorld
 
     void NotifyObject(SceneObject obj, Collider other, ContactKind kind)
     {
+        bool stay = kind == ContactKind.TriggerStay;
+        if (stay && obj.TriggerStayHandlers == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Hooks.Contacts || !c.IsActiveAndEnabled) continue;
+            if (!(stay ? c.Hooks.TriggerStay : c.Hooks.Contacts) || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)

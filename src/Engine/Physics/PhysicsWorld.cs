@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld
     int gridMemberCount;
     int[] oversized = new int[16];
     int oversizedCount;
+    // one cell's colliders split for pairing (see SplitCell)
+    int[] cellMixing = new int[64];
+    int[] cellApart = new int[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[64];
@@ -317,15 +320,60 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < cells; c++)
         {
             int start = grid.Start(c), end = grid.Start(c + 1);
-            for (int i = start; i < end; i++)
-                for (int j = i + 1; j < end; j++)
-                    TestPair(entries[i], entries[j], c);
+            if (end - start < 2) continue;
+            SplitCell(entries[start..end], out int mixing, out int apart);
+            for (int i = 0; i < mixing; i++)
+                for (int j = i + 1; j < mixing; j++)
+                    TestPair(cellMixing[i], cellMixing[j], c);
+            // triggers report sorted contacts, so the order they are tested in does not matter
+            for (int k = 0; k < apart; k++)
+                for (int i = 0; i < mixing; i++)
+                    TestPair(cellApart[k], cellMixing[i], c);
+            // each layer's run against the runs of the other layers after it
+            for (int run = 0; run < apart;)
+            {
+                int layer = shapes[cellApart[run]].Layer, next = run + 1;
+                while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
+                for (int k = run; k < next; k++)
+                    for (int j = next; j < apart; j++)
+                        TestPair(cellApart[k], cellApart[j], c);
+                run = next;
+            }
         }
         for (int k = 0; k < oversizedCount; k++)
         {
             int o = oversized[k];
             for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
             for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+        }
+    }
+
+    /// <summary>
+    /// Sorts a cell's colliders into triggers on layers that ignore themselves (bullets), which are
+    /// never paired with their own layer, and the rest, kept in grid order so solid pairs are
+    /// separated in the same order as ever.
+    /// </summary>
+    void SplitCell(ReadOnlySpan<int> cell, out int mixing, out int apart)
+    {
+        EnsureCapacity(ref cellMixing, cell.Length);
+        EnsureCapacity(ref cellApart, cell.Length);
+        mixing = apart = 0;
+        for (int i = 0; i < cell.Length; i++)
+        {
+            int slot = cell[i];
+            ref readonly var shape = ref shapes[slot];
+            if (shape.IsTrigger && (layerMasks[shape.Layer] & (1 << shape.Layer)) == 0)
+            {
+                // grouped by layer, so a run of one layer is skipped by the pairing loop
+                int at = apart++;
+                while (at > 0 && shapes[cellApart[at - 1]].Layer > shape.Layer)
+                {
+                    cellApart[at] = cellApart[at - 1];
+                    at--;
+                }
+                cellApart[at] = slot;
+            }
+            else cellMixing[mixing++] = slot;
         }
     }
 

@@ -52,6 +52,52 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void Triggers_on_layers_that_ignore_themselves_meet_every_other_layer_but_not_their_own()
+    {
+        using var world = new World();
+        const int bullets = 8, sparks = 9;
+        world.Physics.SetLayerCollision(bullets, bullets, false);
+        world.Physics.SetLayerCollision(sparks, sparks, false);
+        var crowd = new List<SceneObject>();
+        for (int i = 0; i < 6; i++) crowd.Add(Moving(Zone("bullet" + i, new Vector3(0.1f * i, 0f, 0f), 0.5f, bullets)));
+        var spark = Moving(Zone("spark", new Vector3(0.2f, 0f, 0f), 0.5f, sparks));
+        var zone = Moving(Zone("zone", new Vector3(0.3f, 0f, 0f), 0.5f));
+        var unit = Unit("unit", new Vector3(0.2f, 0f, 0f), kinematic: true);
+
+        world.Step();
+
+        foreach (var bullet in crowd)
+            Assert.Equal(["enter spark", "enter unit", "enter zone"], bullet.Log().Order());
+        Assert.Equal(crowd.Count, spark.Log().Count(e => e.StartsWith("enter bullet", StringComparison.Ordinal)));
+        Assert.Equal(crowd.Count + 2, zone.Log().Count);
+        Assert.Equal(crowd.Count + 2, unit.Log().Count);
+    }
+
+    [Fact]
+    public void Stay_reaches_a_handler_added_while_the_contact_lasts()
+    {
+        using var world = new World();
+        var zone = Zone("zone", Vector3.Zero);
+        SceneObject.Destroy(zone.GetComponent<ContactLog>());
+        var unit = Unit("unit", Vector3.Zero, kinematic: true);
+        world.Step(2);
+
+        var late = zone.AddComponent<ContactLog>();
+        world.Step();
+
+        Assert.Equal(["stay unit"], late.Events);
+        Assert.Equal(["enter zone", "stay zone", "stay zone"], unit.Log());
+    }
+
+    static SceneObject Moving(SceneObject obj)
+    {
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        return obj;
+    }
+
+    [Fact]
     public void Two_colliders_without_a_rigidbody_never_touch()
     {
         using var world = new World();
