@@ -74,7 +74,14 @@ public sealed class BallAndChainTests
         var before = row.Select(e => e.life).Append(far.life).ToList();
 
         w.hero.fireAttackTarget(row[0], 1f);
-        w.host.Step(40);
+        w.host.Step(2);
+        // the first bolt is drawn from the struck enemy to the next, a metre up
+        var bolt = w.host.World.Scenes.ActiveScene.RootObjects.Single(o => o.ActiveSelf && o.Name == "Eff_LightningChain");
+        var line = bolt.GetComponent<Engine.Rendering.LineRenderer>()!;
+        Assert.True(line.Enabled && line.PositionCount > 2);
+        Assert.Equal(row[0].Transform.Position + Vector3.UnitY, line.GetWorldPosition(0));
+        Assert.Equal(row[1].Transform.Position + Vector3.UnitY, line.GetWorldPosition(line.PositionCount - 1));
+        w.host.Step(38);
 
         float d = chain.damage;
         float[] expected = [d, d * 5f / 6f, d * 4f / 6f, d * 0.5f, 0f, 0f];

@@ -21,6 +21,7 @@ public sealed class DamageEffect : AWeaponEffect
         {
             yield return Wait.Seconds(Tick);
             if (!victimLives || vo == null) yield break;
+            UI.JumpBloodColor.markNext(target!, UI.JumpBlood.fireColor);
             target!.life -= vo.param1;
         }
     }

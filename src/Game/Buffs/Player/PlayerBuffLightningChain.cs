@@ -2,6 +2,7 @@ using Game.Combat;
 using Game.Data;
 using Game.Projectiles;
 using Game.Services;
+using Game.UI;
 
 namespace Game.Buffs;
 
@@ -11,6 +12,8 @@ public sealed class PlayerBuffLightningChain : AMeleeHitBuff
     public float damage;
     public int maxNum = 3;
     public float maxDis = 8f;
+
+    static readonly Action<AHaveLifeObject, float> markLightning = (unit, _) => JumpBloodColor.markNext(unit, JumpBlood.lightingColor);
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
@@ -24,7 +27,7 @@ public sealed class PlayerBuffLightningChain : AMeleeHitBuff
     protected override void onMeleeHit(AUnit owner, PlayerBuffConfVO vo, AHaveLifeObject hit, float dealt)
     {
         if (owner.dead) return;
-        LightningChainUtil.run(this, LightningChainUtil.build(hit, maxNum, maxDis), damage, maxNum, null);
+        LightningChainUtil.run(this, LightningChainUtil.build(hit, maxNum, maxDis), damage, maxNum, markLightning);
         SoundManager.playSound(SoundManager.instance?.lightingChain, 0f, 1f, 1f);
     }
 }

@@ -87,10 +87,6 @@ public partial class AAttackActoin : Component
     protected RaycastHit hitInfo;
 
     // scratch of the timelines, reused run after run
-    readonly List<AttackActionEffectVO> _pendingEffects = new();
-    readonly List<(SceneObject obj, float offAt)> _effectsOff = new();
-    readonly List<AttackActionColliderVO> _pendingColliders = new();
-    readonly List<(Collider volume, float offAt)> _collidersOff = new();
     readonly List<ParticleEmitter> _particles = new();
     bool _animatorSearched;
 
@@ -215,66 +211,76 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>
-    /// Switches the hit volumes on at their times after the prepare start, and off after their
-    /// durations (a routine reused at every run).
+    /// Parts of the run shown at their times after the prepare start and taken back after their
+    /// durations: effects and hit volumes (a routine reused at every run).
     /// </summary>
-    sealed class ColliderTimeline(AAttackActoin action) : IEnumerator
+    abstract class PartTimeline<TPart, TShown>(AAttackActoin action) : IEnumerator
+        where TPart : class
+        where TShown : class
     {
+        protected readonly AAttackActoin action = action;
+        readonly List<TPart> pending = new();
+        readonly List<(TShown shown, float offAt)> shownUntil = new();
         bool begun;
-        float s;
+        protected float s;
 
-        public ColliderTimeline restart()
+        public PartTimeline<TPart, TShown> restart()
         {
             begun = false;
             return this;
         }
 
+        /// <summary>The parts of this run, in the order they were given.</summary>
+        protected abstract void collect(List<TPart> into);
+
+        protected abstract float timeOf(TPart part);
+
+        protected abstract float durationOf(TPart part);
+
+        /// <summary>Shows a part; returns what to take back after its duration, or null.</summary>
+        protected abstract TShown? show(TPart part);
+
+        protected abstract void hide(TShown shown);
+
         public object? Current => null;
 
         public bool MoveNext()
         {
-            var a = action;
             if (!begun)
             {
-                if (a._startPrepareTime == 0f) return true;
+                if (action._startPrepareTime == 0f) return true;
                 begun = true;
-                s = a.timeScale;
-                a._pendingColliders.Clear();
-                a._collidersOff.Clear();
-                foreach (var c in a.colliders)
-                    if (c != null && c.collider != null && c.duration >= 0f && c.time >= 0f) a._pendingColliders.Add(c);
+                s = action.timeScale;
+                pending.Clear();
+                shownUntil.Clear();
+                collect(pending);
             }
-            var pending = a._pendingColliders;
-            var off = a._collidersOff;
-            if (pending.Count == 0 && off.Count == 0) return false;
+            if (pending.Count == 0 && shownUntil.Count == 0) return false;
             float now = Time.Now;
-            float elapsed = now - a._startPrepareTime;
+            float elapsed = now - action._startPrepareTime;
             for (int i = 0; i < pending.Count;)
             {
-                var c = pending[i];
-                if (elapsed + TimeEpsilon < c.time / s)
+                var part = pending[i];
+                if (elapsed + TimeEpsilon < timeOf(part) / s)
                 {
                     i++;
                     continue;
                 }
                 pending.RemoveAt(i);
-                var volume = c.collider!;
-                if (!volume.IsAlive) continue;
-                volume.Enabled = true;
-                var trigger = volume.GetComponent<HitTargetTrigger>();
-                if (trigger != null) trigger.damage = a.realDamage;
-                if (c.duration > 0f) off.Add((volume, now + c.duration / s));
+                var shown = show(part);
+                float duration = durationOf(part);
+                if (shown != null && duration > 0f) shownUntil.Add((shown, now + duration / s));
             }
-            for (int i = 0; i < off.Count;)
+            for (int i = 0; i < shownUntil.Count;)
             {
-                var (volume, offAt) = off[i];
+                var (shown, offAt) = shownUntil[i];
                 if (now + TimeEpsilon < offAt)
                 {
                     i++;
                     continue;
                 }
-                off.RemoveAt(i);
-                if (volume.IsAlive) volume.Enabled = false;
+                shownUntil.RemoveAt(i);
+                hide(shown);
             }
             return true;
         }
@@ -282,68 +288,54 @@ public partial class AAttackActoin : Component
         public void Reset() => begun = false;
     }
 
-    /// <summary>
-    /// Shows the effects at their times after the prepare start and hides those used in place after
-    /// their durations (a routine reused at every run).
-    /// </summary>
-    sealed class EffectTimeline(AAttackActoin action) : IEnumerator
+    /// <summary>Switches the hit volumes on at their times, and off after their durations.</summary>
+    sealed class ColliderTimeline(AAttackActoin action) : PartTimeline<AttackActionColliderVO, Collider>(action)
     {
-        bool begun;
-        float s;
-
-        public EffectTimeline restart()
+        protected override void collect(List<AttackActionColliderVO> into)
         {
-            begun = false;
-            return this;
+            foreach (var c in action.colliders)
+                if (c != null && c.collider != null && c.duration >= 0f && c.time >= 0f) into.Add(c);
         }
 
-        public object? Current => null;
+        protected override float timeOf(AttackActionColliderVO part) => part.time;
 
-        public bool MoveNext()
+        protected override float durationOf(AttackActionColliderVO part) => part.duration;
+
+        protected override Collider? show(AttackActionColliderVO part)
         {
-            var a = action;
-            if (!begun)
-            {
-                if (a._startPrepareTime == 0f) return true;
-                begun = true;
-                s = a.timeScale;
-                a._pendingEffects.Clear();
-                a._effectsOff.Clear();
-                foreach (var e in a.effects)
-                    if (e != null && e.effect != null && e.time >= 0f && e.enabled) a._pendingEffects.Add(e);
-            }
-            var pending = a._pendingEffects;
-            var off = a._effectsOff;
-            if (pending.Count == 0 && off.Count == 0) return false;
-            float now = Time.Now;
-            float elapsed = now - a._startPrepareTime;
-            for (int i = 0; i < pending.Count;)
-            {
-                var e = pending[i];
-                if (elapsed + TimeEpsilon < e.time / s)
-                {
-                    i++;
-                    continue;
-                }
-                pending.RemoveAt(i);
-                var shown = a.showEffect(e, s);
-                if (shown != null && e.duration > 0f) off.Add((shown, now + e.duration / s));
-            }
-            for (int i = 0; i < off.Count;)
-            {
-                var (obj, offAt) = off[i];
-                if (now + TimeEpsilon < offAt)
-                {
-                    i++;
-                    continue;
-                }
-                off.RemoveAt(i);
-                if (obj.IsAlive) obj.SetActive(false);
-            }
-            return true;
+            var volume = part.collider!;
+            if (!volume.IsAlive) return null;
+            volume.Enabled = true;
+            var trigger = volume.GetComponent<HitTargetTrigger>();
+            if (trigger != null) trigger.damage = action.realDamage;
+            return volume;
         }
 
-        public void Reset() => begun = false;
+        protected override void hide(Collider shown)
+        {
+            if (shown.IsAlive) shown.Enabled = false;
+        }
+    }
+
+    /// <summary>Shows the effects at their times and hides those used in place after their durations.</summary>
+    sealed class EffectTimeline(AAttackActoin action) : PartTimeline<AttackActionEffectVO, SceneObject>(action)
+    {
+        protected override void collect(List<AttackActionEffectVO> into)
+        {
+            foreach (var e in action.effects)
+                if (e != null && e.effect != null && e.time >= 0f && e.enabled) into.Add(e);
+        }
+
+        protected override float timeOf(AttackActionEffectVO part) => part.time;
+
+        protected override float durationOf(AttackActionEffectVO part) => part.duration;
+
+        protected override SceneObject? show(AttackActionEffectVO part) => action.showEffect(part, s);
+
+        protected override void hide(SceneObject shown)
+        {
+            if (shown.IsAlive) shown.SetActive(false);
+        }
     }
 
     /// <summary>Shows one effect; returns the object when it was used in place (it then has to be hidden again).</summary>

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Engine;
+using Game.Buffs;
 using Game.Combat;
+using Game.Projectiles;
 
 namespace Game.UI;
 
 /// <summary>
 /// Damage numbers over one enemy: each life loss shows the amount lost, numbers of one burst fan
-/// out right and left above the head, and a critical blow shows in the critical colour.
+/// out right and left above the head. The colour comes from the blow: critical, the attacker's weapon
+/// element, the bullet's own colour, or a burn or lightning mark (<see cref="JumpBloodColor"/>).
 /// </summary>
 public sealed class JumpBloodControler : Component, IUnitDisplay
 {
@@ -18,7 +21,6 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     public int dex;
     public int K;
     AUnit? _unit;
-    int _critFrame = -1;
     bool _subscribed;
 
     public void showUnit(AUnit unit) => _unit = unit;
@@ -28,6 +30,7 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
         if (_unit == null || !_unit.IsAlive) return;
         headUITrans = (_unit as AEnemey)?.headUITrans ?? HudAnchor.headOf(_unit);
         _unit.onHitByActionHander += onHitByAction;
+        _unit.onHitByBulletHander += onHitByBullet;
         _unit.onLifeChangeHandler += onLifeChange;
         _subscribed = true;
     }
@@ -36,20 +39,30 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     {
         if (!_subscribed || _unit == null || !_unit.IsAlive) return;
         _unit.onHitByActionHander -= onHitByAction;
+        _unit.onHitByBulletHander -= onHitByBullet;
         _unit.onLifeChangeHandler -= onLifeChange;
     }
 
-    // the hit notice comes just before the life loss it causes
     void onHitByAction(AAttackActoin action, float damage, bool isCrit)
     {
-        if (isCrit) _critFrame = World.Clock.FrameCount;
+        if (_unit == null) return;
+        var weapon = action.owner?.SceneObject.GetComponentInChildren<SetWeaponMat>(true);
+        JumpBloodColor.markNext(_unit, isCrit ? JumpBlood.critColor : weapon?.currentJumpBloodColor ?? JumpBlood.normalColor, isCrit);
+    }
+
+    void onHitByBullet(ABullet bullet, float damage)
+    {
+        if (_unit != null) JumpBloodColor.markNext(_unit, bullet.jumpBloodColor);
     }
 
     void onLifeChange(float oldLife, float newLife, float initLife)
     {
-        if (newLife >= oldLife) return;
-        bool crit = _critFrame == World.Clock.FrameCount;
-        show(oldLife - newLife, crit ? JumpBlood.critColor : JumpBlood.normalColor, crit);
+        if (newLife >= oldLife || _unit == null) return;
+        var mark = _unit.GetComponent<JumpBloodColor>();
+        Color color = JumpBlood.normalColor;
+        bool crit = false;
+        mark?.take(out color, out crit);
+        show(oldLife - newLife, color, crit);
     }
 
     /// <summary>Shows one damage number over the enemy.</summary>
