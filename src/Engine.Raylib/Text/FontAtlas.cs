@@ -55,6 +55,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         dirty = false;
         if (loaded)
         {
+            // quads already batched this frame still sample the old atlas: draw them before it goes
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(small);
             Raylib.UnloadFont(large);
         }
