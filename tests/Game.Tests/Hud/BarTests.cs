@@ -28,6 +28,23 @@ public sealed class BarTests
         Assert.Equal(0.4f, bar.bar2.Transform.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(1.6f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    public void A_bar_past_its_ends_settles_at_the_end(float value, float expected)
+    {
+        using var hud = new HudWorld();
+        var bar = LifeBar.create(hud.Canvas, "bar", new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 10f), HudColors.Enemey);
+        bar.setProgressNow(0.5f);
+
+        bar.progress = value;
+        hud.RunSeconds(1.5f);
+
+        Assert.Equal(expected, bar.progress);
+        Assert.Equal(expected, bar.bar!.Transform.LocalScale.X, 4);
+        Assert.Equal(expected, bar.bar2!.Transform.LocalScale.X, 4);
+    }
+
     [Fact]
     public void Setting_a_bar_at_once_stops_a_running_fall()
     {

@@ -69,7 +69,8 @@ public sealed class BossLifeBar : Component
 
     void onLifeChange(float oldLife, float newLife, float initLife)
     {
-        if (bar != null) bar.progress = initLife > 0f ? newLife / initLife : 0f;
+        float full = boss != null ? boss.orgLife : initLife;
+        if (bar != null) bar.progress = full > 0f ? newLife / full : 0f;
         _lifeLabel?.set((int)MathF.Ceiling(newLife));
         if (newLife <= 0f) setShown(false);
     }

@@ -64,7 +64,9 @@ public class EnemeyHeadUI : Component, IUnitDisplay
 
     void onLifeChange(float oldLife, float newLife, float initLife)
     {
-        if (bar != null) bar.progress = initLife > 0f ? newLife / initLife : 0f;
+        // rooms boost the full life after the unit woke, so the bar measures against the boosted one
+        float full = player != null ? player.orgLife : initLife;
+        if (bar != null) bar.progress = full > 0f ? newLife / full : 0f;
         _lifeLabel?.set((int)MathF.Ceiling(newLife));
         if (newLife <= 0f) SceneObject.Destroy(SceneObject);
     }

@@ -34,8 +34,8 @@ public sealed class LifeBar : Component
         {
             float target = Math.Clamp(value, 0f, 1f);
             float duration = MathF.Abs(target - _progress);
-            _front.start(bar, value, duration);
-            _shadow.start(bar2, value, duration);
+            _front.start(bar, target, duration);
+            _shadow.start(bar2, target, duration);
             _progress = target;
         }
     }
