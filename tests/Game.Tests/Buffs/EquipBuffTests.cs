@@ -82,4 +82,24 @@ public sealed class EquipBuffTests
         Assert.All(near, e => Assert.True(e.life < nearLife[Array.IndexOf(near, e)]));
         Assert.Equal(full, edge.life);
     }
+
+    [Fact]
+    public void A_war_cry_boost_ends_with_nothing_taken_back_when_its_enemy_goes_back_to_the_pool()
+    {
+        using var w = new BuffWorld();
+        var e = enemy(w, new Vector3(20f, 0f, 20f));
+        w.host.Step();
+        float ratio = e.addBaseDamageRatio;
+        var boost = e.SceneObject.AddComponent<EnemeyBuffAddDamange>();
+        boost.duration = 0.5f;
+        w.host.Step();
+        Assert.Equal(ratio + boost.addDamageRatio, e.addBaseDamageRatio, 4);
+
+        e.SceneObject.SetActive(false);
+        e.addBaseDamageRatio = ratio; // a fresh copy starts from its template
+        e.SceneObject.SetActive(true);
+        w.host.Step(60);
+        Assert.Equal(ratio, e.addBaseDamageRatio, 4);
+        Assert.Null(e.GetComponent<EnemeyBuffAddDamange>());
+    }
 }

@@ -35,7 +35,15 @@ public sealed class EnemeyBuffAddDamange : Component
 
     protected override void OnDestroy()
     {
-        if (_applied && _unit != null) _unit.addBaseDamageRatio -= addDamageRatio;
+        if (_applied && _unit != null && _unit.IsAlive) _unit.addBaseDamageRatio -= addDamageRatio;
         _applied = false;
+    }
+
+    // back to the pool: the enemy returns with its template's stats, so nothing is taken back from it
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveInHierarchy) return;
+        _applied = false;
+        SceneObject.Destroy(this);
     }
 }
