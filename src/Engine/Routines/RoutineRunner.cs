@@ -199,6 +199,10 @@ internal sealed class RoutineRunner
                 r.Kind = s.Unscaled ? RoutineState.WaitKind.RealTime : RoutineState.WaitKind.GameTime;
                 r.ResumeTime = (s.Unscaled ? clock.UnscaledNow : clock.GameTimePrecise) + s.Seconds;
                 return true;
+            case WaitSecondsSlot s:
+                r.Kind = s.Unscaled ? RoutineState.WaitKind.RealTime : RoutineState.WaitKind.GameTime;
+                r.ResumeTime = (s.Unscaled ? clock.UnscaledNow : clock.GameTimePrecise) + s.Seconds;
+                return true;
             case WaitEndOfFrame:
                 r.Kind = RoutineState.WaitKind.EndOfFrame;
                 return true;

@@ -19,6 +19,22 @@ public sealed class WaitSeconds(float seconds, bool unscaled = false)
     public bool Unscaled { get; } = unscaled;
 }
 
+/// <summary>
+/// A seconds wait one owner re-aims before each yield. The runner reads a wait the moment it is
+/// yielded, so an owner that yields one at a time can reuse a single slot for any duration.
+/// </summary>
+public sealed class WaitSecondsSlot(bool unscaled = false)
+{
+    public float Seconds { get; private set; }
+    public bool Unscaled { get; } = unscaled;
+
+    public WaitSecondsSlot For(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
+}
+
 /// <summary>Resume at the end of the current frame, after every after-frame hook.</summary>
 public sealed class WaitEndOfFrame
 {

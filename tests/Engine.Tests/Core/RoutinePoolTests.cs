@@ -82,4 +82,30 @@ public sealed class RoutinePoolTests
         Assert.Same(Wait.Frames(3), Wait.Frames(3));
         Assert.Equal(0.25f, Wait.Seconds(0.25f).Seconds);
     }
+
+    static IEnumerator Durations(IEnumerable<float> seconds, Func<float, object> wait, List<int> log)
+    {
+        foreach (var s in seconds)
+        {
+            yield return wait(s);
+            log.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_reused_slot_waits_each_duration_it_is_aimed_at_like_a_shared_wait()
+    {
+        using var world = new World();
+        float[] seconds = [0.5f, 0.1f, 1.3f, 0.1f];
+        var slot = new WaitSecondsSlot();
+        var viaSlot = new List<int>();
+        var viaShared = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        host.StartRoutine(Durations(seconds, slot.For, viaSlot));
+        host.StartRoutine(Durations(seconds, s => Wait.Seconds(s), viaShared));
+        world.Step(200);
+        Assert.Equal(4, viaSlot.Count);
+        Assert.Equal(viaShared, viaSlot);
+        Assert.True(viaSlot[2] - viaSlot[1] > viaSlot[1] - viaSlot[0], "the long wait took longer than the short one");
+    }
 }

@@ -76,6 +76,8 @@ public partial class AAttackActoin : Component
     ColliderTimeline? _colliderTimeline;
     SubActionWait? _subActionWait;
     Routine _prepareRun;
+    // the timeline yields its phase waits one at a time, so one slot serves both
+    readonly WaitSecondsSlot _phaseWait = new();
     protected Vector3 _lastTargetPos;
     protected float _nowActionSpdRatio = 1f;
     protected int _frame;
@@ -419,10 +421,10 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>What the timeline yields for the prepare phase: a wait, or a routine of a kind's own.</summary>
-    protected virtual object waitPrepareTime() => Wait.Seconds(prepareTime / timeScale);
+    protected virtual object waitPrepareTime() => _phaseWait.For(prepareTime / timeScale);
 
     /// <summary>What the timeline yields for the attack phase: a wait, or a routine of a kind's own.</summary>
-    protected virtual object waitAttackTime() => Wait.Seconds(attackTime / timeScale);
+    protected virtual object waitAttackTime() => _phaseWait.For(attackTime / timeScale);
 
     /// <summary>Called when the attack phase is over, before the sub-action; kinds use it.</summary>
     protected virtual void onSelfAttackEnd() { }

@@ -50,6 +50,7 @@ public class AttackActionChop : AAttackActoin
         TrailsData? trail;
         float s;
         int step;
+        readonly WaitSecondsSlot wait = new();
 
         public TrailShow restart(TrailsData t, float timeScale)
         {
@@ -70,14 +71,14 @@ public class AttackActionChop : AAttackActoin
                     step = 1;
                     if (t.time > 0f)
                     {
-                        Current = Wait.Seconds(t.time / s);
+                        Current = wait.For(t.time / s);
                         return true;
                     }
                     goto case 1;
                 case 1:
                     step = 2;
                     setTrail(t.trailObject!, true);
-                    Current = Wait.Seconds(t.duration / s);
+                    Current = wait.For(t.duration / s);
                     return true;
                 case 2:
                     step = 3;
