@@ -114,6 +114,20 @@ public static class PlayerBuffMap
         component<PlayerBuffComboAddDamage>(102);
         component<PlayerBuffComboAddDuration>(103);
         component<PlayerBuffFocus>(104);
+        component<PlayerBuffAvatar>(351);
+        component<PlayerBuffAvatarGhost>(352);
+        component<PlayerBuffExplodeWhenAvatarDie>(355);
+        // both summoning buffs take the upgrade; without either nothing changes
+        m.Add(353, new Entry(PlayerBuffKind.Upgrade, (manager, _, vo) =>
+        {
+            foreach (var c in manager.SceneObject.Components)
+                if (c is AAvatarBuff owned) owned.damageRatio = vo.param1;
+        }));
+        m.Add(354, new Entry(PlayerBuffKind.Upgrade, (manager, _, vo) =>
+        {
+            foreach (var c in manager.SceneObject.Components)
+                if (c is AAvatarBuff owned) owned.durationRatio = vo.param1;
+        }));
 
         upgrade<PlayerBuffExplodeWhenDie>(422, (b, vo) =>
         {
