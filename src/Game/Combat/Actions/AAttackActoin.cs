@@ -406,18 +406,28 @@ public partial class AAttackActoin : Component
         public void Reset() { }
     }
 
-    protected virtual IEnumerator waitFaceTarget()
+    FaceTarget? _faceTarget;
+
+    protected virtual IEnumerator waitFaceTarget() => _faceTarget ??= new FaceTarget(this);
+
+    /// <summary>Turns the owner to the recorded target position, a frame at a time; keeps no state between steps.</summary>
+    sealed class FaceTarget(AAttackActoin a) : IEnumerator
     {
-        while (owner != null && owner.IsAlive)
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            var p = ownerTrans.Position;
-            var v = CombatGeometry.flat(p, _lastTargetPos);
-            if (_lastTargetPos == p || v.LengthSquared() < 1e-8f) yield break;
+            if (a.owner == null || !a.owner.IsAlive) return false;
+            var t = a.ownerTrans;
+            var p = t.Position;
+            var v = CombatGeometry.flat(p, a._lastTargetPos);
+            if (a._lastTargetPos == p || v.LengthSquared() < 1e-8f) return false;
             var aim = MathX.LookRotation(v);
-            ownerTrans.Rotation = Quaternion.Lerp(ownerTrans.Rotation, aim, MathX.Clamp01(Time.DeltaTime * rotateToTargetBeforePrepareSpd));
-            if (MathX.Angle(ownerTrans.Rotation, aim) < 5f) yield break;
-            yield return null;
+            t.Rotation = Quaternion.Lerp(t.Rotation, aim, MathX.Clamp01(Time.DeltaTime * a.rotateToTargetBeforePrepareSpd));
+            return MathX.Angle(t.Rotation, aim) >= 5f;
         }
+
+        public void Reset() { }
     }
 
     /// <summary>What the timeline yields for the prepare phase: a wait, or a routine of a kind's own.</summary>
@@ -512,19 +522,35 @@ public partial class AAttackActoin : Component
         SoundManager.playSound(attackSound, 0f, 1f, 1f);
         onAttackHander?.Invoke();
         if (shakeWhenAttack) ShakeCam.shake();
-        if (needRotateToTargetduringAttack) StartRoutine(attackTurnTick());
+        if (needRotateToTargetduringAttack) startAttackTurn();
+    }
+
+    ReusableRoutines<AttackTurn>? _attackTurns;
+
+    void startAttackTurn()
+    {
+        _attackTurns ??= new(() => new AttackTurn(this));
+        var turn = _attackTurns.Take();
+        turn.restart();
+        _attackTurns.Start(this, turn);
     }
 
     /// <summary>Keeps facing the target for the unscaled attack time.</summary>
-    IEnumerator attackTurnTick()
+    sealed class AttackTurn(AAttackActoin a) : ReusableRoutine
     {
-        float start = Time.Now;
-        while (Time.Now - start < attackTime)
+        float start;
+
+        public void restart() => start = Time.Now;
+
+        public override object? Current => null;
+
+        public override bool MoveNext()
         {
-            var t = _lastTarget;
-            if (!isLive(t) || t!.SceneObject == SceneObject) yield break;
-            turnOwnerTowards(t.Transform.Position, Time.DeltaTime * rotateToTargetSpdDuringAttack);
-            yield return null;
+            if (!(Time.Now - start < a.attackTime)) return false;
+            var t = a._lastTarget;
+            if (!isLive(t) || t!.SceneObject == a.SceneObject) return false;
+            a.turnOwnerTowards(t.Transform.Position, Time.DeltaTime * a.rotateToTargetSpdDuringAttack);
+            return true;
         }
     }
 

@@ -41,28 +41,57 @@ public sealed class KeepShooting : Component
     protected override void Update()
     {
         if (Time.Now - _startTime < shootInterval) return;
-        if (subShotNum > 0 && ownerAlive) _volley = StartRoutine(volley());
+        if (subShotNum > 0 && ownerAlive) _volley = startVolley();
         _startTime = Time.Now;
     }
 
     bool ownerAlive => owner != null && owner.IsAlive && !owner.dead;
 
-    IEnumerator volley()
+    // volleys may overlap when the interval is shorter than a volley
+    ReusableRoutines<Volley>? _volleys;
+
+    Routine startVolley()
     {
-        var wait = Wait.Seconds(subShootInterval);
-        var forward = MathX.Horizontal(owner!.Transform.Forward);
-        for (int i = 0; i < subShotNum; i++)
+        _volleys ??= new(() => new Volley(this));
+        var v = _volleys.Take();
+        v.restart();
+        return _volleys.Start(this, v);
+    }
+
+    sealed class Volley(KeepShooting shooter) : ReusableRoutine
+    {
+        WaitSeconds? wait;
+        Vector3 forward;
+        int i = -1;
+
+        public void restart() => i = -1;
+
+        public override object? Current => wait;
+
+        public override bool MoveNext()
         {
-            if (!ownerAlive) yield break;
-            var dir = MathX.RotateAboutY(forward, 360f / subShotNum * i);
+            var s = shooter;
+            if (i < 0)
+            {
+                wait = Wait.Seconds(s.subShootInterval);
+                forward = MathX.Horizontal(s.owner!.Transform.Forward);
+                i = 0;
+            }
+            if (i >= s.subShotNum)
+            {
+                s._volley = null;
+                return false;
+            }
+            if (!s.ownerAlive) return false;
+            var dir = MathX.RotateAboutY(forward, 360f / s.subShotNum * i);
             // without fire points the unit itself fires
-            var firePoint = firePointTransList.Count > 0 ? firePointTransList[_dex % firePointTransList.Count] : owner.Transform;
+            var firePoint = s.firePointTransList.Count > 0 ? s.firePointTransList[s._dex % s.firePointTransList.Count] : s.owner!.Transform;
             var aim = firePoint.Position;
-            if (shootDis > 0f) aim += dir * shootDis * (randomShootDis ? Rng.Range(0.3f, 1f) : 1f);
-            fire(firePoint, dir, aim);
-            yield return wait;
+            if (s.shootDis > 0f) aim += dir * s.shootDis * (s.randomShootDis ? Rng.Range(0.3f, 1f) : 1f);
+            s.fire(firePoint, dir, aim);
+            i++;
+            return true;
         }
-        _volley = null;
     }
 
     void fire(Transform firePoint, Vector3 dir, Vector3 aim)

@@ -66,26 +66,59 @@ public class AttackActionShoot : AAttackActoin
         if (t == null || !t.IsAlive) return;
         _dex = 0;
         _targetPos = t.Transform.Position;
-        if (subfireNum > 0) StartRoutine(volleys());
+        if (subfireNum > 0) startVolleys();
         else volley();
         SoundManager.playSound(soundClip, 0f, 1f, 1f);
     }
 
-    IEnumerator volleys()
+    // volley and fan runs may overlap, so each kind keeps a few reusable runs
+    ReusableRoutines<Volleys>? _volleys;
+    ReusableRoutines<FanRun>? _fanRuns;
+
+    void startVolleys()
     {
-        float start = Time.Now;
-        float gap = subCD / timeScale;
-        for (int i = 0; i < subfireNum; i++)
+        _volleys ??= new(() => new Volleys(this));
+        var run = _volleys.Take();
+        run.restart();
+        _volleys.Start(this, run);
+    }
+
+    sealed class Volleys(AttackActionShoot a) : ReusableRoutine
+    {
+        float start;
+        float gap;
+        int i;
+
+        public void restart()
         {
-            while (Time.Now - start + TimeEpsilon < i * gap) yield return null;
-            if (!attacksEnabled) yield break;
-            volley();
+            start = Time.Now;
+            gap = a.subCD / a.timeScale;
+            i = 0;
+        }
+
+        public override object? Current => null;
+
+        public override bool MoveNext()
+        {
+            for (; i < a.subfireNum; i++)
+            {
+                if (Time.Now - start + TimeEpsilon < i * gap) return true;
+                if (!a.attacksEnabled) return false;
+                a.volley();
+            }
+            return false;
         }
     }
 
     void volley()
     {
-        if (multipleFireInterval > 0f && bulletsNumPerShot > 1) StartRoutine(realFireCor());
+        if (multipleFireInterval > 0f && bulletsNumPerShot > 1)
+        {
+            _fanRuns ??= new(() => new FanRun(this));
+            var run = _fanRuns.Take();
+            run.restart();
+            _fanRuns.Start(this, run);
+        }
         else realFire();
     }
 
@@ -99,21 +132,40 @@ public class AttackActionShoot : AAttackActoin
     }
 
     /// <summary>The fan of <see cref="realFire"/>, its bullets leaving <see cref="multipleFireInterval"/> apart.</summary>
-    public virtual IEnumerator realFireCor()
+    sealed class FanRun(AttackActionShoot a) : ReusableRoutine
     {
-        int n = bulletsNumPerShot;
-        if (n <= 0) yield break;
-        var aim = _lastTargetPos;
-        var baseDir = aimDirection(aim);
-        bool fan = deltaAngle > 0f;
-        float gap = multipleFireInterval / timeScale;
-        float start = Time.Now;
-        for (int i = 0; i < n; i++)
+        int n;
+        Vector3 aim;
+        Vector3 baseDir;
+        bool fan;
+        float gap;
+        float start;
+        int i;
+
+        public void restart() => i = -1;
+
+        public override object? Current => null;
+
+        public override bool MoveNext()
         {
-            if (fan)
-                while (Time.Now - start + TimeEpsilon < i * gap) yield return null;
-            if (!attacksEnabled) yield break;
-            createBullet(fanDirection(baseDir, i, n), aim);
+            if (i < 0)
+            {
+                n = a.bulletsNumPerShot;
+                if (n <= 0) return false;
+                aim = a._lastTargetPos;
+                baseDir = a.aimDirection(aim);
+                fan = a.deltaAngle > 0f;
+                gap = a.multipleFireInterval / a.timeScale;
+                start = Time.Now;
+                i = 0;
+            }
+            for (; i < n; i++)
+            {
+                if (fan && Time.Now - start + TimeEpsilon < i * gap) return true;
+                if (!a.attacksEnabled) return false;
+                a.createBullet(a.fanDirection(baseDir, i, n), aim);
+            }
+            return false;
         }
     }
 
