@@ -142,6 +142,7 @@ public static class PlayerBuffMap
         component<PlayerBuffAOEForNormalAttack>(504);
         component<PlayerBuffAOEForLastAttack>(505);
         component<PlayerBuffBoomerang>(506);
+        component<PlayerBuffControlEnemey>(507);
         component<EquipBuffRecoverWhenKill>(10101);
         component<EquipBuffRecover>(10102);
         component<EquipBuffSuckBlood>(10103);

@@ -175,6 +175,8 @@ public static class BuffIcons
         ),
         [506] = (Attack, (p, g) => { p.ring(0f, 0f, 0.36f, 0.1f, Sky, 200f, 300f); arrow(p.sub(0.2f, 0.2f, 0.4f, -45f), White); }
         ),
+        [507] = (Luck, (p, g) => { horns(p.sub(0f, 0f, 0.8f), Fire, g); crosshair(badge(p, Sky), White); }
+        ),
         [10103] = (Gear, (p, g) => { drop(p, Blood); heart(badge(p, Life), White); }
         ),
         [10302] = (Gear, (p, g) => { fist(p, Steel, g); daze(badge(p, Spark), White); }
