@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Game;
 using Game.Autoplay;
 using Game.Battle;
+using Game.Core;
 
 namespace Bench;
 
@@ -45,8 +46,8 @@ static class GameBench
         var spawns = new SpawnWatch();
 
         var battleTimes = new List<double>(MaxFrames);
-        long battleBytes = 0, quietBytes = 0;
-        int allocatingFrames = 0, quietFrames = 0;
+        long battleBytes = 0, quietBytes = 0, withMissBytes = 0;
+        int allocatingFrames = 0, quietFrames = 0, poolMissFrames = 0, withMissFrames = 0;
         long wallStart = Stopwatch.GetTimestamp();
         int frames = 0, spawnedBefore = 0;
         while (frames < MaxFrames && !RunOver(world, bot))
@@ -57,6 +58,9 @@ static class GameBench
             int spawned = spawnedBefore;
             spawnedBefore = spawns.Count;
             bot.BeforeStep();
+            // a pool miss makes a new object (a coin, a bullet) the way a spawn does
+            var pool = ObjectPool.instance;
+            int misses0 = pool?.missCount ?? 0;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step();
@@ -68,6 +72,13 @@ static class GameBench
             battleBytes += bytes;
             if (bytes > 0) allocatingFrames++;
             if (spawns.Count != spawned) continue;
+            withMissBytes += bytes;
+            withMissFrames++;
+            if (pool != null && pool.missCount != misses0)
+            {
+                poolMissFrames++;
+                continue;
+            }
             quietBytes += bytes;
             quietFrames++;
         }
@@ -79,8 +90,10 @@ static class GameBench
         Print(output, "battle_frame_ms", n > 0 ? battleTimes[n / 2] : double.NaN);
         Print(output, "battle_alloc_bytes_per_frame", n > 0 ? (double)battleBytes / n : double.NaN);
         Print(output, "battle_alloc_bytes_per_frame_no_spawn", quietFrames > 0 ? (double)quietBytes / quietFrames : double.NaN);
+        Print(output, "battle_alloc_bytes_per_frame_no_spawn_with_pool_misses", withMissFrames > 0 ? (double)withMissBytes / withMissFrames : double.NaN);
         Print(output, "battle_frames", n);
         Print(output, "battle_allocating_frames", allocatingFrames);
+        Print(output, "battle_pool_miss_frames", poolMissFrames);
         Print(output, "sim_to_real_ratio", world.Clock.Now / wallSeconds);
         if (bot.stats.missionsCompleted == 0) Console.Error.WriteLine($"the bot did not complete mission 1 ({bot.stats})");
         if (world.ExceptionCount > 0 || world.Logger.ErrorCount > 0)

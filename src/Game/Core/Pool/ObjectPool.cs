@@ -19,6 +19,9 @@ public sealed class ObjectPool : Component
     public List<SceneObject> prefabs = new();
     public bool autoSetDic = true;
 
+    /// <summary>Copies made because a template's queue was empty: a pool that keeps up stays flat.</summary>
+    public int missCount { get; private set; }
+
     readonly Dictionary<SceneObject, Queue<SceneObject>> _dic = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, SceneObject> prefabNameDic = new();
 
@@ -71,6 +74,7 @@ public sealed class ObjectPool : Component
             obj.SetActive(true);
             return obj;
         }
+        missCount++;
         var copy = World.Instantiate(template);
         copy.Name = template.Name;
         return copy;
