@@ -170,6 +170,8 @@ public class AttackActionChop : AAttackActoin
         if (owner == null || !owner.IsAlive) return;
         SoundManager.playSound(d.soundClip, 0f, 1f, 1f);
         var t = _lastTarget;
+        // a target taken over since it was chosen is on the owner's side now
+        if (t != null && t.isFriendUnit == owner.isFriendUnit) t = null;
         if (t != null && isHitTarget(d.hitAngle, d.hitRange, t, d.centerTrans))
         {
             t.onWillBeHitByAction(this);
@@ -206,7 +208,7 @@ public class AttackActionChop : AAttackActoin
 
     void strikeFurther(AHaveLifeObject p, SubChopData d)
     {
-        if (owner == null || !isHitTarget(d.hitAngle, d.hitRange, p, d.centerTrans)) return;
+        if (owner == null || p.isFriendUnit == owner.isFriendUnit || !isHitTarget(d.hitAngle, d.hitRange, p, d.centerTrans)) return;
         setEffects(p, d);
         float raw = realDamage * (1f + d.damageAddRatio);
         float dmg = AtkUtil.getRealDamage(raw, owner, p, out bool isCrit);
