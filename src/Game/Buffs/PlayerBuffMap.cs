@@ -148,6 +148,7 @@ public static class PlayerBuffMap
         component<EquipBuffSuckBlood>(10103);
         component<EquipBuffHurtNearEnemey>(10201);
         component<EquipBuffFistCritAttack>(10301);
+        component<EquipBuffAvatar>(10501);
         component<EquipBuffWarm>(10502);
         m.Add(10302, new Entry(PlayerBuffKind.Component, (manager, u, vo) => manager.AddComponent<EquipFaintAttack>().init(u, vo.param1)));
         return m;

@@ -84,4 +84,21 @@ public sealed class AvatarBuffTests
         Assert.True(clone.dead, "the clone outlived its time");
         Assert.True(e.life < lifeBefore || Vector3.Distance(clone.Transform.Position, e.Transform.Position) < start - 1f, "the clone neither walked to nor hurt the enemy");
     }
+
+    [Fact]
+    public void Worn_gear_calls_a_clone_every_period_for_its_time()
+    {
+        using var w = new BuffWorld();
+        w.buffs.addBuff(10501);
+        var vo = row(10501);
+        w.host.RunSeconds(vo.param1 - 0.5f);
+        Assert.Empty(avatars(w, PlayerBuffAvatar.AvatarName));
+        w.host.RunSeconds(1f);
+        var clone = Assert.Single(avatars(w, PlayerBuffAvatar.AvatarName));
+        Assert.Equal(vo.param2, clone.duration, 3);
+        Assert.Equal(w.hero.damage * vo.param3, clone.damage, 3);
+        w.host.RunSeconds(vo.param1);
+        Assert.True(clone.dead);
+        Assert.Single(avatars(w, PlayerBuffAvatar.AvatarName));
+    }
 }

@@ -73,8 +73,10 @@ public sealed class PlayerBuffManagerTests
     [Fact]
     public void An_id_with_a_row_and_no_ability_is_only_listed_and_announced()
     {
-        using var w = new BuffWorld();
-        int unbuilt = PlayerBuffConfProxy.instance.buffList.First(b => !PlayerBuffMap.has(b.id)).id;
+        // every shipped row is built: a fixture row stands for one that is not
+        const int unbuilt = 9999;
+        Assert.False(PlayerBuffMap.has(unbuilt));
+        using var w = new BuffWorld(("conf/playerBuffs", $"<PlayerBuffs><PlayerBuff><id>{unbuilt}</id><param1>1</param1><param2>0</param2><param3>0</param3><noState>0</noState><maxNum>1</maxNum><mission>1</mission><type>0</type><icon>{unbuilt}</icon></PlayerBuff></PlayerBuffs>"));
         int components = w.hero.SceneObject.Components.OfType<APlayerBuff>().ToList().Count;
 
         w.buffs.addBuff(unbuilt);
