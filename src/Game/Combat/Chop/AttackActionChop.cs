@@ -117,7 +117,7 @@ public class AttackActionChop : AAttackActoin
     {
         base.onAttack();
         if (subChops.Count > 0) StartRoutine((_strikes ??= new Strikes(this)).restart());
-        if (subMoves.Count > 0) StartRoutine(lunges());
+        if (subMoves.Count > 0) startLunges();
     }
 
     /// <summary>At most one strike per frame: strikes due together land on consecutive frames (a routine reused at every run).</summary>
@@ -292,27 +292,101 @@ public class AttackActionChop : AAttackActoin
         return CombatGeometry.flatDistanceSq(ownerTrans.Position, t.Transform.Position) > reach * reach;
     }
 
-    IEnumerator lunges()
+    // lunges of runs close together may overlap, and so may their stops
+    ReusableRoutines<Lunges>? _lunges;
+    ReusableRoutines<StopLunge>? _stopLunges;
+
+    void startLunges()
     {
-        var body = owner?.GetComponent<Rigidbody>();
-        if (body == null) yield break;
-        float s = timeScale;
-        for (int i = 0; i < subMoves.Count; i++)
+        _lunges ??= new(() => new Lunges(this));
+        var run = _lunges.Take();
+        run.restart();
+        _lunges.Start(this, run);
+    }
+
+    void startStopLunge(Rigidbody body, float after)
+    {
+        _stopLunges ??= new(() => new StopLunge());
+        var run = _stopLunges.Take();
+        run.restart(body, after);
+        _stopLunges.Start(this, run);
+    }
+
+    /// <summary>Pushes the owner forward for each sub-move, after its delay.</summary>
+    sealed class Lunges(AttackActionChop a) : ReusableRoutine
+    {
+        readonly WaitSecondsSlot wait = new();
+        Rigidbody? body;
+        ChopMoveData? move;
+        float s;
+        int i;
+        bool waited;
+        object? current;
+
+        public void restart()
         {
-            var m = subMoves[i];
-            if (m == null || m.spd <= 0f) continue;
-            if (m.time > 0f) yield return Wait.Seconds(m.time / s);
-            if (!body.IsAlive) yield break;
-            body.Velocity = MathX.Horizontal(ownerTrans.Forward) * m.spd;
-            if (m.duration > 0f) StartRoutine(stopLunge(body, m.duration / s));
+            i = -1;
+            waited = false;
+            body = null;
+            move = null;
+        }
+
+        public override object? Current => current;
+
+        public override bool MoveNext()
+        {
+            current = null;
+            if (i < 0)
+            {
+                body = a.owner?.GetComponent<Rigidbody>();
+                if (body == null) return false;
+                s = a.timeScale;
+                i = 0;
+            }
+            for (; i < a.subMoves.Count; i++)
+            {
+                if (!waited)
+                {
+                    move = a.subMoves[i];
+                    if (move == null || move.spd <= 0f) continue;
+                    if (move.time > 0f)
+                    {
+                        waited = true;
+                        current = wait.For(move.time / s);
+                        return true;
+                    }
+                }
+                waited = false;
+                var m = move!;
+                if (!body!.IsAlive) return false;
+                body.Velocity = MathX.Horizontal(a.ownerTrans.Forward) * m.spd;
+                if (m.duration > 0f) a.startStopLunge(body, m.duration / s);
+            }
+            return false;
         }
     }
 
-    static IEnumerator stopLunge(Rigidbody body, float after)
+    /// <summary>Stops a lunge once its duration is over.</summary>
+    sealed class StopLunge : ReusableRoutine
     {
-        float end = Time.Now + after;
-        while (Time.Now + TimeEpsilon < end) yield return null;
-        if (body.IsAlive) body.Velocity = Vector3.Zero;
+        Rigidbody? body;
+        float end;
+
+        public void restart(Rigidbody b, float after)
+        {
+            body = b;
+            end = Time.Now + after;
+        }
+
+        public override object? Current => null;
+
+        public override bool MoveNext()
+        {
+            if (Time.Now + TimeEpsilon < end) return true;
+            if (body!.IsAlive) body.Velocity = Vector3.Zero;
+            body = null;
+            return false;
+        }
     }
 
     protected override void onEnd()
