@@ -33,12 +33,7 @@ public static class HeroUtil
             var proxy = HeroConfProxy.instance;
             if (getHero(chosen, false) != null && proxy.hasHero(chosen)) return chosen;
             foreach (var h in allHeros)
-            {
-                if (!proxy.hasHero(h.id)) continue;
-                Log.Warning("the chosen hero " + chosen + " is not owned or unknown: hero " + h.id + " fights instead");
-                return h.id;
-            }
-            Log.Error("no owned hero is in the heroes table");
+                if (proxy.hasHero(h.id)) return h.id;
             return 0;
         }
     }

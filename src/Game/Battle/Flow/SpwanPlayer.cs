@@ -37,7 +37,13 @@ public sealed class SpwanPlayer : Component
     {
         var session = GameSession.instance!;
         int heroID = HeroUtil.battleHeroID;
-        if (heroID == 0) return;
+        int chosen = Cookie.gameData.currentHero;
+        if (heroID == 0)
+        {
+            Log.Error("no owned hero is in the heroes table");
+            return;
+        }
+        if (heroID != chosen) Log.Warning("the chosen hero " + chosen + " is not owned or unknown: hero " + heroID + " fights instead");
         var hero = World.Instantiate("heroes/Hero" + heroID);
         if (hero == null) return;
         var pos = useRevivePos ? session.revivePos : session.playerEnterPoint?.Position ?? Vector3.Zero;
