@@ -24,10 +24,22 @@ static class CrowdBench
     const float BulletHeight = 0.8f;
     const int LogicalWidth = 540, LogicalHeight = 960;
 
-    public static void Run(TextWriter output, bool quick)
+    /// <param name="windowOnly">Only the window figures (they need a display).</param>
+    public static void Run(TextWriter output, bool quick, bool windowOnly = false)
     {
         int warmup = quick ? 30 : 300;
         int measured = quick ? 30 : 600;
+        if (!windowOnly) Simulate(output, warmup, measured);
+        if (!RaylibPlatform.IsDisplayAvailable) return;
+        // one window for both crowds: raylib has one per process
+        using var platform = new RaylibPlatform("crowd bench", log: null, sound: false, vsync: false);
+        int frames = quick ? 30 : 300;
+        Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, frames / 2, frames));
+        Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, frames / 2, frames));
+    }
+
+    static void Simulate(TextWriter output, int warmup, int measured)
+    {
         var typical = Measure(40, 150, warmup, measured);
         var stress = Measure(300, 2000, warmup, measured);
         var small = Measure(25, 167, warmup, measured);
@@ -39,12 +51,6 @@ static class CrowdBench
         Print(output, "crowd_scaling_4x_large", large.StepMs / middle.StepMs);
         Print(output, "crowd_alloc_bytes_per_step", stress.BytesPerStep);
         Print(output, "crowd_typical_alloc_bytes_per_step", typical.BytesPerStep);
-        if (!RaylibPlatform.IsDisplayAvailable) return;
-        // one window for both crowds: raylib has one per process
-        using var platform = new RaylibPlatform("crowd bench", log: null, sound: false, vsync: false);
-        int frames = quick ? 30 : 600;
-        Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, warmup, frames));
-        Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, warmup, frames));
     }
 
     readonly record struct Figures(double StepMs, double BytesPerStep);

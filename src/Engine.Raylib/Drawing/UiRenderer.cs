@@ -8,7 +8,9 @@ namespace Engine.RaylibPlatform.Drawing;
 /// <summary>
 /// Draws the UI's draw list over the scene. Items come in the engine's bottom-left, y-up pixels and
 /// are placed in raylib's top-left, y-down ones here; rotated items are drawn in a local frame at
-/// their pivot. Sprites without a texture are drawn as generated icons.
+/// their pivot. Sprites without a texture are drawn as generated icons. Shapes and glyphs sample the
+/// font atlas (raylib's shapes texture is its white patch), so labels and bars between them batch
+/// together; items wholly off screen (head bars of units out of view) are skipped.
 /// </summary>
 internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
 {
@@ -17,14 +19,25 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     readonly List<UiDrawItem> items = new(256);
     readonly Vector2[] fan = new Vector2[130];
 
-    public void Draw(UiSystem ui, int screenHeight)
+    /// <summary>Items of the last frame left out because they were off screen.</summary>
+    public int Culled { get; private set; }
+
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.BuildDrawList(items);
+        Culled = 0;
         if (items.Count == 0) return;
+        // the atlas must be current before the first shape is batched with its white patch
+        text.Prepare();
         Rlgl.DisableBackfaceCulling();
         PixelRect? clip = null;
         foreach (var item in items)
         {
+            if (IsOffScreen(item, screenWidth, screenHeight))
+            {
+                Culled++;
+                continue;
+            }
             if (item.Clip != clip)
             {
                 if (clip != null) Raylib.EndScissorMode();
@@ -36,6 +49,15 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         if (clip != null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>True when nothing of the item can reach the screen: its rect, widened by its own size for
+    /// rotation and overflowing text, lies beyond an edge.</summary>
+    static bool IsOffScreen(in UiDrawItem item, int screenWidth, int screenHeight)
+    {
+        var r = item.Rect;
+        float margin = r.Width + r.Height;
+        return r.X + r.Width + margin < 0f || r.X - margin > screenWidth || r.Y + r.Height + margin < 0f || r.Y - margin > screenHeight;
     }
 
     void DrawItem(in UiDrawItem item, int screenHeight)

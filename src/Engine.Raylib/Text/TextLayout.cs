@@ -9,6 +9,9 @@ namespace Engine.RaylibPlatform.Text;
 /// </summary>
 internal sealed class TextLayout(FontAtlas atlas) : ITextMeasurer
 {
+    /// <summary>Builds the atlas for the texts asked for so far (before a frame's first shape is batched).</summary>
+    public void Prepare() => atlas.EnsureBuilt();
+
     public float LineHeight(float emSize) => emSize * atlas.LineHeightEm;
 
     public Vector2 Measure(string text, float fontSize)
