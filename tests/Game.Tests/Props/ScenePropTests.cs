@@ -124,6 +124,7 @@ public sealed class ScenePropTests
         Assert.False(crate.IsAlive, "the crate does not lie about after breaking");
         Assert.DoesNotContain(crate, room.session.enemeys);
         Assert.Equal(1, room.session.killedUnitNumTotal);
+        Assert.Equal(0, room.session.killedUnitNumInOneWave);
         Assert.Equal(crate.coinCount, room.all<DroppedCoin>().Count);
         var debris = room.find<ExplodePieces>()!;
         Assert.Equal("CrateDebris", debris.SceneObject.Name);

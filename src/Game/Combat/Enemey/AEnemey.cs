@@ -284,6 +284,9 @@ public class AEnemey : AUnit
 
     // ---- death ----
 
+    /// <summary>Counts towards the wave's kills shown against its sent enemies (a crate does not).</summary>
+    protected virtual bool isWaveUnit => true;
+
     public override void onDie()
     {
         base.onDie();
@@ -304,7 +307,7 @@ public class AEnemey : AUnit
         {
             if (session.enemeys.Contains(this))
             {
-                session.killedUnitNumInOneWave++;
+                if (isWaveUnit) session.killedUnitNumInOneWave++;
                 session.killedUnitNumTotal++;
                 session.enemeys.Remove(this);
                 session.fireEnemeyDie(this);
