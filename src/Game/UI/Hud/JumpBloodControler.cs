@@ -33,6 +33,8 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
         _unit.onHitByBulletHander += onHitByBullet;
         _unit.onLifeChangeHandler += onLifeChange;
         _subscribed = true;
+        // the colour mark comes with the unit, not at its first hit in the fight
+        if (_unit.GetComponent<JumpBloodColor>() == null) _unit.AddComponent<JumpBloodColor>();
     }
 
     protected override void OnDestroy()
