@@ -95,9 +95,18 @@ public static class TemplateCloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                if (!NeedsCopy(elementType)) return Activator.CreateInstance(value.GetType(), list)!;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // a copy keeps the room its template was given, so it grows no later than the template would
+                var listType = value.GetType();
+                var capacity = listType.GetProperty(nameof(List<int>.Capacity))!;
+                int room = (int)capacity.GetValue(value)!;
+                var elementType = listType.GetGenericArguments()[0];
+                if (!NeedsCopy(elementType))
+                {
+                    var plain = Activator.CreateInstance(listType, list)!;
+                    if (room > list.Count) capacity.SetValue(plain, room);
+                    return plain;
+                }
+                var copy = (IList)Activator.CreateInstance(listType, Math.Max(room, list.Count))!;
                 foreach (var item in list) copy.Add(item == null ? null : MapValue(item, map, depth + 1));
                 return copy;
             }
