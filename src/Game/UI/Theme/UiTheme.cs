@@ -43,6 +43,8 @@ public static class UiTheme
     public static readonly Color Info = new(0.42f, 0.70f, 1f);
     public static readonly Color Magic = new(0.66f, 0.38f, 0.92f);
     public static readonly Color Focus = new(1f, 0.95f, 0.55f);
+    /// <summary>The way on: the arrow to an open door.</summary>
+    public static readonly Color Guide = new(0.3f, 0.95f, 1f);
     /// <summary>The tint of icons and pictures: their own colours, untouched.</summary>
     public static readonly Color Plain = Color.White;
     /// <summary>Invisible hit areas.</summary>
@@ -53,7 +55,7 @@ public static class UiTheme
     [
         Ground, Backdrop, Bar, Panel, Raised, Inset, Edge, EdgeBright,
         Gold, GoldDeep, GoldLight, Ink, Text, TextMuted, TextDisabled, Slate, SlateLight,
-        Danger, DangerDeep, Good, Info, Magic, Focus, Plain, None,
+        Danger, DangerDeep, Good, Info, Magic, Focus, Guide, Plain, None,
     ];
 
     /// <summary>Colour of an equipment quality (1 common … 5 legendary): the frame of its icon and its name.</summary>
@@ -76,8 +78,8 @@ public static class UiTheme
     /// <summary>Dialog titles.</summary>
     public const float Title = 40f;
     public const float Heading = 30f;
-    public const float Subtitle = 26f;
-    public const float Body = 22f;
+    public const float Subtitle = 24f;
+    public const float Body = 21f;
     public const float Small = 18f;
     public const float Caption = 15f;
     /// <summary>Numbers over heads.</summary>
@@ -136,6 +138,15 @@ public static class UiTheme
         Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
+    /// <summary>A card, tile or icon that is itself the button (a buff to choose, the hero's portrait).</summary>
+    public static readonly UiButtonStyle CardButton = new(
+        Normal: new UiBoxLook(Raised, Edge, Text),
+        Hovered: new UiBoxLook(Raised, Gold, Text),
+        Focused: new UiBoxLook(Raised, Focus, Text),
+        Pressed: new UiBoxLook(Inset, Gold, Text),
+        Disabled: new UiBoxLook(Inset, Edge, TextDisabled),
+        BorderWidth: BorderWidth, CornerRadius: Radius);
+
     /// <summary>The selected tab: gold in every state (it is not clickable while selected).</summary>
     public static readonly UiButtonStyle SelectedTabButton = new(
         Normal: new UiBoxLook(Gold, GoldLight, Ink),
@@ -154,6 +165,6 @@ public static class UiTheme
         Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
-    public static readonly IReadOnlyList<UiButtonStyle> ButtonStyles = [PrimaryButton, SecondaryButton, DangerButton, SelectedTabButton, TabButton];
+    public static readonly IReadOnlyList<UiButtonStyle> ButtonStyles = [PrimaryButton, SecondaryButton, DangerButton, CardButton, SelectedTabButton, TabButton];
     public static readonly IReadOnlyList<UiPanelStyle> PanelStyles = [PanelStyle, CardStyle, InsetStyle, BarStyle, HintStyle, AlarmStyle];
 }
