@@ -15,7 +15,7 @@ public static class HudFreeRegion
     public const float HeadroomPixels = 90f;
 
     /// <summary>Logical pixels from the screen's bottom up to the top of the joystick's band.</summary>
-    public const float JoystickBandPixels = 240f;
+    public const float JoystickBandPixels = 160f;
 
     /// <summary>Viewport height (0 bottom, 1 top) below which the hero's feet are not framed.</summary>
     public static float bottom(float screenHeight) => screenHeight > 0f ? JoystickBandPixels / screenHeight : 0f;
