@@ -42,7 +42,7 @@ public sealed class HeroPropRender : ARender
         if (txt != null)
         {
             txt.Text = (vo.forAll ? LM.getText("menu_forAll") + " " : "") + MenuTexts.statName(StatIds.tableId(vo.id)) + "  " + MenuTexts.statValue(vo.id, vo.value);
-            txt.Color = vo.unlocked ? UiFactory.TextColor : MenuWidgets.Muted;
+            txt.Color = vo.unlocked ? UiTheme.Text : MenuWidgets.Muted;
         }
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(vo.level);
     }

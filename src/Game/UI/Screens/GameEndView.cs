@@ -54,7 +54,7 @@ public sealed class GameEndView : Component
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, new Color(0, 0, 0, 0.6f), UiShape.Rectangle, raycast: true);
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 600));
-        UiFactory.Image(panel, UiFactory.PanelColor);
+        UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         var view = canvas.AddComponent<GameEndView>();
         var win = UiFactory.LocalLabel(panel.SceneObject, "win", "end_win", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
         win.Color = new Color(1f, 0.85f, 0.3f);

@@ -38,7 +38,7 @@ public sealed class ReviveView : Component
         var view = canvas.AddComponent<ReviveView>();
         view.onResult = onResult;
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 460));
-        UiFactory.Image(panel, UiFactory.PanelColor);
+        UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         var title = UiFactory.LocalLabel(panel.SceneObject, "title", "revive_title", 40, new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(420, 56));
         title.Color = new Color(1f, 0.45f, 0.4f);
         var ring = UiFactory.Rect(panel.SceneObject, "circle", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));

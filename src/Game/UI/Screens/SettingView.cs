@@ -31,7 +31,7 @@ public sealed class SettingView : Component, ICancelHandler
         UiFactory.Image(bg, new Color(0f, 0f, 0f, 0.6f), UiShape.Rectangle, raycast: true);
         var view = canvas.AddComponent<SettingView>();
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 820));
-        UiFactory.Image(panel, UiFactory.PanelColor);
+        UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         view.panel = panel.SceneObject;
         var title = UiFactory.LocalLabel(panel.SceneObject, "title", "set_title", 40, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(460, 56));
         title.Color = new Color(1f, 0.8f, 0.35f);
