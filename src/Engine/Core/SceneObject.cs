@@ -90,6 +90,7 @@ public sealed class SceneObject
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var worldScale = Transform.LossyScale;
+        bool leavesUi = UI.UiSystem.IsInCanvas(this);
 
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
@@ -116,6 +117,7 @@ public sealed class SceneObject
                 ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
 
+        if (world != null && (leavesUi || UI.UiSystem.IsInCanvas(this))) world.Ui.MarkHierarchyChanged();
         if (world != null) world.Lifecycle.RefreshActivity(this);
         else ActiveInHierarchyCached = activeSelf && (parent?.ActiveInHierarchyCached ?? true);
     }
@@ -164,6 +166,7 @@ public sealed class SceneObject
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        if (world != null && UI.UiSystem.IsInCanvas(this)) world.Ui.MarkHierarchyChanged();
     }
 
     /// <summary>Child by name, or by a path of names separated by '/'.</summary>

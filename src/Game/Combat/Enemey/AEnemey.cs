@@ -266,7 +266,7 @@ public class AEnemey : AUnit
             return;
         }
         var canvas = GlobalCanvas.instance;
-        ui = World.Instantiate(headUIPrefab, canvas?.Transform);
+        ui = World.Instantiate(headUIPrefab, canvas?.headBars);
         foreach (var display in ui.GetComponentsInChildren<IUnitDisplay>(true)) display.showUnit(this);
         if (canvas != null) ui.Transform.SetAsFirstSibling();
     }

@@ -5,7 +5,10 @@ using Game.Combat;
 
 namespace Game.UI;
 
-/// <summary>An enemy's life bar and life number over its head, transparent while the enemy cannot be targeted.</summary>
+/// <summary>
+/// An enemy's life bar over its head (with the life number for a boss only: in a crowd the numbers
+/// would overlap each other and the hero's), transparent while the enemy cannot be targeted.
+/// </summary>
 public class EnemeyHeadUI : Component, IUnitDisplay
 {
     public UiRect? myTrans;
@@ -47,6 +50,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
             SceneObject.Destroy(SceneObject);
             return;
         }
+        if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
         player.onLifeChangeHandler += onLifeChange;
         _subscribed = true;
         subscribe(player);
@@ -56,6 +60,9 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         Transform.LocalScale = Vector3.One;
         LateUpdate();
     }
+
+    /// <summary>Only the hero and bosses carry a life number over the head.</summary>
+    public static bool showsLifeNumber(AUnit unit) => unit.isBoss;
 
     /// <summary>Extra unit events a kind of head display listens to; undone in <see cref="unsubscribe"/>.</summary>
     protected virtual void subscribe(AUnit unit) { }
