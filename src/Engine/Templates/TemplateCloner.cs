@@ -8,7 +8,7 @@ namespace Engine.Templates;
 /// Deep copy of an object tree. Components are copied field by field; references to objects,
 /// transforms and components inside the copied tree point to their copies; lists and arrays of
 /// plain records are copied too, so copies never share mutable configuration. Event and delegate
-/// fields start empty, as a copy has no subscribers.
+/// fields (and <see cref="Subscribers{T}"/> lists) start empty, as a copy has no subscribers.
 /// </summary>
 public static class TemplateCloner
 {
@@ -160,7 +160,7 @@ public static class TemplateCloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) || typeof(ISubscriberList).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 refs.Add(f);
             }
