@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Simple CPU particles: a steady rate plus bursts per cycle, each particle with a lifetime, speed,
 /// size and gravity, born in a sphere or cone around the object and simulated in world space.
 /// The particle array is allocated up front (<see cref="MaxParticles"/>); random values come from
-/// the world's random source, so a seed reproduces every effect.
+/// the world's cosmetic source (or the emitter's own <see cref="Random"/>), so a seed reproduces every effect.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -17,6 +17,9 @@ public sealed class ParticleEmitter : Renderer
     bool emitting;
     bool paused;
     bool started;
+
+    /// <summary>Source of the particles' random values; null = the world's cosmetic source.</summary>
+    public GameRandom? Random { get; set; }
 
     public int MaxParticles
     {
@@ -144,7 +147,7 @@ public sealed class ParticleEmitter : Renderer
     public void EmitAt(Vector3 position, Quaternion rotation, int n, Color tint)
     {
         if (n <= 0) return;
-        var random = World.CosmeticRandom;
+        var random = Random ?? World.CosmeticRandom;
         float scale = ScaleFactor();
         for (int i = 0; i < n && count < particles.Length; i++)
         {

@@ -7,8 +7,10 @@ namespace Game.Looks;
 /// <summary>
 /// The battle's particle effects: one emitter per kind of effect, kept for the whole game
 /// ("looks/BattleEffects"), each emitting where something happens. Particles live in each emitter's
-/// fixed array, so an effect allocates nothing, and they draw their randomness from the cosmetic
-/// source, so effects never shift the simulation. Calls do nothing in a world without the template.
+/// fixed array, so an effect allocates nothing. Their randomness is a cosmetic stream of their own
+/// (from the world's seed): effects never shift the simulation, nor the timing of other looks (the
+/// screens' random appear delays, which a player or the bot waits on). Calls do nothing in a world
+/// without the template.
 /// </summary>
 public sealed class BattleEffects : Component
 {
@@ -18,6 +20,7 @@ public sealed class BattleEffects : Component
     public const float ArriveSeconds = 0.45f;
 
     static readonly WorldSlot<BattleEffects> slot = new();
+    static readonly WorldValue<bool> absent = new(false);
 
     // cone emitters point along their forward axis: this one sprays upwards
     static readonly Quaternion Upward = MathX.LookRotation(Vector3.UnitY, Vector3.UnitZ);
@@ -33,6 +36,8 @@ public sealed class BattleEffects : Component
     public ParticleEmitter? flash;
     public ParticleEmitter? puff;
 
+    GameRandom _random = new(0);
+
     public int sparksPerHit = 7;
     public int debrisPerDeath = 10;
 
@@ -45,7 +50,12 @@ public sealed class BattleEffects : Component
             if (world == null) return null;
             var fx = slot.In(world);
             if (fx != null && fx.IsAlive) return fx;
-            if (!world.Resources.HasTemplate(TemplatePath)) return null;
+            if (absent.Value) return null;
+            if (world.Resources.LoadTemplate(TemplatePath) == null)
+            {
+                absent.Value = true;
+                return null;
+            }
             var obj = world.Instantiate(TemplatePath);
             fx = obj?.GetComponent<BattleEffects>();
             if (obj == null || fx == null) return null;
@@ -53,6 +63,19 @@ public sealed class BattleEffects : Component
             slot.Value = fx;
             return fx;
         }
+    }
+
+    protected override void Awake()
+    {
+        _random = new GameRandom(unchecked(World.Seed * 131 + 7));
+        foreach (var e in SceneObject.GetComponentsInChildren<ParticleEmitter>(true)) e.Random = _random;
+    }
+
+    /// <summary>True with probability <paramref name="p"/>, from the effects' own stream.</summary>
+    public static bool chance(float p)
+    {
+        var fx = instance;
+        return fx != null && fx._random.Value < p;
     }
 
     /// <summary>Sparks flying along the blow from where it landed.</summary>

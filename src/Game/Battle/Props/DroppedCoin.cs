@@ -123,7 +123,7 @@ public sealed class DroppedCoin : Component
         if (childTrans != null)
             childTrans.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.DeltaTime * _currentRotSpd * MathX.Deg2Rad);
 
-        if (!flying && World.CosmeticRandom.Value < GlintChancePerFrame) Looks.BattleEffects.coinSparkle(Transform.Position + new Vector3(0f, 0.3f, 0f));
+        if (!flying && Looks.BattleEffects.chance(GlintChancePerFrame)) Looks.BattleEffects.coinSparkle(Transform.Position + new Vector3(0f, 0.3f, 0f));
         var hero = session?.myPlayer;
         if (!clear || flying || hero == null || !hero.IsAlive || !hero.ActiveInHierarchy) return;
         if (trail != null) trail.Emitting = true;
