@@ -8,7 +8,7 @@ namespace Game.UI;
 /// screen takes its colours and font sizes from here (a test walks every screen to hold that), so a
 /// change of look is a change in this file.
 /// </summary>
-public static class UiTheme
+public static partial class UiTheme
 {
     // ---- palette: a deep indigo ground, warm gold for what matters, a few signal colours ----
 
