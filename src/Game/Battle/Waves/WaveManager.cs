@@ -193,6 +193,7 @@ public sealed class WaveManager : Component
             d.Y = 0f;
             if (d.LengthSquared() > 0f) obj.Transform.Rotation = MathX.LookRotation(d);
         }
+        obj.GetComponent<Looks.UnitLook>()?.arrive();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }
