@@ -5,6 +5,7 @@ using Engine.UI;
 namespace Engine.Tests.Smoke;
 
 /// <summary>The window's batched drawing: many trails and a line in one draw, UI shapes from the font atlas, off-screen UI skipped.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BatchedDrawingTests
 {
     const int Trails = 300;
