@@ -22,15 +22,27 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     /// <summary>Items of the last frame left out because they were off screen.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Items drawn in the last pass.</summary>
+    public int LastItems { get; private set; }
+
+    /// <summary>
+    /// Batches of the last pass: raylib ends a batch (one draw call) at every change of texture (the
+    /// font atlas, raylib's plain white one for circles, rings and radial fills, each sprite) and of clip rectangle.
+    /// </summary>
+    public int LastBatches { get; private set; }
+
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.BuildDrawList(items);
         Culled = 0;
+        LastItems = 0;
+        LastBatches = 0;
         if (items.Count == 0) return;
         // the atlas must be current before the first shape is batched with its white patch
         text.Prepare();
         Rlgl.DisableBackfaceCulling();
         PixelRect? clip = null;
+        long texture = -1;
         foreach (var item in items)
         {
             if (IsOffScreen(item, screenWidth, screenHeight))
@@ -43,7 +55,12 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 if (clip != null) Raylib.EndScissorMode();
                 clip = item.Clip;
                 if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                texture = -1;
             }
+            long next = TextureOf(item);
+            if (next != texture) LastBatches++;
+            texture = next;
+            LastItems++;
             DrawItem(item, screenHeight);
         }
         if (clip != null) Raylib.EndScissorMode();
@@ -58,6 +75,18 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         var r = item.Rect;
         float margin = r.Width + r.Height;
         return r.X + r.Width + margin < 0f || r.X - margin > screenWidth || r.Y + r.Height + margin < 0f || r.Y - margin > screenHeight;
+    }
+
+    /// <summary>The texture an item draws from: the atlas for glyphs and rectangle shapes, raylib's white
+    /// one for triangle-built shapes, else its sprite (a sprite's letter fallback ends on the atlas).</summary>
+    long TextureOf(in UiDrawItem item)
+    {
+        const long plain = 0;
+        long atlas = text.TextureId;
+        if (item.Kind == UiDrawKind.Text) return atlas;
+        if (item.Sprite != null) return sprites.TryGetTexture(item.Sprite, out var t) ? t.Id : atlas;
+        if (item.FillMethod == UiFillMethod.Radial360 || item.Shape is UiShape.Circle or UiShape.Ring) return plain;
+        return atlas;
     }
 
     void DrawItem(in UiDrawItem item, int screenHeight)

@@ -14,6 +14,9 @@ internal sealed class TextLayout(FontAtlas atlas) : ITextMeasurer
 
     public float LineHeight(float emSize) => emSize * atlas.LineHeightEm;
 
+    /// <summary>The one texture glyphs (of both sizes) and shapes are drawn from.</summary>
+    public uint TextureId => atlas.Texture.Id;
+
     public Vector2 Measure(string text, float fontSize)
     {
         atlas.Request(text);
