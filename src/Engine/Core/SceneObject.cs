@@ -56,6 +56,9 @@ public sealed class SceneObject
     /// <summary>False once destroyed (after the end of the frame in which Destroy was called).</summary>
     public bool IsAlive => !Destroyed && (world != null || IsPrototype);
 
+    /// <summary>Destroyed, or queued to be at the end of this frame: what it raises goes with it.</summary>
+    public bool IsBeingDestroyed => Destroyed || DestroyPending;
+
     public SceneObject? Parent => parent;
     public SceneObject Root => parent == null ? this : parent.Root;
     public int ChildCount => children.Count;
