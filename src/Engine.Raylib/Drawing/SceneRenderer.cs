@@ -89,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
         Rlgl.DisableBackfaceCulling();
+        registry.SampleTrails();
         ribbons.Draw(registry.Lines, registry.Trails, forward);
         DrawParticles(registry.Particles, right, up);
 
