@@ -55,6 +55,7 @@ public static class RoomBuilder
         }
         if (plan.ExitPoint is { } exit) world.playerExitPoint = door(root, exit, plan.CellSize).Transform;
         hazards(root, plan);
+        foreach (var e in plan.Encounters) trap(root, StuffInGame.templatePath(e.Type), e.Position);
 
         World.Current.Navigation.Grid = new NavGrid(plan.Min.X, plan.Min.Z, plan.Max.X, plan.Max.Z, obstacles);
     }
@@ -80,6 +81,7 @@ public static class RoomBuilder
         }
     }
 
+    /// <summary>Places a template of the room (a trap, an encounter object) on its cell.</summary>
     static SceneObject? trap(SceneObject root, string path, Vector3 at)
     {
         var obj = World.Current.Instantiate(path, root.Transform);

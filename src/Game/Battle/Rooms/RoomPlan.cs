@@ -12,8 +12,9 @@ namespace Game.Battle;
 ///   D exit door                      1-9 spawn points, in wave-group order
 ///   ^ rising spike                   ~ damage pool (hurts while stood in)
 ///   * spinning blade                 - sliding blade track (a run of them, one blade each)
+///   A angel   V devil   T turntable   W wizard (encounter objects)
 /// </code>
-/// Hazard cells are floor: units walk over them.
+/// Hazard and encounter cells are floor: units walk over them.
 /// Lines before the plan are "key: value" settings (name, cell); the plan follows a "---" line.
 /// </summary>
 public sealed class RoomPlan
@@ -29,6 +30,7 @@ public sealed class RoomPlan
     public List<Vector3> Pools { get; } = new();
     public List<Vector3> Spinners { get; } = new();
     public List<RoomBox> BladeTracks { get; } = new();
+    public List<RoomEncounter> Encounters { get; } = new();
     public Vector3 EnterPoint { get; private set; }
     public Vector3? ExitPoint { get; private set; }
 
@@ -103,6 +105,7 @@ public sealed class RoomPlan
                     case '^': Spikes.Add(pos); break;
                     case '~': Pools.Add(pos); break;
                     case '*': Spinners.Add(pos); break;
+                    case 'A' or 'V' or 'T' or 'W': Encounters.Add(new RoomEncounter(pos, StuffInGame.typeOfGlyph(ch))); break;
                     case 'E':
                         if (enter) throw new FormatException($"{source}: more than one enter point");
                         enter = true;
@@ -138,6 +141,9 @@ public sealed class RoomPlan
         (kind switch { '#' => Walls, 'o' => LowProps, _ => BladeTracks }).Add(box);
     }
 }
+
+/// <summary>An encounter object's cell centre and kind (<see cref="StuffInGame"/> type).</summary>
+public readonly record struct RoomEncounter(Vector3 Position, int Type);
 
 /// <summary>An axis-aligned block of the floor plan: centre and size on the floor (x, z).</summary>
 public readonly record struct RoomBox(Vector3 Center, Vector2 Size);
