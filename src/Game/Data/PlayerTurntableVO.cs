@@ -21,12 +21,7 @@ public sealed class PlayerTurntableVO : TurnTableConfVO
         if (type == RANDOM_BUFF) randomBuff = drawBuff();
     }
 
-    static int drawBuff()
-    {
-        var candidates = new List<PlayerBuffConfVO>();
-        BuffOfferUtil.getCandidates(BuffOfferKind.Turntable, checkLevel: false, candidates);
-        return candidates.Count > 0 ? candidates[World.Current.Random.Range(0, candidates.Count)].id : 0;
-    }
+    static int drawBuff() => BuffOfferUtil.drawOffer(BuffOfferKind.Turntable, new List<PlayerBuffConfVO>(), World.Current.Random);
 
     /// <summary>The prizes of a wheel, in slot order.</summary>
     public static List<PlayerTurntableVO> listOf(IReadOnlyList<TurnTableConfVO> rows)

@@ -43,9 +43,7 @@ public sealed class AngleView : AEncounterView
     protected override void Start()
     {
         buff1 = PlayerBuffConfProxy.RECOVER_BUFF;
-        _candidates.Clear();
-        BuffOfferUtil.getCandidates(BuffOfferKind.Angel, checkLevel: false, _candidates);
-        buff2 = _candidates.Count > 0 ? _candidates[World.Random.Range(0, _candidates.Count)].id : 0;
+        buff2 = BuffOfferUtil.drawOffer(BuffOfferKind.Angel, _candidates, World.Random);
         _renders[0].show(PlayerBuffConfProxy.instance.getPlayerBuff(buff1));
         _renders[1].show(buff2 != 0 ? PlayerBuffConfProxy.instance.getPlayerBuff(buff2) : null);
     }

@@ -28,8 +28,7 @@ public sealed class DevilView : AEncounterView
     {
         var canvas = EncounterLayout.Screen("DevilView", "devilTitle", "devilHint", EncounterLayout.DevilColor);
         var view = canvas.AddComponent<DevilView>();
-        view._offer = BuffRender.create(canvas, "offerRender", new Vector2(0f, 120f));
-        view._offer.canClick = false;
+        view._offer = EncounterLayout.OfferSlot(canvas, new Vector2(0f, 120f));
         view.p2Txt = view._offer.nameTxt;
         view.p2Img = view._offer.icon;
         view.p1Txt = EncounterLayout.Note(canvas, "p1Txt", new Vector2(0f, -20f));
@@ -41,9 +40,7 @@ public sealed class DevilView : AEncounterView
 
     protected override void Start()
     {
-        _candidates.Clear();
-        BuffOfferUtil.getCandidates(BuffOfferKind.Devil, checkLevel: false, _candidates);
-        buffID2 = _candidates.Count > 0 ? _candidates[World.Random.Range(0, _candidates.Count)].id : 0;
+        buffID2 = BuffOfferUtil.drawOffer(BuffOfferKind.Devil, _candidates, World.Random);
         buffID1 = priceOf(buffID2, GameSession.instance?.playerBuffs ?? (IReadOnlyList<int>)Array.Empty<int>());
         if (_offer != null) EncounterLayout.ShowBuff(_offer, buffID2);
         if (buffID2 == 0)

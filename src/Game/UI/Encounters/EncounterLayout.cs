@@ -52,6 +52,14 @@ public static class EncounterLayout
         if (label != null) label.Color = color;
     }
 
+    /// <summary>The slot showing what the encounter offers (not a button: the screen's buttons decide).</summary>
+    public static BuffRender OfferSlot(SceneObject canvas, Vector2 offset)
+    {
+        var slot = BuffRender.create(canvas, "offerRender", offset);
+        slot.canClick = false;
+        return slot;
+    }
+
     /// <summary>Shows a buff in an offer slot; none hides it.</summary>
     public static void ShowBuff(BuffRender render, int buffID) =>
         render.show(buffID != 0 && PlayerBuffConfProxy.instance.hasBuff(buffID) ? PlayerBuffConfProxy.instance.getPlayerBuff(buffID) : null);

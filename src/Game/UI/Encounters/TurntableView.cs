@@ -83,7 +83,8 @@ public sealed class TurntableView : AEncounterView
             slot.Transform.LocalRotation = twist(i * SlotDegrees - 90f);
             var icon = UiFactory.Rect(slot.SceneObject, "icon", centre, new Vector2(0f, 18f), new Vector2(74f, 74f));
             _slotImgs[i] = UiFactory.Image(icon, Color.White, UiShape.RoundedRectangle);
-            _slotTxts[i] = UiFactory.Label(slot.SceneObject, "txt", "", 20f, centre, new Vector2(0f, -40f), new Vector2(130f, 30f));
+            _slotTxts[i] = UiFactory.Label(slot.SceneObject, "txt", "", 18f, centre, new Vector2(0f, -44f), new Vector2(124f, 44f));
+            _slotTxts[i].Wrap = true;
             _slotTxts[i].Color = BuffColors.Name;
         }
         var hub = UiFactory.Rect(canvas, "hub", centre, new Vector2(0f, 10f), new Vector2(56f, 56f));

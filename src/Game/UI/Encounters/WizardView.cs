@@ -33,8 +33,7 @@ public sealed class WizardView : AEncounterView
     {
         var canvas = EncounterLayout.Screen("WizardView", "wizardTitle", "wizardHint", EncounterLayout.WizardColor);
         var view = canvas.AddComponent<WizardView>();
-        view._offer = BuffRender.create(canvas, "offerRender", new Vector2(0f, 170f));
-        view._offer.canClick = false;
+        view._offer = EncounterLayout.OfferSlot(canvas, new Vector2(0f, 170f));
         view.newBuffTxt = view._offer.nameTxt;
         view.newBuffImg = view._offer.icon;
         view._note = EncounterLayout.Note(canvas, "noteTxt", new Vector2(0f, 60f));
@@ -55,9 +54,7 @@ public sealed class WizardView : AEncounterView
 
     protected override void Start()
     {
-        _candidates.Clear();
-        BuffOfferUtil.getCandidates(BuffOfferKind.Wizard, checkLevel: false, _candidates);
-        _newBuffID = _candidates.Count > 0 ? _candidates[World.Random.Range(0, _candidates.Count)].id : 0;
+        _newBuffID = BuffOfferUtil.drawOffer(BuffOfferKind.Wizard, _candidates, World.Random);
         if (_offer != null) EncounterLayout.ShowBuff(_offer, _newBuffID);
         refreshOk();
         if (_newBuffID == 0)
