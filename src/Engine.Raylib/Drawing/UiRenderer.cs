@@ -120,6 +120,31 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), MathF.Max(0f, outer - item.RingThickness), outer, 0f, 360f, 36, color);
                 break;
         }
+        if (item.BorderWidth > 0f && item.FillMethod == UiFillMethod.None) DrawBorder(item, fill);
+    }
+
+    /// <summary>The border of a solid box, drawn inside its edge.</summary>
+    static void DrawBorder(in UiDrawItem item, Rectangle rect)
+    {
+        var color = item.BorderColor.ToRaylib();
+        float w = MathF.Min(item.BorderWidth, MathF.Min(rect.Width, rect.Height) / 2f);
+        switch (item.Shape)
+        {
+            case UiShape.Rectangle:
+                Raylib.DrawRectangleLinesEx(rect, w, color);
+                break;
+            case UiShape.RoundedRectangle:
+                // raylib strokes outward from the rect: inset it by the width
+                var inner = new Rectangle(rect.X + w, rect.Y + w, rect.Width - 2f * w, rect.Height - 2f * w);
+                float side = MathF.Min(inner.Width, inner.Height);
+                float round = side <= 0f ? 0f : Math.Clamp(2f * MathF.Max(0f, item.CornerRadius - w) / side, 0f, 1f);
+                Raylib.DrawRectangleRoundedLinesEx(inner, round, Segments, w, color);
+                break;
+            case UiShape.Circle:
+                float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+                Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), MathF.Max(0f, outer - w), outer, 0f, 360f, 36, color);
+                break;
+        }
     }
 
     /// <summary>The part of a rect a horizontal or vertical fill leaves visible (y down).</summary>

@@ -145,17 +145,17 @@ public sealed class World : IDisposable
         Lifecycle.RunDelayedDestroys();
 
         Lifecycle.RunStarts();
-        RunList(Lifecycle.FixedUpdates, static c => c.FixedUpdate());
+        RunList(Lifecycle.FixedUpdates);
         Guard(physicsStep);
         Guard(uiPointerStep);
 
         Lifecycle.RunStarts();
-        RunList(Lifecycle.Updates, static c => c.Update());
+        RunList(Lifecycle.Updates);
         Guard(navigationStep);
         Guard(schedulerStep);
         Guard(routinesStep);
         Guard(tweensStep);
-        RunList(Lifecycle.LateUpdates, static c => c.LateUpdate());
+        RunList(Lifecycle.LateUpdates);
         Guard(uiLateStep);
         Guard(endOfFrameStep);
         FrameEnding?.Invoke();
@@ -172,16 +172,22 @@ public sealed class World : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    void RunList(HookList list, Action<Component> hook)
+    void RunList(HookList list)
     {
         int n = list.Snapshot;
+        var kind = list.Kind;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (c == null || !c.IsActiveAndEnabled) continue;
             try
             {
-                hook(c);
+                switch (kind)
+                {
+                    case HookKind.Update: c.Update(); break;
+                    case HookKind.LateUpdate: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
             }
             catch (Exception e)
             {

@@ -7,11 +7,13 @@ namespace Engine.UI;
 /// when it has the keyboard/gamepad focus and the player presses it (<see cref="UiNavigation"/>).
 /// Its target image (by default the image on the same object) is tinted while pressed or disabled;
 /// the button grows a little while the pointer is over it or it has the focus, and a frame shows
-/// around it while it has the focus.
+/// around it while it has the focus. With a <see cref="Style"/>, the target image and the
+/// <see cref="Label"/> take the look of the button's <see cref="State"/> instead of the tints.
 /// </summary>
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     UiImage? targetImage;
+    UiText? label;
     bool pressed, hovered, focused, grown;
     Vector3 normalScale;
     SceneObject? focusFrame;
@@ -28,6 +30,25 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public bool IsPressed => pressed;
     public bool IsHovered => hovered;
     public bool IsFocused => focused;
+
+    /// <summary>Looks per state; null keeps the image's own colour under the press and disabled tints.</summary>
+    public UiButtonStyle? Style { get; set; }
+
+    /// <summary>The state drawn now: disabled, else pressed, focused, hovered or normal.</summary>
+    public UiButtonState State => StateFor(CanvasGroup.InteractableOf(TargetImage?.Group));
+
+    /// <summary>The caption, drawn in the text colour of the current look when the button has a style.</summary>
+    public UiText? Label
+    {
+        get => label;
+        set
+        {
+            if (label == value) return;
+            if (label != null && label.TintSource == this) label.TintSource = null;
+            label = value;
+            if (label != null && IsActiveAndEnabled) label.TintSource = this;
+        }
+    }
 
     /// <summary>Whether keyboard and gamepad navigation can focus it.</summary>
     public bool Navigable { get; set; } = true;
@@ -64,6 +85,13 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
 
     internal Color CurrentTint(bool groupsInteractable) =>
         !Interactable || !groupsInteractable ? DisabledTint : pressed ? PressedTint : Color.White;
+
+    internal UiButtonState StateFor(bool groupsInteractable) =>
+        !Interactable || !groupsInteractable ? UiButtonState.Disabled
+        : pressed ? UiButtonState.Pressed
+        : focused ? UiButtonState.Focused
+        : hovered ? UiButtonState.Hovered
+        : UiButtonState.Normal;
 
     protected internal override void OnEnable()
     {
@@ -107,7 +135,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         var frame = focusFrame.AddComponent<UiImage>();
         frame.Shape = UiShape.RoundedFrame;
         frame.RaycastTarget = false;
-        frame.Color = FocusFrameColor;
+        frame.Color = Style?.Focused.Border ?? FocusFrameColor;
         frame.RingThickness = 3f;
         frame.CornerRadius = (targetImage?.CornerRadius ?? 8f) + 5f;
     }
@@ -129,10 +157,12 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     void Bind()
     {
         if (targetImage != null) targetImage.TintSource = this;
+        if (label != null) label.TintSource = this;
     }
 
     void Unbind()
     {
         if (targetImage != null && targetImage.TintSource == this) targetImage.TintSource = null;
+        if (label != null && label.TintSource == this) label.TintSource = null;
     }
 }

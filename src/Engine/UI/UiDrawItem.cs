@@ -31,6 +31,10 @@ public readonly record struct UiDrawItem
     public UiShape Shape { get; init; }
     public float CornerRadius { get; init; }
     public float RingThickness { get; init; }
+
+    /// <summary>A border inside the edge of a solid box (rectangle or rounded rectangle); width 0 draws none.</summary>
+    public Color BorderColor { get; init; }
+    public float BorderWidth { get; init; }
     public UiFillMethod FillMethod { get; init; }
     public float FillAmount { get; init; }
     public UiFillOrigin FillOrigin { get; init; }

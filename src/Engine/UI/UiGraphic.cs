@@ -31,14 +31,22 @@ public abstract class UiGraphic : Component
 
     protected internal override void OnDisable() => World.Ui.MarkOrderDirty();
 
-    /// <summary>Colour after the button tint and the canvas-group alpha.</summary>
+    /// <summary>Colour after the button's look or tint and the canvas-group alpha.</summary>
     internal Color FinalColor()
     {
         var c = Color;
         var tint = TintSource;
-        if (tint != null && tint.IsActiveAndEnabled) c *= tint.CurrentTint(CanvasGroup.InteractableOf(Group));
+        if (tint != null && tint.IsActiveAndEnabled)
+        {
+            bool interactable = CanvasGroup.InteractableOf(Group);
+            if (tint.Style is { } style) c = ColorIn(style.For(tint.StateFor(interactable)));
+            else c *= tint.CurrentTint(interactable);
+        }
         return c with { A = c.A * CanvasGroup.AlphaOf(Group) };
     }
+
+    /// <summary>This graphic's colour in a button look (the fill for images, the text colour for labels).</summary>
+    internal abstract Color ColorIn(UiBoxLook look);
 
     /// <summary>Fills the draw item of this graphic; its rect is already current. False when there is nothing to draw.</summary>
     internal abstract bool TryGetDrawItem(Color color, out UiDrawItem item);

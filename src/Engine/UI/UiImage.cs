@@ -18,6 +18,12 @@ public sealed class UiImage : UiGraphic
     /// <summary>Thickness of a ring, in pixels.</summary>
     public float RingThickness { get; set; } = 4f;
 
+    /// <summary>Colour of the border drawn inside the edge of a solid (sprite-less) box.</summary>
+    public Color BorderColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of that border, in pixels; 0 draws none.</summary>
+    public float BorderWidth { get; set; }
+
     public UiFillMethod FillMethod { get; set; }
 
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
@@ -26,6 +32,8 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>Direction of radial fills.</summary>
     public bool FillClockwise { get; set; } = true;
+
+    internal override Color ColorIn(UiBoxLook look) => look.Fill;
 
     internal override bool TryGetDrawItem(Color color, out UiDrawItem item)
     {
@@ -38,6 +46,7 @@ public sealed class UiImage : UiGraphic
         }
         var scale = rect.CachedLossyScale;
         float k = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var (border, borderWidth) = CurrentBorder();
         item = new UiDrawItem
         {
             Kind = UiDrawKind.Image,
@@ -50,11 +59,28 @@ public sealed class UiImage : UiGraphic
             Shape = Shape,
             CornerRadius = CornerRadius * k,
             RingThickness = RingThickness * k,
+            BorderColor = border,
+            BorderWidth = borderWidth * k,
             FillMethod = FillMethod,
             FillAmount = fillAmount,
             FillOrigin = FillOrigin,
             FillClockwise = FillClockwise,
         };
         return true;
+    }
+
+    /// <summary>The border after the button's look (which replaces the image's own) and the canvas-group alpha.</summary>
+    (Color color, float width) CurrentBorder()
+    {
+        var c = BorderColor;
+        float w = BorderWidth;
+        var tint = TintSource;
+        if (tint != null && tint.IsActiveAndEnabled && tint.Style is { } style)
+        {
+            c = style.For(tint.StateFor(CanvasGroup.InteractableOf(Group))).Border;
+            w = style.BorderWidth;
+        }
+        if (w <= 0f || c.A <= 0f) return (Color.Clear, 0f);
+        return (c with { A = c.A * CanvasGroup.AlphaOf(Group) }, w);
     }
 }

@@ -87,6 +87,8 @@ public sealed class UiText : UiGraphic
         preferredHeight = ReferenceEquals(shown, cased) ? unwrapped.Y : measurer.Measure(shown, FontSize).Y;
     }
 
+    internal override Color ColorIn(UiBoxLook look) => look.Text;
+
     internal override bool TryGetDrawItem(Color color, out UiDrawItem item)
     {
         var rect = Rect;

@@ -57,6 +57,10 @@ public static class MissionRootSceneBuilder
         follow.stopFollowWhenOut = true;
         // let the view take in part of the outer walls
         follow.outOffsetLeft = follow.outOffsetRight = follow.outOffsetTop = follow.outOffsetDown = 1f;
+        // the hero stays in the band the HUD and the joystick leave free
+        float screenHeight = World.Current.Screen.Height;
+        follow.frameBottom = HudFreeRegion.bottom(screenHeight);
+        follow.frameTop = HudFreeRegion.top(screenHeight);
         camObj.AddComponent<CamZoomWhenFight>();
         camObj.AddComponent<ShakeCam>();
         return rig;

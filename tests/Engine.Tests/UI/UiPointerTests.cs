@@ -100,6 +100,45 @@ public sealed class UiPointerTests
         Assert.Equal(b.A.DisabledTint, ColorOfA());
     }
 
+    [Fact]
+    public void A_styled_button_draws_the_look_of_its_state_on_its_image_border_and_label()
+    {
+        using var b = new Buttons();
+        UiBoxLook Look(float v) => new(new Color(v, 0, 0), new Color(0, v, 0), new Color(0, 0, v));
+        var style = new UiButtonStyle(Look(0.1f), Look(0.2f), Look(0.3f), Look(0.4f), Look(0.5f), BorderWidth: 3f, CornerRadius: 6f);
+        b.A.Style = style;
+        b.A.Label = b.A.SceneObject.Find("label")!.GetComponent<UiText>();
+        var items = new List<UiDrawItem>();
+        void Expect(UiButtonState state)
+        {
+            b.Ui.World.Ui.BuildDrawList(items);
+            var image = items.First(i => i.Element.SceneObject.Name == "a");
+            var label = items.First(i => i.Element == b.A.Label);
+            Assert.Equal(state, b.A.State);
+            Assert.Equal(style.For(state).Fill, image.Color);
+            Assert.Equal(style.For(state).Border, image.BorderColor);
+            Assert.InRange(image.BorderWidth, 3f, 3.2f); // hover and focus grow the button a little
+            Assert.Equal(style.For(state).Text, label.Color);
+        }
+
+        b.Ui.World.Input.SetPointer(Nowhere, false);
+        b.Ui.World.Step();
+        Expect(UiButtonState.Normal);
+        b.Ui.World.Input.SetPointer(OnA, false);
+        b.Ui.World.Step();
+        Expect(UiButtonState.Hovered);
+        b.Ui.World.Input.SetPointer(OnA, true);
+        b.Ui.World.Step();
+        Expect(UiButtonState.Pressed);
+        b.Ui.World.Input.SetPointer(Nowhere, false);
+        b.Ui.World.Step();
+        UiNavigation.Focus(b.A);
+        Expect(UiButtonState.Focused);
+        b.A.AddComponent<CanvasGroup>().Interactable = false;
+        b.Ui.World.Step();
+        Expect(UiButtonState.Disabled);
+    }
+
     sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler
     {
         public readonly List<string> Events = new();

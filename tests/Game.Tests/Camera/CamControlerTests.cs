@@ -21,20 +21,22 @@ public sealed class CamControlerTests
         scene.Hero.Transform.Position = new Vector3(sx * DeepMax.X, 0f, sz * DeepMax.Z);
         scene.World.Step(120);
 
+        // across x the whole view reaches the room's edge, across z the band the HUD leaves free
         var (viewMin, viewMax) = scene.GroundView();
         Assert.Equal(sx > 0 ? DeepMax.X + Offset : DeepMin.X - Offset, sx > 0 ? viewMax.X : viewMin.X, 2);
-        Assert.Equal(sz > 0 ? DeepMax.Z + Offset : DeepMin.Z - Offset, sz > 0 ? viewMax.Y : viewMin.Y, 2);
+        float bandEdge = scene.Ground(0.5f, sz > 0 ? scene.Follow.frameTop : scene.Follow.frameBottom).Z;
+        Assert.Equal(sz > 0 ? DeepMax.Z + Offset : DeepMin.Z - Offset, bandEdge, 2);
         Assert.False(HelperUtil.isOutOfCam(scene.Hero.Transform.Position, scene.Cam));
     }
 
     [Fact]
-    public void Inside_the_room_the_view_centres_on_the_hero_and_snaps_or_moves_a_sixth_per_frame()
+    public void Inside_the_room_the_band_centres_on_the_hero_and_snaps_or_moves_a_sixth_per_frame()
     {
         using var scene = new CameraScene(DeepMin, DeepMax);
         scene.World.Step();
         scene.Hero.Transform.Position = new Vector3(2f, 0f, 3f);
         scene.Follow.recenter();
-        CameraScene.AssertNear(new Vector3(2f, 0f, 3f), scene.Ground(0.5f, 0.5f));
+        CameraScene.AssertNear(new Vector3(2f, 0f, 3f), scene.Ground(0.5f, scene.BandMiddle));
 
         var before = scene.Cam.Transform.Position;
         scene.Hero.Transform.Position = new Vector3(-1f, 0f, 0f);
@@ -45,17 +47,17 @@ public sealed class CamControlerTests
         // a new scene snaps the camera onto the hero
         scene.Hero.Transform.Position = new Vector3(4f, 0f, -6f);
         scene.Session.fireNewMissionSceneLoad();
-        CameraScene.AssertNear(new Vector3(4f, 0f, -6f), scene.Ground(0.5f, 0.5f));
+        CameraScene.AssertNear(new Vector3(4f, 0f, -6f), scene.Ground(0.5f, scene.BandMiddle));
     }
 
     [Fact]
-    public void A_room_smaller_than_the_view_is_centred_instead_of_followed()
+    public void A_room_smaller_than_the_view_is_centred_in_the_free_band_instead_of_followed()
     {
         using var scene = new CameraScene(new Vector3(-4, 0, -3), new Vector3(6, 0, 5));
         scene.World.Step();
         scene.Hero.Transform.Position = new Vector3(6f, 0f, 5f);
         scene.Follow.recenter();
-        CameraScene.AssertNear(new Vector3(1f, 0f, 1f), scene.Ground(0.5f, 0.5f));
+        CameraScene.AssertNear(new Vector3(1f, 0f, 1f), scene.Ground(0.5f, scene.BandMiddle));
     }
 
     [Fact]
@@ -69,7 +71,7 @@ public sealed class CamControlerTests
         scene.World.Step(60);
         scene.Follow.recenter();
         Assert.Equal(startX, scene.Cam.Transform.Position.X);
-        Assert.Equal(5f, scene.Ground(0.5f, 0.5f).Z, 2);
+        Assert.Equal(5f, scene.Ground(0.5f, scene.BandMiddle).Z, 2);
     }
 
     [Fact]

@@ -33,6 +33,9 @@ sealed class CameraScene : IDisposable
     public Engine.Rendering.Camera Cam { get; }
     public CamControler Follow { get; }
 
+    /// <summary>Viewport height of the middle of the band the hero is framed in.</summary>
+    public float BandMiddle => (Follow.frameBottom + Follow.frameTop) / 2f;
+
     /// <summary>Ground point under a viewport point, along the view direction.</summary>
     public Vector3 Ground(float vx, float vy)
     {

@@ -49,7 +49,7 @@ public sealed class ShakeCamTests
         scene.World.Step(40);
         Assert.Equal(Vector3.Zero, scene.Rig.Transform.LocalPosition);
         // the camera follows in the rig's space, so it is back on its own target too
-        CameraScene.AssertNear(Vector3.Zero, scene.Ground(0.5f, 0.5f));
+        CameraScene.AssertNear(Vector3.Zero, scene.Ground(0.5f, scene.BandMiddle));
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class BattleHudTests
         {
             var display = e.ui!.GetComponent<EnemeyHeadUI>()!;
             Assert.Equal(e is EnemeyDummy, display is DummyHeadUI);
-            Assert.Equal(0, e.ui.Transform.GetSiblingIndex());
+            Assert.Equal(GlobalCanvas.instance!.headBars, e.ui.Transform.Parent);
         }
 
         // the first room holds only dummies, whose life never falls: bring in a plain enemy
@@ -55,6 +55,56 @@ public sealed class BattleHudTests
         hero.life = 0f;
         host.Step();
         Assert.False(hero.headUI.IsAlive);
+    }
+
+    [Fact]
+    public void Bars_then_numbers_then_panels_are_drawn_and_only_the_hero_and_bosses_show_a_life_number()
+    {
+        using var host = new GameHost(seed: 3);
+        var session = StartFight(host);
+        var hero = session.myPlayer!.GetComponent<MyPlayer>()!;
+        var grunt = new SceneObject("Grunt").AddComponent<AEnemey>();
+        grunt.orgLife = grunt.life = 40f;
+        var boss = new SceneObject("Boss").AddComponent<AEnemey>();
+        boss.orgLife = boss.life = 400f;
+        boss.immuneRatio = 0.5f;
+        host.Step();
+        grunt.life -= 5f;
+        boss.life -= 5f;
+        host.Step();
+
+        Assert.True(hero.headUI!.GetComponent<PlayerHeadUI>()!.lifeTxt!.SceneObject.ActiveInHierarchy);
+        Assert.True(boss.ui!.GetComponent<EnemeyHeadUI>()!.lifeTxt!.SceneObject.ActiveInHierarchy);
+        Assert.False(grunt.ui!.GetComponent<EnemeyHeadUI>()!.lifeTxt!.SceneObject.ActiveInHierarchy);
+
+        // the first room's tutorial hides the canvas: the order is what is checked here
+        GlobalCanvas.setEnabled(true);
+        var items = new List<UiDrawItem>();
+        host.World.Ui.BuildDrawList(items);
+        var canvas = GlobalCanvas.instance!;
+        var panel = host.World.FindFirst<WaveInfoUI>()!.Transform;
+        int lastBar = -1, firstNumber = int.MaxValue, lastNumber = -1, firstPanel = int.MaxValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var t = items[i].Element.Transform;
+            if (under(t, canvas.headBars)) lastBar = i;
+            else if (under(t, canvas.numbers))
+            {
+                firstNumber = Math.Min(firstNumber, i);
+                lastNumber = i;
+            }
+            else if (under(t, panel)) firstPanel = Math.Min(firstPanel, i);
+        }
+        Assert.True(lastBar >= 0 && lastNumber >= 0 && firstPanel < int.MaxValue, $"bars, numbers and the panel are drawn: {lastBar} {lastNumber} {firstPanel}");
+        Assert.True(lastBar < firstNumber, "a damage number is drawn under a head bar");
+        Assert.True(lastNumber < firstPanel, "a damage number covers the HUD's panel");
+    }
+
+    static bool under(Engine.Transform? t, Engine.Transform ancestor)
+    {
+        for (; t != null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
     }
 
     [Fact]

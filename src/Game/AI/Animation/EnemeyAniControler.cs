@@ -90,7 +90,8 @@ public class EnemeyAniControler : Component
 
     protected override void OnDestroy()
     {
-        if (!_listening || unit == null) return;
+        // the unit's events go with its object
+        if (!_listening || unit == null || unit.SceneObject.IsBeingDestroyed) return;
         unit.onDieHandler -= onDie;
         unit.onFaintUpdateHandler -= onFaintUpdate;
         stopListeningDamage();

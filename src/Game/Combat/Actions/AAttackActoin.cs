@@ -216,13 +216,14 @@ public partial class AAttackActoin : Component
     /// Parts of the run shown at their times after the prepare start and taken back after their
     /// durations: effects and hit volumes (a routine reused at every run).
     /// </summary>
-    abstract class PartTimeline<TPart, TShown>(AAttackActoin action) : IEnumerator
+    abstract class PartTimeline<TPart, TShown>(AAttackActoin action, int parts) : IEnumerator
         where TPart : class
         where TShown : class
     {
         protected readonly AAttackActoin action = action;
-        readonly List<TPart> pending = new();
-        readonly List<(TShown shown, float offAt)> shownUntil = new();
+        // sized for the action's parts, so a run never grows them
+        readonly List<TPart> pending = new(parts);
+        readonly List<(TShown shown, float offAt)> shownUntil = new(parts);
         bool begun;
         protected float s;
 
@@ -291,7 +292,7 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>Switches the hit volumes on at their times, and off after their durations.</summary>
-    sealed class ColliderTimeline(AAttackActoin action) : PartTimeline<AttackActionColliderVO, Collider>(action)
+    sealed class ColliderTimeline(AAttackActoin action) : PartTimeline<AttackActionColliderVO, Collider>(action, action.colliders.Count)
     {
         protected override void collect(List<AttackActionColliderVO> into)
         {
@@ -320,7 +321,7 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>Shows the effects at their times and hides those used in place after their durations.</summary>
-    sealed class EffectTimeline(AAttackActoin action) : PartTimeline<AttackActionEffectVO, SceneObject>(action)
+    sealed class EffectTimeline(AAttackActoin action) : PartTimeline<AttackActionEffectVO, SceneObject>(action, action.effects.Count)
     {
         protected override void collect(List<AttackActionEffectVO> into)
         {

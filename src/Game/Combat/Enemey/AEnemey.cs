@@ -50,6 +50,7 @@ public class AEnemey : AUnit
     int aliveLayer;
     bool inPlayBefore;
     bool subscribedToLeave;
+    GameEventHandler? _onLeave;
 
     protected override void Awake()
     {
@@ -79,7 +80,7 @@ public class AEnemey : AUnit
         var session = GameSession.instance;
         if (session != null)
         {
-            session.onLeaveCurrentScene += onLeaveCurrentScene;
+            session.onLeaveCurrentScene += _onLeave ??= onLeaveCurrentScene;
             subscribedToLeave = true;
         }
     }
@@ -109,9 +110,13 @@ public class AEnemey : AUnit
 
     protected override void OnDestroy()
     {
-        if (subscribedToLeave && GameSession.instance != null) GameSession.instance.onLeaveCurrentScene -= onLeaveCurrentScene;
-        onHitByActionHander -= reactToActionHit;
-        onHitByBulletHander -= reactToBulletHit;
+        if (subscribedToLeave && GameSession.instance != null) GameSession.instance.onLeaveCurrentScene -= _onLeave;
+        // the unit's own events go with its object
+        if (!SceneObject.IsBeingDestroyed)
+        {
+            onHitByActionHander -= reactToActionHit;
+            onHitByBulletHander -= reactToBulletHit;
+        }
         if (ui != null && ui.IsAlive) SceneObject.Destroy(ui);
         _destroyed = true;
     }
@@ -266,7 +271,7 @@ public class AEnemey : AUnit
             return;
         }
         var canvas = GlobalCanvas.instance;
-        ui = World.Instantiate(headUIPrefab, canvas?.Transform);
+        ui = World.Instantiate(headUIPrefab, canvas?.headBars);
         foreach (var display in ui.GetComponentsInChildren<IUnitDisplay>(true)) display.showUnit(this);
         if (canvas != null) ui.Transform.SetAsFirstSibling();
     }

@@ -45,7 +45,7 @@ public class MyPlayer : AUnit
     SceneObject? createDisplay(SceneObject? prefab)
     {
         if (prefab == null) return null;
-        var display = World.Instantiate(prefab, GlobalCanvas.instance?.Transform);
+        var display = World.Instantiate(prefab, GlobalCanvas.instance?.headBars);
         foreach (var d in display.GetComponentsInChildren<IUnitDisplay>(true)) d.showUnit(this);
         return display;
     }

@@ -25,16 +25,16 @@ public sealed class ChoosedBuffView : Component
         var view = canvas.AddComponent<ChoosedBuffView>();
         view.buffID = buffID;
         view._panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(470f, 150f));
-        UiFactory.Image(view._panel, UiFactory.PanelColor).CornerRadius = 18f;
+        UiFactory.Panel(view._panel, UiTheme.PanelStyle);
         var iconRect = UiFactory.Rect(view._panel.SceneObject, "icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 100f));
-        view.icon = UiFactory.Image(iconRect, Color.White);
-        view.titleTxt = UiFactory.Label(view._panel.SceneObject, "titleTxt", "", 30f, new Vector2(0f, 1f), new Vector2(290f, -34f), new Vector2(320f, 44f));
+        view.icon = UiFactory.Image(iconRect, UiTheme.Plain);
+        view.titleTxt = UiFactory.Label(view._panel.SceneObject, "titleTxt", "", UiTheme.Heading, new Vector2(0f, 1f), new Vector2(290f, -34f), new Vector2(320f, 44f));
         view.titleTxt.Alignment = UiAlignment.MiddleLeft;
-        view.titleTxt.Color = BuffColors.Name;
-        view.descTxt = UiFactory.Label(view._panel.SceneObject, "descTxt", "", 21f, new Vector2(0f, 0f), new Vector2(290f, 50f), new Vector2(320f, 80f));
+        view.titleTxt.Color = UiTheme.Gold;
+        view.descTxt = UiFactory.Label(view._panel.SceneObject, "descTxt", "", UiTheme.Body, new Vector2(0f, 0f), new Vector2(290f, 50f), new Vector2(320f, 80f));
         view.descTxt.Alignment = UiAlignment.TopLeft;
         view.descTxt.Wrap = true;
-        view.descTxt.Color = BuffColors.Desc;
+        view.descTxt.Color = UiTheme.Text;
         return view;
     }
 

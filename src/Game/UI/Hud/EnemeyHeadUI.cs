@@ -5,7 +5,10 @@ using Game.Combat;
 
 namespace Game.UI;
 
-/// <summary>An enemy's life bar and life number over its head, transparent while the enemy cannot be targeted.</summary>
+/// <summary>
+/// An enemy's life bar over its head (with the life number for a boss only: in a crowd the numbers
+/// would overlap each other and the hero's), transparent while the enemy cannot be targeted.
+/// </summary>
 public class EnemeyHeadUI : Component, IUnitDisplay
 {
     public UiRect? myTrans;
@@ -16,6 +19,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     public CanvasGroup? cg;
     IntLabel? _lifeLabel;
     bool _subscribed;
+    LifeChangeHandler? _onLifeChange;
 
     public virtual void showUnit(AUnit unit) => player = unit;
 
@@ -47,7 +51,8 @@ public class EnemeyHeadUI : Component, IUnitDisplay
             SceneObject.Destroy(SceneObject);
             return;
         }
-        player.onLifeChangeHandler += onLifeChange;
+        if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
+        player.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
         _subscribed = true;
         subscribe(player);
         bar?.setProgressNow(1f);
@@ -56,6 +61,9 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         Transform.LocalScale = Vector3.One;
         LateUpdate();
     }
+
+    /// <summary>Only the hero and bosses carry a life number over the head.</summary>
+    public static bool showsLifeNumber(AUnit unit) => unit.isBoss;
 
     /// <summary>Extra unit events a kind of head display listens to; undone in <see cref="unsubscribe"/>.</summary>
     protected virtual void subscribe(AUnit unit) { }
@@ -80,8 +88,8 @@ public class EnemeyHeadUI : Component, IUnitDisplay
 
     protected override void OnDestroy()
     {
-        if (!_subscribed || player == null || !player.IsAlive) return;
-        player.onLifeChangeHandler -= onLifeChange;
+        if (!_subscribed || player == null || player.SceneObject.IsBeingDestroyed) return;
+        player.onLifeChangeHandler -= _onLifeChange;
         unsubscribe(player);
     }
 }

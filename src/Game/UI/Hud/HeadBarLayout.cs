@@ -8,13 +8,13 @@ namespace Game.UI;
 /// <summary>The parts of a head display built in code: a root standing on its anchor, a bar and a life label.</summary>
 public readonly record struct HeadBarLayout(UiRect root, CanvasGroup group, LifeBar bar, UiText lifeTxt)
 {
-    /// <summary>Builds the parts under the battle canvas, behind the rest of its UI; null when there is no battle canvas.</summary>
+    /// <summary>Builds the parts on the battle canvas's head-bar layer, behind the rest of its UI; null when there is no battle canvas.</summary>
     public static HeadBarLayout? build(string name, Vector2 barSize, Color color, float fontSize)
     {
         var canvas = GlobalCanvas.instance;
         if (canvas == null || !canvas.IsAlive) return null;
         var obj = new SceneObject(name) { Layer = Layers.getLayer(Layers.UI) };
-        obj.SetParent(canvas.SceneObject, worldPositionStays: false);
+        obj.SetParent(canvas.headBars.SceneObject, worldPositionStays: false);
         obj.Transform.SetAsFirstSibling();
         var root = obj.AddComponent<UiRect>();
         root.Pivot = new Vector2(0.5f, 0f);

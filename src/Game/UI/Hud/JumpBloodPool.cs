@@ -5,7 +5,7 @@ using Game.Core;
 
 namespace Game.UI;
 
-/// <summary>Damage numbers of the battle canvas, reused: a finished number waits here, hidden, for the next hit.</summary>
+/// <summary>Damage numbers of the battle canvas (on its number layer), reused: a finished number waits here, hidden, for the next hit.</summary>
 public sealed class JumpBloodPool : Component
 {
     /// <summary>Font size before the pop-up scale.</summary>
@@ -38,7 +38,8 @@ public sealed class JumpBloodPool : Component
     JumpBlood build()
     {
         var obj = new SceneObject(JumpBlood.prefabName) { Layer = Layers.getLayer(Layers.UI) };
-        obj.SetParent(SceneObject, worldPositionStays: false);
+        var canvas = GetComponent<GlobalCanvas>();
+        obj.SetParent(canvas != null ? canvas.numbers.SceneObject : SceneObject, worldPositionStays: false);
         var rect = obj.AddComponent<UiRect>();
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(60f, FontSize + 4f);

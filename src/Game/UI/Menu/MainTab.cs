@@ -27,7 +27,7 @@ public sealed class MainTab : Component, ISlideTabs
     public static MainTab create(SceneObject parent, CanvasGroup menuGroup, IReadOnlyList<(MainBaseView view, string label, string icon)> tabs)
     {
         var bar = UiFactory.Rect(parent, "MainTab", MenuWidgets.Bottom, new Vector2(0, BAR_HEIGHT / 2), new Vector2(540, BAR_HEIGHT));
-        UiFactory.Image(bar, new Color(0.06f, 0.07f, 0.1f, 0.95f), UiShape.Rectangle, raycast: true);
+        UiFactory.Panel(bar, UiTheme.BarStyle, raycast: true);
         var tab = bar.SceneObject.AddComponent<MainTab>();
         tab.menuGroup = menuGroup;
         float w = 540f / (tabs.Count + 0.5f);
@@ -35,14 +35,13 @@ public sealed class MainTab : Component, ISlideTabs
         {
             int index = i;
             var rect = UiFactory.Rect(bar.SceneObject, "tab" + i, new Vector2(0f, 0f), Vector2.Zero, new Vector2(w, BAR_HEIGHT - 14));
-            var bg = UiFactory.Image(rect, new Color(0.22f, 0.24f, 0.32f), UiShape.RoundedRectangle, raycast: true);
+            var bg = UiFactory.Image(rect, UiTheme.TabButton.Normal.Fill, UiShape.RoundedRectangle, raycast: true);
             var btn = rect.SceneObject.AddComponent<UiButton>();
-            // the selected tab is not clickable but must not look disabled
-            btn.DisabledTint = Color.White;
+            UiFactory.Restyle(btn, UiTheme.TabButton);
             btn.OnClick += () => tab.switchTab(index);
             var iconRect = UiFactory.Rect(rect.SceneObject, "icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(40, 40));
-            UiFactory.Image(iconRect, Color.White).Sprite = tabs[i].icon;
-            var label = UiFactory.Label(rect.SceneObject, "Text", tabs[i].label, 20, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(w * 1.5f, 26));
+            UiFactory.Image(iconRect, UiTheme.Plain).Sprite = tabs[i].icon;
+            var label = UiFactory.Label(rect.SceneObject, "Text", tabs[i].label, UiTheme.Small, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(w * 1.5f, 26));
             var status = rect.SceneObject.AddComponent<TabStatus>();
             status.orgW = w;
             status.btn = btn;

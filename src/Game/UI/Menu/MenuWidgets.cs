@@ -7,14 +7,6 @@ namespace Game.UI;
 /// <summary>Building blocks shared by the menu screens: dialog shells, icon cells and text rows.</summary>
 public static class MenuWidgets
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
-    public static readonly Color PanelColor = new(0.11f, 0.12f, 0.17f);
-    public static readonly Color CellColor = new(0.16f, 0.17f, 0.23f);
-    public static readonly Color Short = new(1f, 0.35f, 0.3f);
-    public static readonly Color Gold = new(1f, 0.85f, 0.35f);
-    public static readonly Color Muted = new(0.7f, 0.72f, 0.8f);
-    public static readonly Color Grey = new(0.45f, 0.45f, 0.48f);
-
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -24,18 +16,16 @@ public static class MenuWidgets
     {
         canvas = UiFactory.Canvas(name, sortOrder);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, Dim, UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
         var panel = UiFactory.Rect(canvas, "Panel", Centre, Vector2.Zero, size);
-        UiFactory.Image(panel, PanelColor, UiShape.RoundedRectangle, raycast: true);
+        UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         return panel;
     }
 
     /// <summary>A close control in the panel's top-right corner.</summary>
     public static UiButton CloseButton(UiRect panel, Action onClick)
     {
-        var btn = UiFactory.Button(panel.SceneObject, "closeBtn", "X", new Vector2(1f, 1f), new Vector2(-34, -34), new Vector2(52, 52), onClick);
-        btn.GetComponent<UiImage>()!.Color = new Color(0.75f, 0.3f, 0.28f);
-        return btn;
+        return UiFactory.Button(panel.SceneObject, "closeBtn", "X", new Vector2(1f, 1f), new Vector2(-34, -34), new Vector2(52, 52), onClick, UiTheme.DangerButton);
     }
 
     /// <summary>A label aligned to the left of its box.</summary>
@@ -50,13 +40,13 @@ public static class MenuWidgets
     public static (UiImage bg, UiImage icon, UiText lvTxt) IconCell(SceneObject obj, float side)
     {
         var frame = UiFactory.Stretch(obj, "bg");
-        var bg = UiFactory.Image(frame, Color.White, UiShape.RoundedRectangle, raycast: true);
+        var bg = UiFactory.Image(frame, UiTheme.Plain, UiShape.RoundedRectangle, raycast: true);
         bg.CornerRadius = 10f;
         var inner = UiFactory.Rect(obj, "inner", Centre, Vector2.Zero, new Vector2(side - 8, side - 8));
-        UiFactory.Image(inner, CellColor, UiShape.RoundedRectangle).CornerRadius = 8f;
+        UiFactory.Panel(inner, UiTheme.InsetStyle);
         var iconRect = UiFactory.Rect(obj, "icon", Centre, new Vector2(0, 7), new Vector2(side * 0.7f, side * 0.7f));
-        var icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
-        var lv = UiFactory.Label(obj, "lvTxt", "", side * 0.2f, Bottom, new Vector2(0, side * 0.13f), new Vector2(side, side * 0.26f));
+        var icon = UiFactory.Image(iconRect, UiTheme.Plain, UiShape.RoundedRectangle);
+        var lv = UiFactory.Label(obj, "lvTxt", "", side >= 90f ? UiTheme.Small : UiTheme.Caption, Bottom, new Vector2(0, side * 0.13f), new Vector2(side, side * 0.26f));
         return (bg, icon, lv);
     }
 

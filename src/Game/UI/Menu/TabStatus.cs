@@ -25,8 +25,8 @@ public sealed class TabStatus : Component
         rect.SizeDelta = new System.Numerics.Vector2(on ? orgW * 1.5f : orgW, rect.SizeDelta.Y);
         var p = rect.AnchoredPosition;
         rect.AnchoredPosition = new System.Numerics.Vector2(p.X, on ? MainTab.BAR_HEIGHT / 2 + 20 * 0.5f : MainTab.BAR_HEIGHT / 2);
-        if (bg != null) bg.Color = on ? UiFactory.ButtonColor : new Color(0.22f, 0.24f, 0.32f);
+        if (btn != null) UiFactory.Restyle(btn, on ? UiTheme.SelectedTabButton : UiTheme.TabButton);
         var text = label?.GetComponent<UiText>();
-        if (text != null) text.Color = new Color(0.1f, 0.07f, 0.04f);
+        if (text != null) text.Color = UiTheme.Ink;
     }
 }

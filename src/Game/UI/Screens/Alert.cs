@@ -24,19 +24,18 @@ public sealed class Alert : Component, ICancelHandler
     {
         var canvas = UiFactory.Canvas("Alert", SortOrder);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0, 0, 0, 0.55f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
         var alert = canvas.AddComponent<Alert>();
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
-        UiFactory.Image(panel, UiFactory.PanelColor);
+        UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         var top = UiFactory.Rect(panel.SceneObject, "top", new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(420, 170));
-        alert.descTxt = UiFactory.Label(top.SceneObject, "Text", desc, 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
+        alert.descTxt = UiFactory.Label(top.SceneObject, "Text", desc, UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
         alert.descTxt.Wrap = true;
         var btns = UiFactory.Rect(panel.SceneObject, "btns", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 80));
         var size = new Vector2(180, 64);
         alert.okBtn = UiFactory.LocalButton(btns.SceneObject, "okBtn", "ok",
             new Vector2(haveCancelBtn ? 0.75f : 0.5f, 0.5f), Vector2.Zero, size, alert.onOk);
-        alert.cancelBtn = UiFactory.LocalButton(btns.SceneObject, "cancelBtn", "cancel", new Vector2(0.25f, 0.5f), Vector2.Zero, size, alert.onCancel);
-        alert.cancelBtn.TargetImage!.Color = UiFactory.SecondaryButtonColor;
+        alert.cancelBtn = UiFactory.LocalButton(btns.SceneObject, "cancelBtn", "cancel", new Vector2(0.25f, 0.5f), Vector2.Zero, size, alert.onCancel, UiTheme.SecondaryButton);
         alert.cancelBtn.SceneObject.SetActive(haveCancelBtn);
         alert.okHandler = okHandler;
         alert.cancelHandler = cancelHandler;

@@ -3,9 +3,22 @@ using Engine.UI;
 
 namespace Game.UI;
 
-/// <summary>The battle's overlay canvas for head bars, floating numbers and indicator arrows.</summary>
+/// <summary>
+/// The battle's overlay canvas for head bars, floating numbers and indicator arrows. Its layer order,
+/// back to front: the head bars, the damage numbers (over every bar), then the HUD's panels and
+/// arrows, so a number never hides another unit's bar and never covers the counters.
+/// </summary>
 public sealed class GlobalCanvas : Component
 {
+    Transform? _headBars;
+    Transform? _numbers;
+
+    /// <summary>The layer units' head displays go under (behind the numbers and the panels).</summary>
+    public Transform headBars => _headBars ??= layer("HeadBars", 0);
+
+    /// <summary>The layer damage numbers go under, over every head bar.</summary>
+    public Transform numbers => _numbers ??= layer("DamageNumbers", 1);
+
     static readonly WorldSlot<GlobalCanvas> slot = new();
 
     public static GlobalCanvas? instance
@@ -14,7 +27,19 @@ public sealed class GlobalCanvas : Component
         set => slot.Value = value;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        _ = headBars;
+        _ = numbers;
+    }
+
+    Transform layer(string name, int index)
+    {
+        var rect = UiFactory.Stretch(SceneObject, name);
+        rect.SceneObject.SetSiblingIndex(index);
+        return rect.Transform;
+    }
 
     protected override void OnDestroy()
     {

@@ -6,14 +6,9 @@ using Game.Data;
 
 namespace Game.UI;
 
-/// <summary>Short-hands for building screens in code: canvases, panels, labels and buttons.</summary>
+/// <summary>Short-hands for building screens in code: canvases, panels, labels and buttons, in the <see cref="UiTheme"/>.</summary>
 public static class UiFactory
 {
-    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.13f, 0.92f);
-    public static readonly Color ButtonColor = new(0.95f, 0.62f, 0.18f);
-    public static readonly Color SecondaryButtonColor = new(0.55f, 0.58f, 0.66f);
-    public static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
-
     /// <summary>A full-screen canvas at the root of the current scene.</summary>
     public static SceneObject Canvas(string name, int sortOrder)
     {
@@ -54,18 +49,28 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A panel of the theme filling <paramref name="rect"/>.</summary>
+    public static UiImage Panel(UiRect rect, UiPanelStyle style, bool raycast = false)
+    {
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        style.Apply(image);
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
     public static UiText Label(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box)
     {
         var rect = Rect(parent, name, anchor, offset, box);
         var label = rect.SceneObject.AddComponent<UiText>();
         label.Text = text;
         label.FontSize = size;
-        label.Color = TextColor;
+        label.Color = UiTheme.Text;
         return label;
     }
 
-    public static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick) =>
-        Button(parent, name, text, anchor, offset, size, onClick, out _);
+    /// <summary>A button of the theme (primary unless a <paramref name="style"/> is given) with a caption.</summary>
+    public static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, UiButtonStyle? style = null) =>
+        Button(parent, name, text, anchor, offset, size, onClick, style, out _);
 
     /// <summary>A label showing the localised text of <paramref name="key"/>, following language changes.</summary>
     public static UiText LocalLabel(SceneObject parent, string name, string key, float size, Vector2 anchor, Vector2 offset, Vector2 box)
@@ -76,22 +81,41 @@ public static class UiFactory
     }
 
     /// <summary>A button whose caption is the localised text of <paramref name="key"/>.</summary>
-    public static UiButton LocalButton(SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    public static UiButton LocalButton(SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, UiButtonStyle? style = null)
     {
-        var button = Button(parent, name, "", anchor, offset, size, onClick, out var label);
+        var button = Button(parent, name, "", anchor, offset, size, onClick, style, out var label);
         TText.bind(label, key);
         return button;
     }
 
-    static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, out UiText label)
+    static UiButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, UiButtonStyle? style, out UiText label)
     {
+        style ??= UiTheme.PrimaryButton;
         var rect = Rect(parent, name, anchor, offset, size);
-        Image(rect, ButtonColor, UiShape.RoundedRectangle, raycast: true);
+        var image = Image(rect, style.Normal.Fill, UiShape.RoundedRectangle, raycast: true);
+        image.BorderColor = style.Normal.Border;
+        image.BorderWidth = style.BorderWidth;
+        image.CornerRadius = style.CornerRadius;
         var button = rect.SceneObject.AddComponent<UiButton>();
         rect.SceneObject.AddComponent<BtnSound>();
         button.OnClick += onClick;
-        label = Label(rect.SceneObject, "Text", text, size.Y * 0.45f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        label.Color = new Color(0.1f, 0.07f, 0.04f);
+        label = Label(rect.SceneObject, "Text", text, UiTheme.buttonText(size.Y), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        label.Color = style.Normal.Text;
+        button.Style = style;
+        button.Label = label;
         return button;
+    }
+
+    /// <summary>Gives a button another look of the theme (its image and caption follow).</summary>
+    public static void Restyle(UiButton button, UiButtonStyle style)
+    {
+        button.Style = style;
+        if (button.TargetImage is { } image)
+        {
+            image.Color = style.Normal.Fill;
+            image.BorderColor = style.Normal.Border;
+            image.BorderWidth = style.BorderWidth;
+        }
+        if (button.Label is { } label) label.Color = style.Normal.Text;
     }
 }
