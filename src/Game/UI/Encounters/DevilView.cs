@@ -34,7 +34,7 @@ public sealed class DevilView : AEncounterView
         view.p1Txt = EncounterLayout.Note(canvas, "p1Txt", new Vector2(0f, -20f));
         view.p1Txt.Color = EncounterLayout.DevilColor;
         view.okBtn = EncounterLayout.Button(canvas, "okBtn", "devilAccept", new Vector2(-125f, -150f), view.accept);
-        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "devilRefuse", new Vector2(125f, -150f), view.refuse);
+        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "devilRefuse", new Vector2(125f, -150f), view.refuse, UiTheme.SecondaryButton);
         return view;
     }
 

@@ -12,8 +12,6 @@ namespace Game.UI;
 public sealed class ReplaceBuffRender : ARender
 {
     public static readonly Vector2 Size = new(112f, 136f);
-    static readonly Color Frame = new(1f, 0.86f, 0.42f);
-    static readonly Color Mask = new(0.02f, 0.02f, 0.05f, 0.7f);
 
     public SceneObject? selectedObj;
     public SceneObject? mask;
@@ -29,20 +27,21 @@ public sealed class ReplaceBuffRender : ARender
     public static SceneObject build(SceneObject list)
     {
         var rect = UiFactory.Rect(list, "ReplaceBuffRender", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        UiFactory.Image(rect, BuffColors.Slot, UiShape.RoundedRectangle, raycast: true).CornerRadius = 14f;
+        UiFactory.Panel(rect, UiTheme.CardStyle, raycast: true);
         var render = rect.SceneObject.AddComponent<ReplaceBuffRender>();
+        UiFactory.Restyle(render.button, UiTheme.CardButton);
         render.needUpdateSelectRender = true;
         var frame = UiFactory.Rect(rect.SceneObject, "selectedObj", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        var outline = UiFactory.Image(frame, Frame, UiShape.RoundedFrame);
-        outline.CornerRadius = 14f;
+        var outline = UiFactory.Image(frame, UiTheme.Gold, UiShape.RoundedFrame);
+        outline.CornerRadius = UiTheme.SmallRadius;
         outline.RingThickness = 4f;
         render.selectedObj = frame.SceneObject;
         var iconRect = UiFactory.Rect(rect.SceneObject, "icon", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(88f, 88f));
-        render.iconImage = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
-        render.nameTxt = UiFactory.Label(rect.SceneObject, "nameTxt", "", 18f, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(Size.X - 6f, 34f));
-        render.nameTxt.Color = BuffColors.Name;
+        render.iconImage = UiFactory.Image(iconRect, UiTheme.Plain, UiShape.RoundedRectangle);
+        render.nameTxt = UiFactory.Label(rect.SceneObject, "nameTxt", "", UiTheme.Small, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(Size.X - 6f, 34f));
+        render.nameTxt.Color = UiTheme.Gold;
         var maskRect = UiFactory.Rect(rect.SceneObject, "mask", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        UiFactory.Image(maskRect, Mask, UiShape.RoundedRectangle).CornerRadius = 14f;
+        UiFactory.Image(maskRect, UiTheme.Backdrop, UiShape.RoundedRectangle).CornerRadius = UiTheme.SmallRadius;
         render.mask = maskRect.SceneObject;
         return rect.SceneObject;
     }

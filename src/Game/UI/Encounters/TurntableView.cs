@@ -21,8 +21,8 @@ public sealed class TurntableView : AEncounterView
     const float SlotDegrees = 360f / SlotCount;
     const float WheelSize = 440f;
     const float SlotRadius = 140f;
-    static readonly Color[] SliceColors = [new(0.55f, 0.2f, 0.24f), new(0.2f, 0.3f, 0.52f)];
-    static readonly Color Rim = new(1f, 0.8f, 0.35f);
+    static readonly Color[] SliceColors = [UiTheme.DangerDeep, UiTheme.Slate];
+    static readonly Color Rim = UiTheme.Gold;
 
     public bool autoTurn = true;
     public UiButton? quitBtn;
@@ -56,7 +56,7 @@ public sealed class TurntableView : AEncounterView
         view.cb = cb;
         view.buildWheel(canvas);
         view.startBtn = EncounterLayout.Button(canvas, "startBtn", "turntableSpin", new Vector2(-125f, -330f), view.startTurn);
-        view.quitBtn = EncounterLayout.Button(canvas, "quitBtn", "turntableQuit", new Vector2(125f, -330f), view.quit);
+        view.quitBtn = EncounterLayout.Button(canvas, "quitBtn", "turntableQuit", new Vector2(125f, -330f), view.quit, UiTheme.SecondaryButton);
         return view;
     }
 
@@ -82,16 +82,16 @@ public sealed class TurntableView : AEncounterView
             // the prize reads upright when its slot is under the pointer
             slot.Transform.LocalRotation = twist(i * SlotDegrees - 90f);
             var icon = UiFactory.Rect(slot.SceneObject, "icon", centre, new Vector2(0f, 18f), new Vector2(74f, 74f));
-            _slotImgs[i] = UiFactory.Image(icon, Color.White, UiShape.RoundedRectangle);
-            _slotTxts[i] = UiFactory.Label(slot.SceneObject, "txt", "", 18f, centre, new Vector2(0f, -44f), new Vector2(124f, 44f));
+            _slotImgs[i] = UiFactory.Image(icon, UiTheme.Plain, UiShape.RoundedRectangle);
+            _slotTxts[i] = UiFactory.Label(slot.SceneObject, "txt", "", UiTheme.Small, centre, new Vector2(0f, -44f), new Vector2(124f, 44f));
             _slotTxts[i].Wrap = true;
-            _slotTxts[i].Color = BuffColors.Name;
+            _slotTxts[i].Color = UiTheme.GoldLight;
         }
         var hub = UiFactory.Rect(canvas, "hub", centre, new Vector2(0f, 10f), new Vector2(56f, 56f));
         UiFactory.Image(hub, Rim, UiShape.Circle);
         var pointer = UiFactory.Rect(canvas, "pointer", centre, new Vector2(0f, 10f + WheelSize / 2f + 6f), new Vector2(34f, 34f));
         pointer.Transform.LocalRotation = twist(45f);
-        UiFactory.Image(pointer, BuffColors.Title, UiShape.Rectangle);
+        UiFactory.Image(pointer, UiTheme.GoldLight, UiShape.Rectangle);
     }
 
     static Quaternion twist(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathX.Deg2Rad);

@@ -41,7 +41,7 @@ public sealed class WizardView : AEncounterView
         view.list = content.AddComponent<SimpleVList>();
         view.list.renderBuilder = view.buildRow;
         view.okBtn = EncounterLayout.Button(canvas, "okBtn", "wizardTrade", new Vector2(-125f, -320f), view.ok);
-        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "wizardLeave", new Vector2(125f, -320f), view.close);
+        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "wizardLeave", new Vector2(125f, -320f), view.close, UiTheme.SecondaryButton);
         return view;
     }
 
@@ -97,13 +97,10 @@ public sealed class WizardView : AEncounterView
     // the hero may fall or come back while the screen is open
     protected override void Update() => refreshOk();
 
+    // a button that cannot be pressed wears the theme's disabled look
     void refreshOk()
     {
-        if (okBtn == null) return;
-        bool can = canTrade;
-        if (okBtn.Interactable == can) return;
-        okBtn.Interactable = can;
-        EncounterLayout.SetLabelColor(okBtn, can ? EncounterLayout.EnabledLabel : EncounterLayout.DisabledLabel);
+        if (okBtn != null) okBtn.Interactable = canTrade;
     }
 
     /// <summary>Trades the picked buff for the offer: the hero is rebuilt with the new list.</summary>
