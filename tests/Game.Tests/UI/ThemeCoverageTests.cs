@@ -8,6 +8,7 @@ using Game.Battle;
 using Game.Profile;
 using Game.Tests.Support;
 using Game.UI;
+using Game.UI.Icons;
 
 namespace Game.Tests.UI;
 
@@ -96,6 +97,38 @@ public sealed class ThemeCoverageTests
         foreach (var panel in UiTheme.PanelStyles)
             Assert.True(inPalette(panel.Fill) && inPalette(panel.Border), $"{panel} is outside the palette");
         for (int q = 0; q <= 5; q++) Assert.True(inPalette(UiTheme.quality(q)));
+    }
+
+    public static TheoryData<string> IconPaths => new(BuffIcons.numbers.Select(n => BuffIcons.Prefix + n).Concat(MenuIconArt.paths));
+
+    [Theory]
+    [MemberData(nameof(IconPaths))]
+    public void Every_painted_icon_uses_shades_of_the_icon_palette(string path)
+    {
+        var painting = path.StartsWith(BuffIcons.Prefix, StringComparison.Ordinal)
+            ? BuffIcons.paint(int.Parse(path[BuffIcons.Prefix.Length..], System.Globalization.CultureInfo.InvariantCulture))
+            : MenuIconArt.paint(path);
+        var strays = painting.Shapes.Select(s => s.Color).Where(c => !isShadeOfIconPalette(c)).Distinct().Select(show).ToList();
+        Assert.True(strays.Count == 0, $"{path}: colours that are no shade of UiTheme.Icons: {string.Join(", ", strays)}");
+    }
+
+    /// <summary>A palette colour mixed with black and white (a tone of it: its hue kept): c = a·p + w·(1, 1, 1).</summary>
+    static bool isShadeOfIconPalette(Color c)
+    {
+        const float eps = 0.01f;
+        foreach (var p in UiTheme.Icons.Palette)
+        {
+            // least squares for a and w over the three channels
+            float pp = p.R * p.R + p.G * p.G + p.B * p.B, p1 = p.R + p.G + p.B;
+            float cp = c.R * p.R + c.G * p.G + c.B * p.B, c1 = c.R + c.G + c.B;
+            float det = pp * 3f - p1 * p1;
+            float a, w;
+            if (MathF.Abs(det) < 1e-6f) { a = 0f; w = c1 / 3f; } // a grey: any grey is its tone
+            else { a = (cp * 3f - c1 * p1) / det; w = (pp * c1 - p1 * cp) / det; }
+            if (a < -eps || w < -eps || a + w > 1f + eps) continue;
+            if (MathF.Abs(a * p.R + w - c.R) < eps && MathF.Abs(a * p.G + w - c.G) < eps && MathF.Abs(a * p.B + w - c.B) < eps) return true;
+        }
+        return false;
     }
 
     // ---- the walk ----

@@ -24,14 +24,14 @@ public sealed class ChoosedBuffView : Component
         canvas.GetComponent<Canvas>()!.BlocksInput = false;
         var view = canvas.AddComponent<ChoosedBuffView>();
         view.buffID = buffID;
-        view._panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(470f, 150f));
+        view._panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(470f, 170f));
         UiFactory.Panel(view._panel, UiTheme.PanelStyle);
         var iconRect = UiFactory.Rect(view._panel.SceneObject, "icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 100f));
         view.icon = UiFactory.Image(iconRect, UiTheme.Plain);
         view.titleTxt = UiFactory.Label(view._panel.SceneObject, "titleTxt", "", UiTheme.Heading, new Vector2(0f, 1f), new Vector2(290f, -34f), new Vector2(320f, 44f));
         view.titleTxt.Alignment = UiAlignment.MiddleLeft;
         view.titleTxt.Color = UiTheme.Gold;
-        view.descTxt = UiFactory.Label(view._panel.SceneObject, "descTxt", "", UiTheme.Body, new Vector2(0f, 0f), new Vector2(290f, 50f), new Vector2(320f, 80f));
+        view.descTxt = UiFactory.Label(view._panel.SceneObject, "descTxt", "", UiTheme.Body, new Vector2(0f, 0f), new Vector2(290f, 60f), new Vector2(320f, 96f));
         view.descTxt.Alignment = UiAlignment.TopLeft;
         view.descTxt.Wrap = true;
         view.descTxt.Color = UiTheme.Text;

@@ -69,7 +69,7 @@ public sealed class GameEndView : Component
         view.coinTxt.Color = HudColors.Coin;
         view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", UiTheme.Body, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(420, 70));
         view.rewardTxt.Wrap = true;
-        view.adsBtn = UiFactory.LocalButton(panel.SceneObject, "adsBtn", "end_video", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
+        view.adsBtn = UiFactory.LocalButton(panel.SceneObject, "adsBtn", "end_video", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds, UiTheme.SecondaryButton);
         UiFactory.LocalButton(panel.SceneObject, "continueBtn", "end_continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
         return view;
     }

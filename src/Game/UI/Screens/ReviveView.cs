@@ -47,7 +47,7 @@ public sealed class ReviveView : Component
         view.circle.FillMethod = UiFillMethod.Radial360;
         view.numTxt = UiFactory.Label(panel.SceneObject, "numTxt", "3", UiTheme.Huge, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));
         UiFactory.LocalButton(panel.SceneObject, "reviveBtn", "revive_video", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(360, 72), view.onClickRevive);
-        UiFactory.LocalButton(panel.SceneObject, "giveUpBtn", "revive_giveUp", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 56), view.onGiveUp);
+        UiFactory.LocalButton(panel.SceneObject, "giveUpBtn", "revive_giveUp", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 56), view.onGiveUp, UiTheme.SecondaryButton);
         return view;
     }
 

@@ -55,9 +55,8 @@ public sealed class SettingView : Component, ICancelHandler
     {
         var button = rowButton(name, key, onClick);
         var box = UiFactory.Stretch(button.SceneObject, "box").SceneObject.AddComponent<MyCheckBox>();
-        var dark = UiTheme.Ink;
-        UiFactory.LocalLabel(box.SceneObject, "on", "set_on", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
-        UiFactory.LocalLabel(box.SceneObject, "off", "set_off", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
+        UiFactory.LocalLabel(box.SceneObject, "on", "set_on", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = UiTheme.Gold;
+        UiFactory.LocalLabel(box.SceneObject, "off", "set_off", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = UiTheme.TextMuted;
         return box;
     }
 
@@ -73,7 +72,7 @@ public sealed class SettingView : Component, ICancelHandler
         float y = -120f - row++ * RowHeight;
         var label = UiFactory.LocalLabel(panel!, name + "Label", key, UiTheme.Subtitle, new Vector2(0f, 1f), new Vector2(140, y), new Vector2(250, 50));
         label.Alignment = UiAlignment.MiddleLeft;
-        return UiFactory.Button(panel!, name + "Btn", "", new Vector2(1f, 1f), new Vector2(-110, y), new Vector2(190, 52), onClick);
+        return UiFactory.Button(panel!, name + "Btn", "", new Vector2(1f, 1f), new Vector2(-110, y), new Vector2(190, 52), onClick, UiTheme.SecondaryButton);
     }
 
     protected override void Start()

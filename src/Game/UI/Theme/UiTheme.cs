@@ -8,7 +8,7 @@ namespace Game.UI;
 /// screen takes its colours and font sizes from here (a test walks every screen to hold that), so a
 /// change of look is a change in this file.
 /// </summary>
-public static class UiTheme
+public static partial class UiTheme
 {
     // ---- palette: a deep indigo ground, warm gold for what matters, a few signal colours ----
 
@@ -33,7 +33,7 @@ public static class UiTheme
     public static readonly Color Ink = new(0.12f, 0.08f, 0.04f);
     public static readonly Color Text = new(0.95f, 0.95f, 0.98f);
     public static readonly Color TextMuted = new(0.68f, 0.70f, 0.80f);
-    public static readonly Color TextDisabled = new(0.45f, 0.46f, 0.52f);
+    public static readonly Color TextDisabled = new(0.50f, 0.51f, 0.58f);
     public static readonly Color Slate = new(0.34f, 0.36f, 0.47f);
     public static readonly Color SlateLight = new(0.44f, 0.47f, 0.60f);
 
@@ -117,7 +117,7 @@ public static class UiTheme
         Hovered: new UiBoxLook(Gold, GoldLight, Ink),
         Focused: new UiBoxLook(Gold, Focus, Ink),
         Pressed: new UiBoxLook(GoldDeep, Ink, Ink),
-        Disabled: new UiBoxLook(Slate, Edge, TextDisabled),
+        Disabled: new UiBoxLook(Inset, Slate, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
     /// <summary>Other actions: close, back, options.</summary>
@@ -126,7 +126,7 @@ public static class UiTheme
         Hovered: new UiBoxLook(SlateLight, Text, Text),
         Focused: new UiBoxLook(SlateLight, Focus, Text),
         Pressed: new UiBoxLook(Edge, Inset, Text),
-        Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
+        Disabled: new UiBoxLook(Inset, Slate, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
     /// <summary>Giving up, closing a dialog with a cross.</summary>
