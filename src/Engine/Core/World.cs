@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         current = this;
         Clock = new Clock();
         Logger = options.Logger ?? new Logger();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         CosmeticRandom = new GameRandom(unchecked(options.Seed * 31 + 17));
         Resources = options.Resources ?? new ResourceLibrary(options.ContentRoot);
@@ -76,6 +77,9 @@ public sealed class World : IDisposable
     /// A second seeded source for looks only (shakes, particles), so that visual effects never shift
     /// the simulation's draws.
     /// </summary>
+    /// <summary>The seed the world's random sources started from.</summary>
+    public int Seed { get; }
+
     public GameRandom CosmeticRandom { get; }
     public ResourceLibrary Resources { get; }
     public ScreenInfo Screen { get; }

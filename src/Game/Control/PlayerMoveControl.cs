@@ -154,6 +154,7 @@ public sealed class PlayerMoveControl : Component
     {
         if (footstepSounds.Count == 0 || Time.Now - _lastFootStepSoundTime <= FootstepInterval) return;
         SoundManager.playSound(footstepSounds[_dex % footstepSounds.Count], 0f, 1f, 1f);
+        Looks.BattleEffects.kickDust(Transform.Position, 2);
         _dex++;
         _lastFootStepSoundTime = Time.Now;
     }
