@@ -108,6 +108,7 @@ public sealed class RoomPlan
                     case '~': Pools.Add(pos); break;
                     case '*': Spinners.Add(pos); break;
                     case 'I' or 'X' or '"' or '%': Props.Add(new RoomProp(pos, RoomProp.templateOf(ch), Solid: ch == 'X')); break;
+                    case 'A' or 'V' or 'T' or 'W': Props.Add(new RoomProp(pos, StuffInGame.templatePath(StuffInGame.typeOfGlyph(ch)), Solid: false)); break;
                     case 'E':
                         if (enter) throw new FormatException($"{source}: more than one enter point");
                         enter = true;
