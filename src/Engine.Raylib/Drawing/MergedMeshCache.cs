@@ -1,4 +1,4 @@
-using System.Numerics;
+using Engine.RaylibPlatform.Meshes;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -8,7 +8,7 @@ namespace Engine.RaylibPlatform.Drawing;
 /// GPU copies of merged mesh chunks: uploaded the first time a chunk is drawn (again when its
 /// version changed) and unloaded once no renderer has drawn it for a while (its room was unloaded).
 /// </summary>
-internal sealed unsafe class MergedMeshCache : IDisposable
+internal sealed class MergedMeshCache : IDisposable
 {
     const int ForgetAfterFrames = 120;
 
@@ -56,34 +56,7 @@ internal sealed unsafe class MergedMeshCache : IDisposable
         return entry.Mesh;
     }
 
-    static Mesh Upload(MeshChunk c)
-    {
-        int n = c.VertexCount;
-        var mesh = new Mesh { VertexCount = n, TriangleCount = c.TriangleCount };
-        // raylib frees these with its own allocator when the mesh is unloaded
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(c.Indices.Count * sizeof(ushort)));
-        for (int i = 0; i < n; i++)
-        {
-            Vector3 p = c.Positions[i], q = c.Normals[i];
-            var k = c.Colors[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = q.X;
-            mesh.Normals[i * 3 + 1] = q.Y;
-            mesh.Normals[i * 3 + 2] = q.Z;
-            mesh.Colors[i * 4] = ColorBytes.ToByte(k.R);
-            mesh.Colors[i * 4 + 1] = ColorBytes.ToByte(k.G);
-            mesh.Colors[i * 4 + 2] = ColorBytes.ToByte(k.B);
-            mesh.Colors[i * 4 + 3] = ColorBytes.ToByte(k.A);
-        }
-        for (int i = 0; i < c.Indices.Count; i++) mesh.Indices[i] = c.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    static Mesh Upload(MeshChunk c) => MeshUpload.Upload(c.Positions, c.Normals, c.Indices, c.Colors);
 
     public void Dispose()
     {
