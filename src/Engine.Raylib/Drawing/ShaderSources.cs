@@ -118,7 +118,9 @@ internal static class ShaderSources
             vec2 at = fragWorld.xz / cellSize;
             vec2 tile = floor(at);
             vec2 f = at - tile;
-            float tone = fract(sin(dot(tile, vec2(12.9898, 78.233))) * 43758.5453);
+            vec2 q = fract(tile * vec2(0.1031, 0.1030));
+            q += dot(q, q.yx + 33.33);
+            float tone = fract((q.x + q.y) * q.x);
             vec4 c = mix(fragColor, altColor, tone);
             float edge = min(min(f.x, 1.0 - f.x), min(f.y, 1.0 - f.y));
             c.rgb *= mix(0.74, 1.0, smoothstep(0.015, 0.05, edge));

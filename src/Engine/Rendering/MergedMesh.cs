@@ -85,11 +85,13 @@ public sealed class MergedMesh
     }
 
     /// <summary>
-    /// A soft patch on the floor around a rectangle (a base shadow or a glow): full colour over the
-    /// rectangle, fading to clear <paramref name="spread"/> beyond its edges. <paramref name="min"/> and
-    /// <paramref name="max"/> are floor corners (x, z) at height <paramref name="y"/>.
+    /// A soft band on the floor around a rectangle (a base shadow or a glow): full colour at the
+    /// rectangle's edges, fading to clear <paramref name="spread"/> beyond them; with
+    /// <paramref name="filled"/> the rectangle itself is covered too (leave it open under a solid
+    /// block, where nothing would show). <paramref name="min"/> and <paramref name="max"/> are floor
+    /// corners (x, z) at height <paramref name="y"/>.
     /// </summary>
-    public void AddFloorHalo(Vector2 min, Vector2 max, float y, float spread, Color color)
+    public void AddFloorHalo(Vector2 min, Vector2 max, float y, float spread, Color color, bool filled = false)
     {
         var chunk = chunkFor(8);
         var clear = color.WithAlpha(0f);
@@ -98,8 +100,11 @@ public sealed class MergedMesh
         int i0 = chunk.VertexCount;
         foreach (var p in inner) chunk.AddVertex(new Vector3(p.X, y, p.Y), Vector3.UnitY, color);
         foreach (var p in outer) chunk.AddVertex(new Vector3(p.X, y, p.Y), Vector3.UnitY, clear);
-        facing(chunk, i0, i0 + 1, i0 + 2, Vector3.UnitY);
-        facing(chunk, i0, i0 + 2, i0 + 3, Vector3.UnitY);
+        if (filled)
+        {
+            facing(chunk, i0, i0 + 1, i0 + 2, Vector3.UnitY);
+            facing(chunk, i0, i0 + 2, i0 + 3, Vector3.UnitY);
+        }
         for (int k = 0; k < 4; k++)
         {
             int a = i0 + k, b = i0 + (k + 1) % 4, oa = i0 + 4 + k, ob = i0 + 4 + (k + 1) % 4;

@@ -57,7 +57,7 @@ public sealed class MergedMeshTests
         var mesh = new MergedMesh();
         var top = new Color(0.9f, 0.8f, 0.7f);
         mesh.AddBox(Vector3.Zero, Vector3.One, Color.Black, top);
-        mesh.AddFloorHalo(new Vector2(-1f, -1f), new Vector2(1f, 1f), 0.01f, 0.5f, new Color(0f, 0f, 0f, 0.4f));
+        mesh.AddFloorHalo(new Vector2(-1f, -1f), new Vector2(1f, 1f), 0.01f, 0.5f, new Color(0f, 0f, 0f, 0.4f), filled: true);
         var chunk = mesh.Chunks[0];
         for (int i = 0; i < 24; i++)
             Assert.Equal(chunk.Normals[i].Y > 0.5f ? top : Color.Black, chunk.Colors[i]);
@@ -67,5 +67,11 @@ public sealed class MergedMeshTests
             bool rim = MathF.Abs(v.X) > 1.01f || MathF.Abs(v.Z) > 1.01f;
             Assert.Equal(rim ? 0f : 0.4f, chunk.Colors[i].A);
         }
+        Assert.Equal(12 + 10, chunk.TriangleCount);
+
+        // open under a solid block: the band only
+        var open = new MergedMesh();
+        open.AddFloorHalo(new Vector2(-1f, -1f), new Vector2(1f, 1f), 0.01f, 0.5f, Color.Black);
+        Assert.Equal(8, open.Chunks[0].TriangleCount);
     }
 }

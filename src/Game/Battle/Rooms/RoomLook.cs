@@ -34,8 +34,6 @@ public static class RoomLook
     const float SlabGap = 0.06f;
     const float ShadowSpread = 0.6f;
     const float ShadowY = 0.012f;
-    // the light travels toward -x and +z: shadows lean a little that way
-    static readonly Vector2 ShadowLean = new(-0.1f, 0.16f);
 
     /// <summary>Builds the look under <paramref name="root"/>; returns its solid and its shadow renderers.</summary>
     public static (StaticMeshRenderer solid, StaticMeshRenderer shadows) build(SceneObject root, RoomPlan plan)
@@ -218,8 +216,9 @@ public static class RoomLook
 
     static void shadow(MergedMesh m, RoomBox box, float alpha)
     {
+        // open under the block, where the floor never shows
         var half = box.Size / 2f;
-        var c = new Vector2(box.Center.X, box.Center.Z) + ShadowLean;
+        var c = new Vector2(box.Center.X, box.Center.Z);
         m.AddFloorHalo(c - half, c + half, ShadowY, ShadowSpread, Shadow with { A = alpha });
     }
 
