@@ -30,7 +30,7 @@ public static class GameContent
         var rooms = new RoomFolder(Path.Combine(root, "scenes"));
         world.Scenes.Register(StartSceneBuilder.Name, _ => StartSceneBuilder.Build());
         world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
-        world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
+        world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world, 1));
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
         Buffs.WeaponEffectsUtil.install(world);
@@ -62,10 +62,21 @@ public static class GameContent
         int low = Layers.getLayer(Layers.OBSTACLE_LOW);
         int env = Layers.getLayer(Layers.COLLIDE_ENV);
         int bullet = Layers.getLayer(Layers.BULLET);
+        int hitsEnemey = Layers.getLayer(Layers.ONLY_HIT_ENEMEY);
+        int hitsFriend = Layers.getLayer(Layers.ONLY_HIT_FRIEND);
+        int[] bullets = [bullet, hitsEnemey, hitsFriend];
         // dead bodies block nothing that lives; flyers and projectiles pass over low props
-        foreach (var living in new[] { player, enemey, fly, bullet }) physics.SetLayerCollision(env, living, false);
+        foreach (var living in new[] { player, enemey, fly }) physics.SetLayerCollision(env, living, false);
         physics.SetLayerCollision(fly, low, false);
-        physics.SetLayerCollision(bullet, low, false);
-        physics.SetLayerCollision(bullet, bullet, false);
+        foreach (var b in bullets)
+        {
+            physics.SetLayerCollision(env, b, false);
+            physics.SetLayerCollision(low, b, false);
+            foreach (var other in bullets) physics.SetLayerCollision(b, other, false);
+        }
+        // a bullet with a side never meets its own side's units
+        physics.SetLayerCollision(hitsEnemey, player, false);
+        physics.SetLayerCollision(hitsFriend, enemey, false);
+        physics.SetLayerCollision(hitsFriend, fly, false);
     }
 }

@@ -82,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawFloors(registry.Floors);
         DrawMerged(registry.StaticMeshes, overlay: false);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor);
+        CollectMeshParticles(registry.Particles);
         DrawPass(Pass.Lit, lit);
         DrawPass(Pass.Unlit, unlit);
 
@@ -167,6 +168,26 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Debris particles join the lit mesh batches of their shape.</summary>
+    void CollectMeshParticles(RendererList<ParticleEmitter> emitters)
+    {
+        foreach (var e in emitters.Items)
+        {
+            if (!e.MeshParticles) continue;
+            var particles = e.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = e.ColorAt(p);
+                float size = e.SizeAt(p);
+                bool translucent = c.A < 0.996f;
+                var pass = e.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
+                bool coarse = size * pixelsPerUnit < CoarseBelowPixels;
+                batches[PrimitiveMeshes.Index(e.ParticleMesh, coarse) * PassCount + (int)pass].Add(p.Position, p.Rotation, new Vector3(size), c);
+            }
+        }
+    }
+
     /// <summary>False when a sphere of the given extent lies wholly outside the view.</summary>
     bool IsVisible(Vector3 position, float extent)
     {
@@ -188,11 +209,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(particleTexture.Id);
         foreach (var e in emitters.Items)
         {
+            if (e.MeshParticles) continue;
             var particles = e.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var c = e.ColorAt(p.NormalizedAge);
+                var c = e.ColorAt(p);
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;

@@ -7,7 +7,8 @@ namespace Engine.Animation;
 /// moved between by transitions on triggers and bools. Once per frame it evaluates the
 /// transitions (first match wins), advances the state by game time × <see cref="Speed"/>, fires
 /// the state's events, enters <see cref="AnimatorState.Next"/> when a non-looping state ends, and
-/// poses the body relative to its rest pose, cross-fading from the previous pose.
+/// poses the body relative to its rest pose, cross-fading from the previous pose. The
+/// <see cref="PosePart"/>s under the body (limbs, head, weapon) turn with each pose by their role.
 /// A disabled animator holds its pose.
 /// </summary>
 public sealed class Animator : Component
@@ -42,6 +43,11 @@ public sealed class Animator : Component
     float fadeDuration;
     float fadeElapsed;
     bool poseDirty;
+
+    List<PosePart> parts = new();
+    Vector3 punchFrom = Vector3.One;
+    float punchLength;
+    float punchElapsed;
 
     Transform? restBody;
     Vector3 restPosition;
@@ -96,8 +102,22 @@ public sealed class Animator : Component
         bools.Clear();
         current = null;
         lastPose = PoseOffset.Rest;
+        foreach (var part in parts) part.Last = PoseOffset.Rest;
+        punchElapsed = punchLength = 0f;
         EnterDefault();
         ApplyPose();
+    }
+
+    /// <summary>
+    /// Scales the body by <paramref name="from"/> at once and eases it back to its pose's own scale in
+    /// <paramref name="seconds"/> of game time: the squash of a blow, the growth of an arrival.
+    /// </summary>
+    public void PunchScale(Vector3 from, float seconds)
+    {
+        punchFrom = from;
+        punchLength = MathF.Max(seconds, 1e-4f);
+        punchElapsed = 0f;
+        poseDirty = true;
     }
 
     protected internal override void Awake()
@@ -134,6 +154,7 @@ public sealed class Animator : Component
         {
             Advance(dt);
             fadeElapsed += (float)dt;
+            if (punchElapsed < punchLength) punchElapsed = MathF.Min(punchElapsed + (float)dt, punchLength);
             poseDirty = true;
         }
         if (poseDirty) ApplyPose();
@@ -149,11 +170,14 @@ public sealed class Animator : Component
     {
         if (restBody != null && restBody.SceneObject.IsAlive) PutAtRest(restBody);
         restBody = Body;
+        parts.Clear();
         if (Body != null)
         {
             restPosition = Body.LocalPosition;
             restRotation = Body.LocalRotation;
             restScale = Body.LocalScale;
+            parts = Body.SceneObject.GetComponentsInChildren<PosePart>(true);
+            foreach (var part in parts) part.CaptureRest();
         }
         lastPose = PoseOffset.Rest;
         poseDirty = true;
@@ -186,6 +210,7 @@ public sealed class Animator : Component
     void Enter(AnimatorState state, float fade, float normalizedTime)
     {
         fadeFrom = lastPose;
+        foreach (var part in parts) part.FadeFrom = part.Last;
         fadeDuration = fade > 0f && current != null ? fade : 0f;
         fadeElapsed = 0f;
         current = state;
@@ -287,12 +312,30 @@ public sealed class Animator : Component
         poseDirty = false;
         var body = Body;
         if (body == null || current == null) return;
-        var pose = ProceduralPoses.Sample(current.Pose, stateTime, current.Length, current.Loop, PoseSize);
-        if (fadeElapsed < fadeDuration) pose = PoseOffset.Blend(fadeFrom, pose, fadeElapsed / fadeDuration);
+        var state = current;
+        bool fading = fadeElapsed < fadeDuration;
+        float fade = fading ? fadeElapsed / fadeDuration : 1f;
+        var pose = ProceduralPoses.Sample(state.Pose, stateTime, state.Length, state.Loop, PoseSize);
+        if (fading) pose = PoseOffset.Blend(fadeFrom, pose, fade);
         lastPose = pose;
         body.LocalPosition = restPosition + pose.Position;
         body.LocalRotation = pose.Rotation * restRotation;
-        body.LocalScale = restScale * pose.Scale;
+        body.LocalScale = restScale * pose.Scale * PunchFactor();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.IsAlive) continue;
+            var offset = ProceduralParts.Sample(part.Role, state.Pose, stateTime, state.Length, state.Loop, part.Amount);
+            if (fading) offset = PoseOffset.Blend(part.FadeFrom, offset, fade);
+            part.Apply(offset);
+        }
+    }
+
+    Vector3 PunchFactor()
+    {
+        if (punchElapsed >= punchLength) return Vector3.One;
+        float k = Tweening.Easing.Evaluate(Tweening.Ease.OutBack, punchElapsed / punchLength);
+        return Vector3.Lerp(punchFrom, Vector3.One, k);
     }
 
     void WarnOnce(string name, string problem)

@@ -83,7 +83,7 @@ internal static class ProceduralPoses
     }
 
     /// <summary>0 → 1 at <paramref name="peak"/> (fast) → 0 at the end (smooth).</summary>
-    static float Pulse(float n, float peak) =>
+    internal static float Pulse(float n, float peak) =>
         n < peak ? Easing.Evaluate(Ease.OutQuad, n / peak) : 1f - Easing.Evaluate(Ease.InOutQuad, (n - peak) / (1f - peak));
 
     static PoseOffset Make(Vector3 position, float pitch, float roll, Vector3 scale) =>

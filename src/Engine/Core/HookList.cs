@@ -1,62 +1,87 @@
 namespace Engine;
 
+/// <summary>The per-frame hooks a component can be listed for.</summary>
+internal enum HookKind : byte
+{
+    Update,
+    LateUpdate,
+    FixedUpdate,
+}
+
 /// <summary>
-/// Components that receive one per-frame hook. Removal leaves a hole that is compacted after the
-/// pass, so components can be added and removed while the list is being run.
+/// Components that receive one per-frame hook, in the order they were listed. Removal leaves a hole
+/// that is compacted after the pass, so components can be added and removed while the list is run.
 /// </summary>
 internal sealed class HookList
 {
-    readonly Func<Component, int> getSlot;
-    readonly Action<Component, int> setSlot;
-    Component?[] items = new Component?[256];
+    // wrapped so storing an entry skips the covariant array-store check
+    struct Entry
+    {
+        public Component? Component;
+    }
+
+    Entry[] items = new Entry[256];
     int count;
     int holes;
+    // entries before it have no hole, so compaction starts there
+    int firstHole = int.MaxValue;
 
-    public HookList(Func<Component, int> getSlot, Action<Component, int> setSlot)
-    {
-        this.getSlot = getSlot;
-        this.setSlot = setSlot;
-    }
+    public HookList(HookKind kind) => Kind = kind;
+
+    public HookKind Kind { get; }
 
     public int Count => count - holes;
 
     public void Add(Component c)
     {
-        if (getSlot(c) >= 0) return;
+        ref int slot = ref SlotOf(c);
+        if (slot >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = c;
-        setSlot(c, count);
+        items[count].Component = c;
+        slot = count;
         count++;
     }
 
     public void Remove(Component c)
     {
-        int slot = getSlot(c);
+        ref int slot = ref SlotOf(c);
         if (slot < 0) return;
-        items[slot] = null;
-        setSlot(c, -1);
+        items[slot].Component = null;
+        if (slot < firstHole) firstHole = slot;
+        slot = -1;
         holes++;
     }
 
     /// <summary>Number of entries to visit this pass; entries added during the pass wait for the next.</summary>
     public int Snapshot => count;
 
-    public Component? this[int index] => items[index];
+    public Component? this[int index] => items[index].Component;
 
     public void Compact()
     {
         if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < count; r++)
+        int w = firstHole;
+        for (int r = firstHole; r < count; r++)
         {
-            var c = items[r];
+            var c = items[r].Component;
             if (c == null) continue;
-            items[w] = c;
-            setSlot(c, w);
+            items[w].Component = c;
+            SlotOf(c) = w;
             w++;
         }
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
+    }
+
+    ref int SlotOf(Component c)
+    {
+        switch (Kind)
+        {
+            case HookKind.Update: return ref c.UpdateSlot;
+            case HookKind.LateUpdate: return ref c.LateUpdateSlot;
+            default: return ref c.FixedUpdateSlot;
+        }
     }
 }

@@ -12,9 +12,9 @@ internal sealed class Lifecycle
     readonly List<Component> componentDestroyQueue = new();
     readonly List<(SceneObject obj, double at)> delayedDestroys = new();
 
-    public readonly HookList Updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
-    public readonly HookList LateUpdates = new(c => c.LateUpdateSlot, (c, s) => c.LateUpdateSlot = s);
-    public readonly HookList FixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
+    public readonly HookList Updates = new(HookKind.Update);
+    public readonly HookList LateUpdates = new(HookKind.LateUpdate);
+    public readonly HookList FixedUpdates = new(HookKind.FixedUpdate);
 
     public Lifecycle(World world) => this.world = world;
 

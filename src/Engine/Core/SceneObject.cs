@@ -56,6 +56,9 @@ public sealed class SceneObject
     /// <summary>False once destroyed (after the end of the frame in which Destroy was called).</summary>
     public bool IsAlive => !Destroyed && (world != null || IsPrototype);
 
+    /// <summary>Destroyed, or queued to be at the end of this frame: what it raises goes with it.</summary>
+    public bool IsBeingDestroyed => Destroyed || DestroyPending;
+
     public SceneObject? Parent => parent;
     public SceneObject Root => parent == null ? this : parent.Root;
     public int ChildCount => children.Count;
@@ -90,6 +93,7 @@ public sealed class SceneObject
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var worldScale = Transform.LossyScale;
+        bool leavesUi = UI.UiSystem.IsInCanvas(this);
 
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
@@ -116,6 +120,7 @@ public sealed class SceneObject
                 ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
 
+        if (world != null && (leavesUi || UI.UiSystem.IsInCanvas(this))) world.Ui.MarkHierarchyChanged();
         if (world != null) world.Lifecycle.RefreshActivity(this);
         else ActiveInHierarchyCached = activeSelf && (parent?.ActiveInHierarchyCached ?? true);
     }
@@ -164,6 +169,7 @@ public sealed class SceneObject
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        if (world != null && UI.UiSystem.IsInCanvas(this)) world.Ui.MarkHierarchyChanged();
     }
 
     /// <summary>Child by name, or by a path of names separated by '/'.</summary>

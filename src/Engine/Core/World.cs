@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         current = this;
         Clock = new Clock();
         Logger = options.Logger ?? new Logger();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         CosmeticRandom = new GameRandom(unchecked(options.Seed * 31 + 17));
         Resources = options.Resources ?? new ResourceLibrary(options.ContentRoot);
@@ -76,6 +77,9 @@ public sealed class World : IDisposable
     /// A second seeded source for looks only (shakes, particles), so that visual effects never shift
     /// the simulation's draws.
     /// </summary>
+    /// <summary>The seed the world's random sources started from.</summary>
+    public int Seed { get; }
+
     public GameRandom CosmeticRandom { get; }
     public ResourceLibrary Resources { get; }
     public ScreenInfo Screen { get; }
@@ -145,17 +149,17 @@ public sealed class World : IDisposable
         Lifecycle.RunDelayedDestroys();
 
         Lifecycle.RunStarts();
-        RunList(Lifecycle.FixedUpdates, static c => c.FixedUpdate());
+        RunList(Lifecycle.FixedUpdates);
         Guard(physicsStep);
         Guard(uiPointerStep);
 
         Lifecycle.RunStarts();
-        RunList(Lifecycle.Updates, static c => c.Update());
+        RunList(Lifecycle.Updates);
         Guard(navigationStep);
         Guard(schedulerStep);
         Guard(routinesStep);
         Guard(tweensStep);
-        RunList(Lifecycle.LateUpdates, static c => c.LateUpdate());
+        RunList(Lifecycle.LateUpdates);
         Guard(uiLateStep);
         Guard(endOfFrameStep);
         FrameEnding?.Invoke();
@@ -172,16 +176,22 @@ public sealed class World : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    void RunList(HookList list, Action<Component> hook)
+    void RunList(HookList list)
     {
         int n = list.Snapshot;
+        var kind = list.Kind;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (c == null || !c.IsActiveAndEnabled) continue;
             try
             {
-                hook(c);
+                switch (kind)
+                {
+                    case HookKind.Update: c.Update(); break;
+                    case HookKind.LateUpdate: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
             }
             catch (Exception e)
             {

@@ -32,7 +32,8 @@ public sealed class NavAgent : Component
     /// <summary>False: the agent ignores other agents (they still give way to it).</summary>
     public bool ObstacleAvoidance = true;
 
-    readonly List<Vector3> corners = new(16);
+    // sized for the longest paths of a room, so a re-plan never grows it in a fight
+    readonly List<Vector3> corners = new(64);
     int cornerIndex;
     float tailLength;
     Vector3 destination;

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Simple CPU particles: a steady rate plus bursts per cycle, each particle with a lifetime, speed,
 /// size and gravity, born in a sphere or cone around the object and simulated in world space.
 /// The particle array is allocated up front (<see cref="MaxParticles"/>); random values come from
-/// the world's random source, so a seed reproduces every effect.
+/// the world's cosmetic source (or the emitter's own <see cref="Random"/>), so a seed reproduces every effect.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -17,6 +17,9 @@ public sealed class ParticleEmitter : Renderer
     bool emitting;
     bool paused;
     bool started;
+
+    /// <summary>Source of the particles' random values; null = the world's cosmetic source.</summary>
+    public GameRandom? Random { get; set; }
 
     public int MaxParticles
     {
@@ -61,6 +64,20 @@ public sealed class ParticleEmitter : Renderer
 
     public ParticleScalingMode ScalingMode { get; set; } = ParticleScalingMode.Local;
 
+    /// <summary>Draws each particle as a tumbling lit mesh (debris, chips) instead of a soft glow.</summary>
+    public bool MeshParticles { get; set; }
+
+    public PrimitiveMesh ParticleMesh { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>Mesh particles drawn at full colour without lighting (glowing rings).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Mesh particles spin as they fly; off, they keep the emitter's turn (rings stay flat).</summary>
+    public bool Tumble { get; set; } = true;
+
+    /// <summary>Particles land on the floor (y = 0), bounce low and slide to a stop instead of falling through.</summary>
+    public bool Bounce { get; set; }
+
     /// <summary>Multiplies the game time the particles see.</summary>
     public float SimulationSpeed { get; set; } = 1f;
 
@@ -83,6 +100,9 @@ public sealed class ParticleEmitter : Renderer
         var c = DrawColor;
         return c with { A = c.A * MathX.Lerp(1f, EndAlpha, normalizedAge) };
     }
+
+    /// <summary>Draw colour of <paramref name="p"/> now, its own tint included.</summary>
+    public Color ColorAt(in Particle p) => ColorAt(p.NormalizedAge) * p.Tint;
 
     public float SizeAt(in Particle p) => p.StartSize * MathX.Lerp(1f, EndSize, p.NormalizedAge);
 
@@ -115,13 +135,20 @@ public sealed class ParticleEmitter : Renderer
     public void Clear() => count = 0;
 
     /// <summary>Emits <paramref name="n"/> particles now (dropped once <see cref="MaxParticles"/> are alive).</summary>
-    public void Emit(int n)
+    public void Emit(int n) => EmitAt(Transform.Position, Transform.Rotation, n);
+
+    /// <summary>
+    /// Emits <paramref name="n"/> particles as if the emitter stood at <paramref name="position"/> facing
+    /// <paramref name="rotation"/>: one emitter serves every hit of a kind, each where it happens.
+    /// </summary>
+    public void EmitAt(Vector3 position, Quaternion rotation, int n) => EmitAt(position, rotation, n, Color.White);
+
+    /// <summary>As <see cref="EmitAt(Vector3, Quaternion, int)"/>, the particles tinted by <paramref name="tint"/>.</summary>
+    public void EmitAt(Vector3 position, Quaternion rotation, int n, Color tint)
     {
         if (n <= 0) return;
-        var random = World.CosmeticRandom;
+        var random = Random ?? World.CosmeticRandom;
         float scale = ScaleFactor();
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
         for (int i = 0; i < n && count < particles.Length; i++)
         {
             SpawnOffset(random, out var offset, out var direction);
@@ -131,6 +158,8 @@ public sealed class ParticleEmitter : Renderer
             p.Age = 0f;
             p.Lifetime = StartLifetime.Pick(random);
             p.StartSize = StartSize.Pick(random) * scale;
+            p.Spin = MeshParticles && Tumble ? random.Range(-720f, 720f) : 0f;
+            p.Tint = tint;
         }
     }
 
@@ -157,7 +186,17 @@ public sealed class ParticleEmitter : Renderer
             }
             p.Velocity += fall;
             p.Position += p.Velocity * dt;
+            if (Bounce) Land(ref p);
         }
+    }
+
+    static void Land(ref Particle p)
+    {
+        float rest = p.StartSize * 0.5f;
+        if (p.Position.Y >= rest || p.Velocity.Y >= 0f) return;
+        p.Position.Y = rest;
+        p.Velocity = new Vector3(p.Velocity.X * 0.6f, -p.Velocity.Y * 0.3f, p.Velocity.Z * 0.6f);
+        p.Spin *= 0.5f;
     }
 
     void AdvanceEmission(float dt)

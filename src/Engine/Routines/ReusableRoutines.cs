@@ -25,6 +25,12 @@ public sealed class ReusableRoutines<T>(Func<T> make) where T : ReusableRoutine
 
     public int Made => items.Count;
 
+    /// <summary>Makes objects up front (with the owner), so the first runs take them instead of making them.</summary>
+    public void Prepare(int count)
+    {
+        while (items.Count < count) items.Add(make());
+    }
+
     /// <summary>A free object, held until <see cref="Start"/> runs it.</summary>
     public T Take()
     {

@@ -8,7 +8,7 @@ namespace Engine.Templates;
 /// Deep copy of an object tree. Components are copied field by field; references to objects,
 /// transforms and components inside the copied tree point to their copies; lists and arrays of
 /// plain records are copied too, so copies never share mutable configuration. Event and delegate
-/// fields start empty, as a copy has no subscribers.
+/// fields (and <see cref="Subscribers{T}"/> lists) start empty, as a copy has no subscribers.
 /// </summary>
 public static class TemplateCloner
 {
@@ -95,9 +95,18 @@ public static class TemplateCloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                if (!NeedsCopy(elementType)) return Activator.CreateInstance(value.GetType(), list)!;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // a copy keeps the room its template was given, so it grows no later than the template would
+                var listType = value.GetType();
+                var capacity = listType.GetProperty(nameof(List<int>.Capacity))!;
+                int room = (int)capacity.GetValue(value)!;
+                var elementType = listType.GetGenericArguments()[0];
+                if (!NeedsCopy(elementType))
+                {
+                    var plain = Activator.CreateInstance(listType, list)!;
+                    if (room > list.Count) capacity.SetValue(plain, room);
+                    return plain;
+                }
+                var copy = (IList)Activator.CreateInstance(listType, Math.Max(room, list.Count))!;
                 foreach (var item in list) copy.Add(item == null ? null : MapValue(item, map, depth + 1));
                 return copy;
             }
@@ -151,7 +160,7 @@ public static class TemplateCloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) || typeof(ISubscriberList).IsAssignableFrom(f.FieldType)) { dels.Add(f); continue; }
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 refs.Add(f);
             }

@@ -6,9 +6,9 @@ namespace Engine.UI;
 /// The UI of one world: the enabled canvases and their graphics in draw order, pointer ray casts,
 /// pointer events (dispatched before the frame's updates), size fitters and layout groups (applied
 /// after the late updates) and the draw list a platform renders.
-/// The draw order is rebuilt from the canvases' hierarchies after every frame and whenever a canvas,
-/// graphic or canvas group is enabled or disabled; sibling moves made during a frame show in ray casts
-/// from the end of that frame.
+/// The draw order is rebuilt from the canvases' hierarchies whenever a canvas, graphic, mask or canvas
+/// group is enabled or disabled, and after a frame in which an object inside a canvas was re-parented
+/// or moved among its siblings; such moves show in ray casts from the end of that frame.
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,6 +19,7 @@ public sealed class UiSystem
     readonly List<UiSizeFitter> fitters = new();
     ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;
     int orderVersion = 1, builtVersion;
+    bool hierarchyChanged;
     int canvasSequence;
     int pass;
 
@@ -62,6 +63,17 @@ public sealed class UiSystem
 
     internal void MarkOrderDirty() => orderVersion++;
 
+    /// <summary>An object inside a canvas changed parent or sibling place: the order is rebuilt after the frame.</summary>
+    internal void MarkHierarchyChanged() => hierarchyChanged = true;
+
+    /// <summary>Whether the object is a canvas or lies below one.</summary>
+    internal static bool IsInCanvas(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
     // ---- frame ----
 
     /// <summary>Pointer events, hover and keyboard/gamepad navigation of this frame's input, before the updates.</summary>
@@ -81,7 +93,7 @@ public sealed class UiSystem
         for (int i = 0; i < fitters.Count; i++) fitters[i].Fit();
         SortByDepth(layoutGroups);
         for (int i = 0; i < layoutGroups.Count; i++) layoutGroups[i].Arrange();
-        RebuildOrder();
+        if (hierarchyChanged || builtVersion != orderVersion) RebuildOrder();
     }
 
     // ---- queries ----
@@ -187,6 +199,7 @@ public sealed class UiSystem
     void RebuildOrder()
     {
         builtVersion = orderVersion;
+        hierarchyChanged = false;
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -86,12 +86,12 @@ public class JoyStick : Component
         var ringImage = ring.AddComponent<UiImage>();
         ringImage.Shape = UiShape.Ring;
         ringImage.RingThickness = 6f;
-        ringImage.Color = new Color(1f, 1f, 1f, 0.45f);
+        ringImage.Color = UI.UiTheme.Plain with { A = 0.45f };
         ringImage.RaycastTarget = false;
         var knob = uiChild(ring, "centerDot", 84f);
         var knobImage = knob.AddComponent<UiImage>();
         knobImage.Shape = UiShape.Circle;
-        knobImage.Color = new Color(1f, 1f, 1f, 0.6f);
+        knobImage.Color = UI.UiTheme.Plain with { A = 0.6f };
         knobImage.RaycastTarget = false;
         var joy = canvas.AddComponent<JoyStick>();
         joy.stick = ring;

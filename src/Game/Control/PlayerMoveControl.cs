@@ -40,6 +40,7 @@ public sealed class PlayerMoveControl : Component
 
     JoyStick? _joy;
     Routine? _roll;
+    RollRun? _rollRun;
 
     public Vector3 moveDir => _moveDir;
     public bool rolling => _rolling;
@@ -153,6 +154,7 @@ public sealed class PlayerMoveControl : Component
     {
         if (footstepSounds.Count == 0 || Time.Now - _lastFootStepSoundTime <= FootstepInterval) return;
         SoundManager.playSound(footstepSounds[_dex % footstepSounds.Count], 0f, 1f, 1f);
+        Looks.BattleEffects.kickDust(Transform.Position, 2);
         _dex++;
         _lastFootStepSoundTime = Time.Now;
     }
@@ -163,43 +165,81 @@ public sealed class PlayerMoveControl : Component
         GetComponent<AttackActionSwitcher>()?.breakAllActions();
         _moveDir = Vector3.Zero;
         if (_roll != null) StopRoutine(_roll);
-        _roll = StartRoutine(rollRoutine(-v));
+        _rollRun ??= new RollRun(this);
+        _roll = StartRoutine(_rollRun.restart(-v));
         onRollBegin?.Invoke();
         SoundManager.playSound(SoundManager.instance?.roll, 0f, 1f, 1f);
     }
 
-    IEnumerator rollRoutine(Vector3 dir)
+    /// <summary>One roll: a short wind-up, the dash away for the roll time, then the hero's weight back.</summary>
+    sealed class RollRun(PlayerMoveControl control) : IEnumerator
     {
-        dir = MathX.NormalizedOrZero(fixCamTrans(dir));
-        face(dir);
-        if (myRig != null) myRig.Mass = 0.1f;
-        yield return Wait.Seconds(rollPrepareTime);
-        if (cutShort())
+        int stage;
+        Vector3 dir;
+        float start;
+
+        public RollRun restart(Vector3 rollDir)
         {
-            endRollEarly();
-            yield break;
+            dir = rollDir;
+            stage = 0;
+            return this;
         }
-        if (myRig != null) myRig.Velocity = dir * rollSpd;
-        float start = Time.Now;
-        while (Time.Now - start < rollTime)
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            face(dir);
-            yield return null;
+            var c = control;
+            var rig = c.myRig;
+            Current = null;
+            switch (stage)
+            {
+                case 0:
+                    dir = MathX.NormalizedOrZero(c.fixCamTrans(dir));
+                    c.face(dir);
+                    if (rig != null) rig.Mass = 0.1f;
+                    Current = Wait.Seconds(c.rollPrepareTime);
+                    stage = 1;
+                    return true;
+                case 1:
+                    if (c.cutShort())
+                    {
+                        c.endRollEarly();
+                        return false;
+                    }
+                    if (rig != null) rig.Velocity = dir * c.rollSpd;
+                    start = Time.Now;
+                    stage = 2;
+                    goto case 2;
+                case 2:
+                    if (Time.Now - start < c.rollTime)
+                    {
+                        c.face(dir);
+                        return true;
+                    }
+                    break;
+                default:
+                    return false;
+            }
+            stage = 3;
+            if (c.cutShort())
+            {
+                c.endRollEarly();
+                return false;
+            }
+            if (rig != null)
+            {
+                rig.Velocity = Vector3.Zero;
+                rig.Mass = c.orgMass;
+            }
+            c._rolling = false;
+            c.face(dir);
+            c._roll = null;
+            c.onRollEnd?.Invoke();
+            return false;
         }
-        if (cutShort())
-        {
-            endRollEarly();
-            yield break;
-        }
-        if (myRig != null)
-        {
-            myRig.Velocity = Vector3.Zero;
-            myRig.Mass = orgMass;
-        }
-        _rolling = false;
-        face(dir);
-        _roll = null;
-        onRollEnd?.Invoke();
+
+        public void Reset() => stage = 0;
     }
 
     bool cutShort() => player == null || !player.IsAlive || player.dead || player.isFaint;

@@ -24,8 +24,6 @@ public sealed class ShakeCam : Component
     public const int Vibrato = 55;
     public const float Randomness = 90f;
 
-    Tween? _shaking;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -46,7 +44,7 @@ public sealed class ShakeCam : Component
         float strength = Strength * ShakeSettings.shakeStrength;
         if (strength <= 0f) return;
         // a shake ends where it started: finish the running one first so the rig never drifts
-        if (_shaking is { IsActive: true }) _shaking.Kill(complete: true);
-        _shaking = World.Tweens.Shake(rig, Duration, strength, Vibrato, Randomness, snapping: false);
+        World.Tweens.Kill(rig, complete: true);
+        World.Tweens.PlayShake(rig, Duration, strength, Vibrato, Randomness, snapping: false);
     }
 }

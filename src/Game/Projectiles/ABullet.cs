@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Game.Combat;
 using Game.Core;
 
@@ -18,13 +19,41 @@ public abstract class ABullet : Component, IRecycleable
     public SceneObject? owner;
     public Transform? firePointTrans;
     public float damage = 1f;
-    public bool isFriendBullet;
+    bool _isFriendBullet;
+    // the colliders whose layer follows the side (filled on the live copy, never on a template)
+    Collider[]? _sideColliders;
     public Transform myTrans = null!;
     public AHaveLifeObject? target;
     public bool canBeReflect = true;
     public Color jumpBloodColor = Color.White;
 
-    protected override void Awake() => myTrans = Transform;
+    /// <summary>
+    /// Fired by the player's side. The bullet's colliders move to that side's bullet layer, so the
+    /// collision matrix never pairs a bullet with units of its own side.
+    /// </summary>
+    public bool isFriendBullet
+    {
+        get => _isFriendBullet;
+        set
+        {
+            _isFriendBullet = value;
+            applySideLayer();
+        }
+    }
+
+    protected override void Awake()
+    {
+        myTrans = Transform;
+        _sideColliders = GetComponentsInChildren<Collider>(true).ToArray();
+        applySideLayer();
+    }
+
+    void applySideLayer()
+    {
+        if (_sideColliders == null) return;
+        int layer = _isFriendBullet ? BulletLayers.friendSide : BulletLayers.enemeySide;
+        foreach (var c in _sideColliders) c.SceneObject.Layer = layer;
+    }
 
     /// <summary>Back to the pool; every kind decides what it forgets first.</summary>
     public abstract void recycle();

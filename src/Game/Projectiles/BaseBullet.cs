@@ -166,6 +166,8 @@ public class BaseBullet : ABullet
             _recyclePending = true;
         }
         SoundManager.playSound(dieSound, 0f, 1f, 1f);
+        var p = myTrans.Position;
+        Looks.BattleEffects.impactPuff(new Vector3(p.X, MathF.Max(p.Y, 0.15f), p.Z));
         showHitEffect();
     }
 

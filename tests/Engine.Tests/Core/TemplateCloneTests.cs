@@ -22,6 +22,14 @@ public sealed class TemplateCloneTests
         public event Action? Hit;
         public bool HasHitSubscribers => Hit != null;
         public void Subscribe() => Hit += () => { };
+        Subscribers<Action>? struck;
+        public event Action? Struck
+        {
+            add => (struck ??= new()).Add(value);
+            remove => struck?.Remove(value);
+        }
+        public int StruckSubscribers => struck?.Count ?? 0;
+        public List<float> samples = new(32);
     }
 
     [Fact]
@@ -41,6 +49,7 @@ public sealed class TemplateCloneTests
         w.otherTemplate = other;
         w.strikes.Add(new Strike { delay = 0.2f, point = tip.Transform });
         w.Subscribe();
+        w.Struck += () => { };
         tip.Transform.LocalPosition = new Vector3(0, 1, 2);
 
         var copy = world.Instantiate(proto);
@@ -55,6 +64,9 @@ public sealed class TemplateCloneTests
         Assert.Same(copyTip.Transform, cw.strikes[0].point);
         Assert.NotSame(w.buffer, cw.buffer);
         Assert.False(cw.HasHitSubscribers);
+        Assert.Equal(0, cw.StruckSubscribers);
+        Assert.Equal(1, w.StruckSubscribers);
+        Assert.True(cw.samples.Capacity >= 32, "a copy keeps its list's room");
         Assert.Equal(new Vector3(0, 1, 2), copyTip.Transform.Position);
         Assert.True(copy.ActiveInHierarchy);
     }

@@ -33,6 +33,32 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
+    public void Objects_moved_into_out_of_and_within_a_canvas_are_drawn_where_they_went_after_the_frame()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Image(ui.Canvas.SceneObject, "panel", new Vector2(50, 50), new Vector2(10, 10));
+        var footer = UiFixture.Image(ui.Canvas.SceneObject, "footer", new Vector2(50, 50), new Vector2(10, 10));
+        var outside = new SceneObject("outside", ui.World);
+        var badge = UiFixture.Image(outside, "badge", new Vector2(5, 5), new Vector2(4, 4));
+        var items = new List<UiDrawItem>();
+        ui.World.Step();
+        ui.World.Ui.BuildDrawList(items);
+        Assert.Equal(["panel", "footer"], items.Select(i => i.Element.SceneObject.Name));
+
+        // nothing is enabled or disabled here: only the hierarchy changes
+        badge.SceneObject.SetParent(panel.SceneObject, worldPositionStays: false);
+        panel.SceneObject.SetParent(footer.SceneObject, worldPositionStays: false);
+        ui.World.Step();
+        ui.World.Ui.BuildDrawList(items);
+        Assert.Equal(["footer", "panel", "badge"], items.Select(i => i.Element.SceneObject.Name));
+
+        panel.SceneObject.SetParent(outside, worldPositionStays: false);
+        ui.World.Step();
+        ui.World.Ui.BuildDrawList(items);
+        Assert.Equal(["footer"], items.Select(i => i.Element.SceneObject.Name));
+    }
+
+    [Fact]
     public void Canvas_group_alphas_multiply_into_every_colour_below_them()
     {
         using var ui = new UiFixture();

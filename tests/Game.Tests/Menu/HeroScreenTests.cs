@@ -25,7 +25,7 @@ public sealed class HeroScreenTests
         Assert.StartsWith(MenuTexts.lv(1), view.lvTxt!.Text);
         Assert.True(view.purchaseBtn!.SceneObject.ActiveSelf);
         Assert.False(view.chooseBtn.SceneObject.ActiveSelf);
-        Assert.Equal(MenuWidgets.Grey, view.bigIcon!.Color);
+        Assert.Equal(UiTheme.TextDisabled, view.bigIcon!.Color);
 
         m.click(view.purchaseBtn);
 

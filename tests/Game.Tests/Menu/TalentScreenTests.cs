@@ -26,7 +26,7 @@ public sealed class TalentScreenTests
         Assert.Equal(100, Cookie.gameData.coins);
         Assert.Equal(MenuTexts.lv(3) + "/3", slot.lvTxt.Text);
         Assert.False(slot.btn!.IsInteractable());
-        Assert.Equal(MenuWidgets.Grey, slot.icon!.Color);
+        Assert.Equal(UiTheme.TextDisabled, slot.icon!.Color);
     }
 
     [Fact]

@@ -32,6 +32,33 @@ public sealed class BulletHitTests
         Assert.Equal(hits, BulletWorld.Pooled(b));
     }
 
+    [Fact]
+    public void A_pooled_bullet_fired_again_for_the_other_side_hits_that_side_and_never_meets_its_own()
+    {
+        using var w = new BulletWorld();
+        var template = Straight(w);
+        var enemy = w.Unit(Layers.ENEMEY, new Vector3(2, 0, 0));
+        var ear = enemy.SceneObject.AddComponent<ContactEar>();
+        var hostile = w.Fire<BaseBullet>(template, Muzzle, Vector3.UnitX, enemy.Transform.Position);
+        w.Step(40);
+        Assert.Equal(100f, enemy.life);
+        Assert.Equal(0, ear.heard);
+
+        hostile.manuRecycle();
+        var friendly = w.Fire<BaseBullet>(template, Muzzle, Vector3.UnitX, enemy.Transform.Position, friend: true);
+        Assert.Same(hostile, friendly);
+        w.Step(40);
+        Assert.Equal(90f, enemy.life);
+        Assert.Equal(1, ear.heard);
+    }
+
+    sealed class ContactEar : Component
+    {
+        public int heard;
+
+        protected override void OnTriggerEnter(Engine.Physics.Collider other) => heard++;
+    }
+
     [Theory]
     [InlineData(0.2f, 0.5f, 1)]
     [InlineData(0.7f, 0.5f, 2)]

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Core;
+using Game.Looks;
 using Game.Projectiles;
 
 namespace Game.AI;
@@ -57,6 +58,7 @@ public class EnemeyAniControler : Component
 
     List<MeshRenderer> _renderers = new();
     readonly HitFlash _flash = new();
+    UnitLook? _look;
     bool _listening;
 
     protected override void Awake()
@@ -79,8 +81,10 @@ public class EnemeyAniControler : Component
         }
         endMoving();
         graphicTrans ??= bodyOf(animator);
-        meshRender ??= graphicTrans.SceneObject.GetComponentInChildren<MeshRenderer>(true) ?? GetComponentInChildren<MeshRenderer>(true);
+        // without a chosen mesh the whole figure flashes
         _renderers = HitFlash.collectRenderers(meshRender, graphicTrans, SceneObject);
+        meshRender ??= graphicTrans.SceneObject.GetComponentInChildren<MeshRenderer>(true) ?? GetComponentInChildren<MeshRenderer>(true);
+        _look = GetComponent<UnitLook>();
         _graphicOrgPos = graphicTrans.LocalPosition;
     }
 
@@ -90,7 +94,8 @@ public class EnemeyAniControler : Component
 
     protected override void OnDestroy()
     {
-        if (!_listening || unit == null) return;
+        // the unit's events go with its object
+        if (!_listening || unit == null || unit.SceneObject.IsBeingDestroyed) return;
         unit.onDieHandler -= onDie;
         unit.onFaintUpdateHandler -= onFaintUpdate;
         stopListeningDamage();
@@ -214,6 +219,8 @@ public class EnemeyAniControler : Component
 
     protected void showHitEffect()
     {
+        if (unit != null) BattleEffects.hitSpark(unit.Transform.Position + new Vector3(0f, 1f, 0f) - 0.3f * unit.lastHitDir, unit.lastHitDir);
+        _look?.onHit();
         if (_cor != null) StopRoutine(_cor);
         _cor = StartRoutine(_flash.play(graphicTrans, _graphicOrgPos, _renderers));
         var state = animator!.CurrentStateName;
@@ -225,6 +232,7 @@ public class EnemeyAniControler : Component
     void onDie()
     {
         if (_dead || unit == null) return;
+        BattleEffects.deathBurst(unit.Transform.Position + new Vector3(0f, 0.8f, 0f), _look != null ? _look.debrisColor : Color.White);
         animator!.Speed = 1f;
         SetTrigger(dieTriggerFor(unit.lastHitDir));
         var body = unit.GetComponent<Rigidbody>();

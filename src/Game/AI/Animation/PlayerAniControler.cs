@@ -1,5 +1,6 @@
 using Game.Combat;
 using Game.Control;
+using Game.Looks;
 
 namespace Game.AI;
 
@@ -34,6 +35,7 @@ public class PlayerAniControler : EnemeyAniControler
     /// <summary>The roll plays at once, cutting whatever is queued.</summary>
     void onRollBegin()
     {
+        BattleEffects.kickDust(Transform.Position, 8);
         _moving = false;
         if (animator == null) return;
         animator.ApplyRootMotion = false;

@@ -36,6 +36,8 @@ public class NewMoveToTargetAI : AEnemeyAI
     public float randomMoveDis = 2f;
 
     bool _subscribed;
+    NoParamHandler? _onFaintUpdate;
+    HitByActionHandler? _onHitByAction;
 
     public int frame => _frame;
 
@@ -46,16 +48,16 @@ public class NewMoveToTargetAI : AEnemeyAI
         if (_agnet != null && owner != null) _agnet.speed = owner.spd;
         myRig = GetComponent<Rigidbody>();
         if (owner == null) return;
-        owner.onFaintUpdateHandler += onFaintUpdate;
-        owner.onHitByActionHander += onHitByAction;
+        owner.onFaintUpdateHandler += _onFaintUpdate ??= onFaintUpdate;
+        owner.onHitByActionHander += _onHitByAction ??= onHitByAction;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (!_subscribed || owner == null) return;
-        owner.onFaintUpdateHandler -= onFaintUpdate;
-        owner.onHitByActionHander -= onHitByAction;
+        if (!_subscribed || owner == null || owner.SceneObject.IsBeingDestroyed) return;
+        owner.onFaintUpdateHandler -= _onFaintUpdate;
+        owner.onHitByActionHander -= _onHitByAction;
     }
 
     void onHitByAction(AAttackActoin action, float damage, bool isCrit)

@@ -65,10 +65,10 @@ public sealed class DoorArrow : Component
     {
         var guide = canvas.AddComponent<DoorArrow>();
         var arrow = UI.UiFactory.Rect(canvas, "arrow", Vector2.Zero, Vector2.Zero, new Vector2(56, 28));
-        UI.UiFactory.Image(arrow, new Color(0.3f, 0.95f, 1f), UiShape.RoundedRectangle);
+        UI.UiFactory.Image(arrow, UI.UiTheme.Guide, UiShape.RoundedRectangle);
         var tip = UI.UiFactory.Rect(arrow.SceneObject, "tip", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(28, 28));
         tip.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
-        UI.UiFactory.Image(tip, new Color(0.3f, 0.95f, 1f), UiShape.Rectangle);
+        UI.UiFactory.Image(tip, UI.UiTheme.Guide, UiShape.Rectangle);
         guide.arrowTrans = arrow;
         return guide;
     }

@@ -96,7 +96,11 @@ public sealed class HandleInGameExp : Component
         RunStats.levelUps++;
         session.level = InGameExpUtil.currentLevel;
         var hero = session.myPlayer?.GetComponent<AHaveLifeObject>();
-        if (hero != null && hero.IsAlive && !hero.dead) hero.life += hero.orgLife * recoverShare;
+        if (hero != null && hero.IsAlive && !hero.dead)
+        {
+            hero.life += hero.orgLife * recoverShare;
+            Looks.BattleEffects.levelUp(hero.Transform.Position);
+        }
         _choosing = true;
         ChooseBuffView.create(() => _choosing = false);
     }

@@ -20,6 +20,9 @@ public sealed class DroppedCoin : Component
     const float ExtraFall = 30f;
     const float CollectDistanceSq = 0.5f;
 
+    // a resting coin glints about once a second
+    const float GlintChancePerFrame = 0.018f;
+
     public Rigidbody? _rig;
     public Collider? _collider;
     public Transform? myTrans;
@@ -120,6 +123,7 @@ public sealed class DroppedCoin : Component
         if (childTrans != null)
             childTrans.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.DeltaTime * _currentRotSpd * MathX.Deg2Rad);
 
+        if (!flying && Looks.BattleEffects.chance(GlintChancePerFrame)) Looks.BattleEffects.coinSparkle(Transform.Position + new Vector3(0f, 0.3f, 0f));
         var hero = session?.myPlayer;
         if (!clear || flying || hero == null || !hero.IsAlive || !hero.ActiveInHierarchy) return;
         if (trail != null) trail.Emitting = true;
@@ -154,6 +158,7 @@ public sealed class DroppedCoin : Component
                 RunFlowStats.current.coinsCollected += paid;
             }
         }
+        Looks.BattleEffects.coinSparkle(Transform.Position, 4);
         if (ObjectPool.instance != null) ObjectPool.instance.recycleObject(SceneObject);
         else SceneObject.Destroy(SceneObject);
         SoundManager.playSound(SoundManager.instance?.collectGold, 0f, 1f, 1f);

@@ -76,7 +76,14 @@ public sealed class GameSession : Component
     public List<AHaveLifeObject> friends = new();
 
     public event GameEventHandler? onNewMissionSceneLoad;
-    public event GameEventHandler? onLeaveCurrentScene;
+    // a subscriber list: every enemy body and dropped coin joins and leaves it during the fight
+    Subscribers<GameEventHandler>? _onLeaveCurrentScene;
+
+    public event GameEventHandler? onLeaveCurrentScene
+    {
+        add => (_onLeaveCurrentScene ??= new(64)).Add(value);
+        remove => _onLeaveCurrentScene?.Remove(value);
+    }
     public event GameEventHandler? onWaveChange;
     public event GameEventHandler? onWaveEnd;
     public event GameEventHandler? onSceneClear;
@@ -155,11 +162,27 @@ public sealed class GameSession : Component
         isSceneClear = false;
     }
 
+    /// <summary>True while a monster is in play; breakable crates never keep a wave from ending.</summary>
+    public bool hasEnemeysLeft
+    {
+        get
+        {
+            foreach (var e in enemeys)
+                if (e is not EnemeyBox) return true;
+            return false;
+        }
+    }
+
     /// <summary>True while a choice, a hint or a screen holds the battle.</summary>
     public bool isPausedByChoice => isChoosingSomething || isChoosingBuff || isWating;
 
     public void fireNewMissionSceneLoad() => onNewMissionSceneLoad?.Invoke();
-    public void fireLeaveCurrentScene() => onLeaveCurrentScene?.Invoke();
+    public void fireLeaveCurrentScene()
+    {
+        if (_onLeaveCurrentScene == null) return;
+        using var raise = _onLeaveCurrentScene.StartRaise();
+        for (int i = 0; i < raise.Count; i++) raise[i]();
+    }
     public void fireWaveEnd() => onWaveEnd?.Invoke();
     public void fireSceneClear() => onSceneClear?.Invoke();
     public void fireRevive() => onRevive?.Invoke();

@@ -49,6 +49,7 @@ public sealed class EnemeySpawn : Component
         var enemey = ObjectPool.instance.getObject(template);
         if (enemey == null) return;
         enemey.Transform.Position = pos;
+        enemey.GetComponent<Looks.UnitLook>()?.arrive();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {template.Name} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }

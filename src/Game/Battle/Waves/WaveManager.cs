@@ -128,9 +128,9 @@ public sealed class WaveManager : Component
         // enemies released by a dying one come into play a moment after it leaves the list
         do
         {
-            while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0) yield return half;
+            while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft) yield return half;
             yield return half;
-        } while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0);
+        } while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft);
         onWaveEnd();
     }
 
@@ -193,6 +193,7 @@ public sealed class WaveManager : Component
             d.Y = 0f;
             if (d.LengthSquared() > 0f) obj.Transform.Rotation = MathX.LookRotation(d);
         }
+        obj.GetComponent<Looks.UnitLook>()?.arrive();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }

@@ -162,6 +162,11 @@ public partial class AAttackActoin : Component
         if (effects.Count > 0) _effectTimeline ??= new EffectTimeline(this);
         if (colliders.Count > 0) _colliderTimeline ??= new ColliderTimeline(this);
         if (subAction != null) _subActionWait ??= new SubActionWait();
+        if (needRotateToTargetduringAttack)
+        {
+            _attackTurns ??= new(() => new AttackTurn(this));
+            _attackTurns.Prepare(1);
+        }
         subAction = null;
         if (SceneObject.ChildCount > 0)
         {
@@ -216,13 +221,14 @@ public partial class AAttackActoin : Component
     /// Parts of the run shown at their times after the prepare start and taken back after their
     /// durations: effects and hit volumes (a routine reused at every run).
     /// </summary>
-    abstract class PartTimeline<TPart, TShown>(AAttackActoin action) : IEnumerator
+    abstract class PartTimeline<TPart, TShown>(AAttackActoin action, int parts) : IEnumerator
         where TPart : class
         where TShown : class
     {
         protected readonly AAttackActoin action = action;
-        readonly List<TPart> pending = new();
-        readonly List<(TShown shown, float offAt)> shownUntil = new();
+        // sized for the action's parts, so a run never grows them
+        readonly List<TPart> pending = new(parts);
+        readonly List<(TShown shown, float offAt)> shownUntil = new(parts);
         bool begun;
         protected float s;
 
@@ -291,7 +297,7 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>Switches the hit volumes on at their times, and off after their durations.</summary>
-    sealed class ColliderTimeline(AAttackActoin action) : PartTimeline<AttackActionColliderVO, Collider>(action)
+    sealed class ColliderTimeline(AAttackActoin action) : PartTimeline<AttackActionColliderVO, Collider>(action, action.colliders.Count)
     {
         protected override void collect(List<AttackActionColliderVO> into)
         {
@@ -320,7 +326,7 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>Shows the effects at their times and hides those used in place after their durations.</summary>
-    sealed class EffectTimeline(AAttackActoin action) : PartTimeline<AttackActionEffectVO, SceneObject>(action)
+    sealed class EffectTimeline(AAttackActoin action) : PartTimeline<AttackActionEffectVO, SceneObject>(action, action.effects.Count)
     {
         protected override void collect(List<AttackActionEffectVO> into)
         {

@@ -36,11 +36,19 @@ public sealed class AttackActionSwitcher : Component
         }
         allActions.Clear();
         SceneObject.CollectComponents(allActions, includeInactive: true);
+        // the picks are sized with the unit, so choosing an action in a fight never grows them
+        _picked.EnsureCapacity(rootActions.Count);
+        _noCDWithTarget.EnsureCapacity(rootActions.Count);
         syncSide();
     }
 
     // the unit may set its side in its own creation hook, after ours
-    protected override void Start() => syncSide();
+    protected override void Start()
+    {
+        syncSide();
+        // each action's finder comes with the unit, not at its first search in the fight
+        foreach (var a in allActions) _ = a.targetFinder;
+    }
 
     /// <summary>Gives every action the unit's side (also after a unit changes sides); sub-actions too,
     /// as a chop chain may look for a fresh target through its sub-action.</summary>

@@ -26,10 +26,26 @@ public class AttackActionChop : AAttackActoin
     public bool contineWhenTargetDie;
 
     readonly List<SubChopData> _pendingChops = new();
-    readonly List<AHaveLifeObject> _sweep = new();
+    readonly List<AHaveLifeObject> _sweep = new(32);
     // routine objects reused at every run (the run's start stops the previous ones)
     readonly List<TrailShow> _trailShows = new();
     Strikes? _strikes;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // the run's routine objects and lists come with the unit, not at its first attack in the fight
+        _pendingChops.EnsureCapacity(subChops.Count);
+        if (subChops.Count > 0) _strikes = new Strikes(this);
+        while (_trailShows.Count < trails.Count) _trailShows.Add(new TrailShow());
+        if (subMoves.Count > 0)
+        {
+            _lunges = new(() => new Lunges(this));
+            _lunges.Prepare(1);
+            _stopLunges = new(() => new StopLunge());
+            _stopLunges.Prepare(1);
+        }
+    }
 
     public override void excute()
     {

@@ -50,6 +50,7 @@ public class AEnemey : AUnit
     int aliveLayer;
     bool inPlayBefore;
     bool subscribedToLeave;
+    GameEventHandler? _onLeave;
 
     protected override void Awake()
     {
@@ -79,7 +80,7 @@ public class AEnemey : AUnit
         var session = GameSession.instance;
         if (session != null)
         {
-            session.onLeaveCurrentScene += onLeaveCurrentScene;
+            session.onLeaveCurrentScene += _onLeave ??= onLeaveCurrentScene;
             subscribedToLeave = true;
         }
     }
@@ -109,9 +110,13 @@ public class AEnemey : AUnit
 
     protected override void OnDestroy()
     {
-        if (subscribedToLeave && GameSession.instance != null) GameSession.instance.onLeaveCurrentScene -= onLeaveCurrentScene;
-        onHitByActionHander -= reactToActionHit;
-        onHitByBulletHander -= reactToBulletHit;
+        if (subscribedToLeave && GameSession.instance != null) GameSession.instance.onLeaveCurrentScene -= _onLeave;
+        // the unit's own events go with its object
+        if (!SceneObject.IsBeingDestroyed)
+        {
+            onHitByActionHander -= reactToActionHit;
+            onHitByBulletHander -= reactToBulletHit;
+        }
         if (ui != null && ui.IsAlive) SceneObject.Destroy(ui);
         _destroyed = true;
     }
@@ -284,6 +289,9 @@ public class AEnemey : AUnit
 
     // ---- death ----
 
+    /// <summary>Counts towards the wave's kills shown against its sent enemies (a crate does not).</summary>
+    protected virtual bool isWaveUnit => true;
+
     public override void onDie()
     {
         base.onDie();
@@ -304,7 +312,7 @@ public class AEnemey : AUnit
         {
             if (session.enemeys.Contains(this))
             {
-                session.killedUnitNumInOneWave++;
+                if (isWaveUnit) session.killedUnitNumInOneWave++;
                 session.killedUnitNumTotal++;
                 session.enemeys.Remove(this);
                 session.fireEnemeyDie(this);

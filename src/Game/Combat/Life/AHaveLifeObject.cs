@@ -68,10 +68,36 @@ public abstract class AHaveLifeObject : Component, IHaveLife
     protected float _life;
     protected bool _dead;
 
-    public event NoParamHandler? onDieHandler;
-    public event LifeChangeHandler? onLifeChangeHandler;
-    public event HitByBulletHandler? onHitByBulletHander;
-    public event HitByActionHandler? onHitByActionHander;
+    // subscriber lists rather than delegates: the displays and brains that come and go with units
+    // join and leave them all through a fight, and a delegate's change allocates
+    Subscribers<NoParamHandler>? _onDie;
+    Subscribers<LifeChangeHandler>? _onLifeChange;
+    Subscribers<HitByBulletHandler>? _onHitByBullet;
+    Subscribers<HitByActionHandler>? _onHitByAction;
+
+    public event NoParamHandler? onDieHandler
+    {
+        add => (_onDie ??= new()).Add(value);
+        remove => _onDie?.Remove(value);
+    }
+
+    public event LifeChangeHandler? onLifeChangeHandler
+    {
+        add => (_onLifeChange ??= new()).Add(value);
+        remove => _onLifeChange?.Remove(value);
+    }
+
+    public event HitByBulletHandler? onHitByBulletHander
+    {
+        add => (_onHitByBullet ??= new()).Add(value);
+        remove => _onHitByBullet?.Remove(value);
+    }
+
+    public event HitByActionHandler? onHitByActionHander
+    {
+        add => (_onHitByAction ??= new()).Add(value);
+        remove => _onHitByAction?.Remove(value);
+    }
     public event HitByTriggerHandler? onHitByTriggerHander;
     public event AttackTargetHandler? onAttackTargetHandler;
     public event ActionExcuteHandler? onActionExcuteHandler;
@@ -119,16 +145,25 @@ public abstract class AHaveLifeObject : Component, IHaveLife
     public virtual void onDie()
     {
         _dead = true;
-        onDieHandler?.Invoke();
+        fireDieHandler();
     }
 
     /// <summary>Raises the died event without dying: what holds on to this unit lets go, as at a death.</summary>
-    public void fireDieHandler() => onDieHandler?.Invoke();
+    public void fireDieHandler()
+    {
+        if (_onDie == null) return;
+        using var raise = _onDie.StartRaise();
+        for (int i = 0; i < raise.Count; i++) raise[i]();
+    }
 
     public virtual void onHitByAction(AAttackActoin action, float damage, bool isCrit)
     {
         if (life <= 0f) return;
-        onHitByActionHander?.Invoke(action, damage, isCrit);
+        if (_onHitByAction != null)
+        {
+            using var raise = _onHitByAction.StartRaise();
+            for (int i = 0; i < raise.Count; i++) raise[i](action, damage, isCrit);
+        }
         lastHitActionTime = Time.Now;
         lastHitBullet = null;
         lastHitAction = action;
@@ -140,7 +175,11 @@ public abstract class AHaveLifeObject : Component, IHaveLife
     public void onHitByBullet(ABullet bullet, float damage)
     {
         if (life <= 0f) return;
-        onHitByBulletHander?.Invoke(bullet, damage);
+        if (_onHitByBullet != null)
+        {
+            using var raise = _onHitByBullet.StartRaise();
+            for (int i = 0; i < raise.Count; i++) raise[i](bullet, damage);
+        }
         lastHitBullet = bullet;
         lastHitAction = null;
         lastHitDir = HorizontalOf(bullet.Transform.Forward);
@@ -151,7 +190,12 @@ public abstract class AHaveLifeObject : Component, IHaveLife
 
     public virtual void onWillBeHitByAction(AAttackActoin action) { }
 
-    public virtual void onLifeChange(float oldLife, float newLife, float initLife) => onLifeChangeHandler?.Invoke(oldLife, newLife, initLife);
+    public virtual void onLifeChange(float oldLife, float newLife, float initLife)
+    {
+        if (_onLifeChange == null) return;
+        using var raise = _onLifeChange.StartRaise();
+        for (int i = 0; i < raise.Count; i++) raise[i](oldLife, newLife, initLife);
+    }
 
     public virtual void wasPushAway(Vector3 vel)
     {

@@ -19,6 +19,7 @@ public static class ShotUtil
         bullet.target = action.target;
         bullet.onFire(firePoint.Position, dir, dir, targetPos);
         showPooled(fireEffectPrefab, firePoint.Position);
+        Looks.BattleEffects.muzzleFlash(firePoint.Position, dir);
     }
 
     /// <summary>A pooled copy of an effect template placed at a point; nothing without a template or a pool.</summary>

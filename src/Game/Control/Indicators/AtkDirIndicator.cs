@@ -33,6 +33,7 @@ public sealed class AtkDirIndicator : Component
 
     Vector3 _lastPos;
     bool _running;
+    ShowRun? _show;
 
     /// <summary>The direction the line points along, as last drawn.</summary>
     public Vector3 direction { get; private set; }
@@ -60,45 +61,85 @@ public sealed class AtkDirIndicator : Component
     public void init()
     {
         _running = true;
-        StartRoutine(show());
+        _show ??= new ShowRun(this);
+        StartRoutine(_show.restart());
     }
 
     SceneObject? part(int i) => SceneObject.ChildCount > i ? SceneObject.GetChild(i) : null;
 
-    IEnumerator show()
+    /// <summary>
+    /// The line's run: hidden through the delay, then drawn from where the attacker stood towards
+    /// its aim each frame until it lasted its time.
+    /// </summary>
+    sealed class ShowRun(AtkDirIndicator mark) : IEnumerator
     {
-        if (delay > 0f)
+        bool delayed;
+        bool begun;
+        float t0;
+        Vector3 from;
+
+        public ShowRun restart()
         {
-            part(0)?.SetActive(false);
-            part(1)?.SetActive(false);
-            yield return new WaitSeconds(delay);
+            delayed = begun = false;
+            return this;
         }
-        float t0 = Time.Now;
-        if (owner == null || !owner.SceneObject.IsAlive)
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            remove();
-            yield break;
-        }
-        var from = owner.Position;
-        while (Time.Now - t0 <= duration)
-        {
-            float elapsed = Time.Now - t0;
-            var aim = _lastPos;
-            if (owner.SceneObject.IsAlive && target != null && target.SceneObject.IsAlive && elapsed <= prepareTime)
+            var m = mark;
+            Current = null;
+            if (!delayed)
             {
-                if (!updateTargetPos) aim = initTargetPos;
-                else if (updateTargetPosDuration > 0f && elapsed > updateTargetPosDuration) aim = _lastPos;
-                else aim = target.Position;
-                _lastPos = aim;
+                delayed = true;
+                if (m.delay > 0f)
+                {
+                    m.part(0)?.SetActive(false);
+                    m.part(1)?.SetActive(false);
+                    Current = Wait.Seconds(m.delay);
+                    return true;
+                }
             }
-            if (fixedTargetPos != NoFixedPos) aim = _lastPos = fixedTargetPos;
-            var dir = MathX.NormalizedOrZero(MathX.Horizontal(aim - from));
-            if (dir == Vector3.Zero) dir = direction == Vector3.Zero ? Vector3.UnitZ : direction;
-            direction = dir;
-            place(from, dir);
-            yield return null;
+            if (!begun)
+            {
+                begun = true;
+                t0 = Time.Now;
+                if (m.owner == null || !m.owner.SceneObject.IsAlive)
+                {
+                    m.remove();
+                    return false;
+                }
+                from = m.owner.Position;
+            }
+            float elapsed = Time.Now - t0;
+            if (elapsed > m.duration)
+            {
+                m.remove();
+                return false;
+            }
+            m.aimAndPlace(from, elapsed);
+            return true;
         }
-        remove();
+
+        public void Reset() => restart();
+    }
+
+    void aimAndPlace(Vector3 from, float elapsed)
+    {
+        var aim = _lastPos;
+        if (owner != null && owner.SceneObject.IsAlive && target != null && target.SceneObject.IsAlive && elapsed <= prepareTime)
+        {
+            if (!updateTargetPos) aim = initTargetPos;
+            else if (updateTargetPosDuration > 0f && elapsed > updateTargetPosDuration) aim = _lastPos;
+            else aim = target.Position;
+            _lastPos = aim;
+        }
+        if (fixedTargetPos != NoFixedPos) aim = _lastPos = fixedTargetPos;
+        var dir = MathX.NormalizedOrZero(MathX.Horizontal(aim - from));
+        if (dir == Vector3.Zero) dir = direction == Vector3.Zero ? Vector3.UnitZ : direction;
+        direction = dir;
+        place(from, dir);
     }
 
     void place(Vector3 from, Vector3 dir)

@@ -25,8 +25,13 @@ public sealed class AtkRangeIndicator : Component
 
     Transform _myTrans = null!;
     bool _running;
+    ShowRun _show = null!;
 
-    protected override void Awake() => _myTrans = Transform;
+    protected override void Awake()
+    {
+        _myTrans = Transform;
+        _show = new ShowRun(this);
+    }
 
     /// <summary>A circle from the pool at a ground point; the caller sets <see cref="act"/> and calls <see cref="init"/>.</summary>
     public static AtkRangeIndicator? create(Vector3 pos, Transform? t, float radius, float duration, float prepareTime, float delay,
@@ -50,7 +55,7 @@ public sealed class AtkRangeIndicator : Component
     {
         _myTrans.LocalScale = new Vector3(radius, radius, radius);
         _running = true;
-        StartRoutine(show());
+        StartRoutine(_show.restart());
     }
 
     SceneObject? circle => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
@@ -58,30 +63,57 @@ public sealed class AtkRangeIndicator : Component
     /// <summary>Seconds the circle follows its target: the shorter follow time when one is set, else the preparation.</summary>
     public float followLimit => updateTargetPosDuration != 0f && updateTargetPosDuration < prepareTime ? updateTargetPosDuration : prepareTime;
 
-    IEnumerator show()
+    /// <summary>The circle's run: hidden through the delay, then following its target until it lasted its time.</summary>
+    sealed class ShowRun(AtkRangeIndicator mark) : IEnumerator
     {
-        if (delay > 0f)
+        bool delayed;
+        bool shown;
+        float t0;
+
+        public ShowRun restart()
         {
-            circle?.SetActive(false);
-            yield return new WaitSeconds(delay);
+            delayed = shown = false;
+            return this;
         }
-        circle?.SetActive(true);
-        float t0 = Time.Now;
-        while (true)
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
+            var m = mark;
+            Current = null;
+            if (!delayed)
+            {
+                delayed = true;
+                if (m.delay > 0f)
+                {
+                    m.circle?.SetActive(false);
+                    Current = Wait.Seconds(m.delay);
+                    return true;
+                }
+            }
+            if (!shown)
+            {
+                shown = true;
+                m.circle?.SetActive(true);
+                t0 = Time.Now;
+            }
             float elapsed = Time.Now - t0;
-            if (targetTrans != null && targetTrans.SceneObject.IsAlive && elapsed <= followLimit)
+            var target = m.targetTrans;
+            if (target != null && target.SceneObject.IsAlive && elapsed <= m.followLimit)
             {
-                var p = targetTrans.Position;
-                _myTrans.Position = new Vector3(p.X, p.Y + Lift, p.Z);
+                var p = target.Position;
+                m._myTrans.Position = new Vector3(p.X, p.Y + Lift, p.Z);
             }
-            if (elapsed >= duration)
+            if (elapsed >= m.duration)
             {
-                remove();
-                yield break;
+                m.remove();
+                return false;
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => restart();
     }
 
     protected override void Update()

@@ -38,7 +38,7 @@ public sealed class ShowAtkIndicator : Component
 
     protected override void OnDestroy()
     {
-        if (act != null) act.onPrepareHander -= onPrepare;
+        if (act != null && !act.SceneObject.IsBeingDestroyed) act.onPrepareHander -= onPrepare;
     }
 
     void onPrepare()

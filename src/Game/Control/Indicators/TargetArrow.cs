@@ -47,7 +47,7 @@ public sealed class TargetArrow : Component, IUnitDisplay
         var mark = UiFactory.Rect(root, "arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 16f));
         mark.Pivot = new Vector2(0.5f, 0f);
         mark.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
-        UiFactory.Image(mark, new Color(1f, 0.82f, 0.4f), UiShape.Rectangle);
+        UiFactory.Image(mark, UI.UiTheme.Gold, UiShape.Rectangle);
         var lineObj = new SceneObject("TargetLine");
         var l = lineObj.AddComponent<LineRenderer>();
         prepareLine(l);
@@ -64,7 +64,7 @@ public sealed class TargetArrow : Component, IUnitDisplay
     {
         LineDrawing.twoPoint(l);
         LineDrawing.setWidth(l, 0.06f);
-        l.Color = new Color(1f, 0.82f, 0.4f, 0.45f);
+        l.Color = UI.UiTheme.Gold with { A = 0.45f };
         l.Enabled = false;
     }
 

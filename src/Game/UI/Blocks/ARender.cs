@@ -55,7 +55,7 @@ public class ARender : Component, IPointerDownHandler, IPointerUpHandler
         {
             // an invisible hit area the size of the renderer
             var hit = SceneObject.AddComponent<UiImage>();
-            hit.Color = Color.Clear;
+            hit.Color = UiTheme.None;
         }
         _button = GetComponent<UiButton>() ?? SceneObject.AddComponent<UiButton>();
         if (GetComponent<BtnSound>() == null) SceneObject.AddComponent<BtnSound>();

@@ -41,20 +41,21 @@ public sealed class BuffRender : ARender
     public static BuffRender create(SceneObject parent, string name, Vector2 offset)
     {
         var rect = UiFactory.Rect(parent, name, new Vector2(0.5f, 0.5f), offset, Size);
-        UiFactory.Image(rect, BuffColors.Slot, UiShape.RoundedRectangle, raycast: true).CornerRadius = 18f;
+        UiFactory.Panel(rect, UiTheme.CardStyle, raycast: true).CornerRadius = UiTheme.Radius;
         var render = rect.SceneObject.AddComponent<BuffRender>();
+        UiFactory.Restyle(render.button, UiTheme.CardButton);
         rect.SceneObject.AddComponent<BtnSound>();
         var frame = UiFactory.Rect(rect.SceneObject, "iconFrame", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(118f, 118f));
-        UiFactory.Image(frame, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 16f;
+        UiFactory.Panel(frame, UiTheme.InsetStyle).CornerRadius = UiTheme.Radius;
         var iconRect = UiFactory.Rect(frame.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
-        render.icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
-        render.nameTxt = UiFactory.Label(rect.SceneObject, "nameTxt", "", 30f, new Vector2(0f, 1f), new Vector2(305f, -36f), new Vector2(320f, 44f));
+        render.icon = UiFactory.Image(iconRect, UiTheme.Plain, UiShape.RoundedRectangle);
+        render.nameTxt = UiFactory.Label(rect.SceneObject, "nameTxt", "", UiTheme.Heading, new Vector2(0f, 1f), new Vector2(305f, -36f), new Vector2(320f, 44f));
         render.nameTxt.Alignment = UiAlignment.MiddleLeft;
-        render.nameTxt.Color = BuffColors.Name;
-        render.descTxt = UiFactory.Label(rect.SceneObject, "descTxt", "", 21f, new Vector2(0f, 0f), new Vector2(305f, 52f), new Vector2(320f, 84f));
+        render.nameTxt.Color = UiTheme.Gold;
+        render.descTxt = UiFactory.Label(rect.SceneObject, "descTxt", "", UiTheme.Body, new Vector2(0f, 0f), new Vector2(305f, 52f), new Vector2(320f, 84f));
         render.descTxt.Alignment = UiAlignment.TopLeft;
         render.descTxt.Wrap = true;
-        render.descTxt.Color = BuffColors.Desc;
+        render.descTxt.Color = UiTheme.Text;
         return render;
     }
 }

@@ -41,18 +41,18 @@ public sealed class ChooseBuffView : Component
         // hidden until a living hero exists and the offers are filled
         view._canvas!.Enabled = false;
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, BuffColors.Dim, UiShape.Rectangle, raycast: true);
-        var title = UiFactory.Label(canvas, "titleTxt", LM.getText("levelUpTitle"), 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
-        title.Color = BuffColors.Title;
-        view.lvTxt = UiFactory.Label(canvas, "lvTxt", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 272f), new Vector2(500f, 44f));
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
+        var title = UiFactory.Label(canvas, "titleTxt", LM.getText("levelUpTitle"), UiTheme.Display, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
+        title.Color = UiTheme.GoldLight;
+        view.lvTxt = UiFactory.Label(canvas, "lvTxt", "", UiTheme.Heading, new Vector2(0.5f, 0.5f), new Vector2(0f, 272f), new Vector2(500f, 44f));
         for (int i = 0; i < SlotCount; i++)
         {
             var render = BuffRender.create(canvas, "BuffRender" + i, new Vector2(0f, 140f - i * 170f));
             render.onChoose = view.choose;
             view.renders.Add(render);
         }
-        var hint = UiFactory.Label(canvas, "hintTxt", LM.getText("chooseBuffHint"), 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, -380f), new Vector2(500f, 36f));
-        hint.Color = BuffColors.Desc;
+        var hint = UiFactory.Label(canvas, "hintTxt", LM.getText("chooseBuffHint"), UiTheme.Body, new Vector2(0.5f, 0.5f), new Vector2(0f, -380f), new Vector2(500f, 36f));
+        hint.Color = UiTheme.Text;
         return view;
     }
 

@@ -103,10 +103,10 @@ public sealed class BossLifeBar : Component
         var ui = root.SceneObject.AddComponent<BossLifeBar>();
         ui.cg = group;
         ui.bar = LifeBar.create(root.SceneObject, "bar", new Vector2(0.5f, 0f), new Vector2(0f, 9f), new Vector2(420f, 18f), HudColors.Boss);
-        var name = UiFactory.LocalLabel(root.SceneObject, "name", "hud_boss", 18f, new Vector2(0f, 1f), new Vector2(40f, -10f), new Vector2(80f, 22f));
+        var name = UiFactory.LocalLabel(root.SceneObject, "name", "hud_boss", UiTheme.Small, new Vector2(0f, 1f), new Vector2(40f, -10f), new Vector2(80f, 22f));
         name.Alignment = UiAlignment.MiddleLeft;
         name.Color = HudColors.Boss;
-        ui.lifeTxt = UiFactory.Label(root.SceneObject, "lifeTxt", "", 18f, new Vector2(1f, 1f), new Vector2(-40f, -10f), new Vector2(80f, 22f));
+        ui.lifeTxt = UiFactory.Label(root.SceneObject, "lifeTxt", "", UiTheme.Small, new Vector2(1f, 1f), new Vector2(-40f, -10f), new Vector2(80f, 22f));
         ui.lifeTxt.Alignment = UiAlignment.MiddleRight;
         return ui;
     }

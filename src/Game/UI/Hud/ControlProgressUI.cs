@@ -36,9 +36,9 @@ public sealed class ControlProgressUI : Component
         root.SizeDelta = new Vector2(56f, 56f);
         obj.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var back = UiFactory.Rect(obj, "back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        UiFactory.Image(back, new Color(0f, 0f, 0f, 0.45f), UiShape.Ring).RingThickness = 8f;
+        UiFactory.Image(back, UiTheme.Backdrop with { A = 0.45f }, UiShape.Ring).RingThickness = 8f;
         var ring = UiFactory.Rect(obj, "bar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        var bar = UiFactory.Image(ring, new Color(0.84313726f, 0.5137255f, 0.19607843f, 1f), UiShape.Ring);
+        var bar = UiFactory.Image(ring, UiTheme.GoldDeep, UiShape.Ring);
         bar.RingThickness = 8f;
         bar.FillMethod = UiFillMethod.Radial360;
         var ui = obj.AddComponent<ControlProgressUI>();

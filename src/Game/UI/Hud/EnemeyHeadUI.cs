@@ -19,6 +19,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     public CanvasGroup? cg;
     IntLabel? _lifeLabel;
     bool _subscribed;
+    LifeChangeHandler? _onLifeChange;
 
     public virtual void showUnit(AUnit unit) => player = unit;
 
@@ -51,7 +52,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
             return;
         }
         if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
-        player.onLifeChangeHandler += onLifeChange;
+        player.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
         _subscribed = true;
         subscribe(player);
         bar?.setProgressNow(1f);
@@ -87,8 +88,8 @@ public class EnemeyHeadUI : Component, IUnitDisplay
 
     protected override void OnDestroy()
     {
-        if (!_subscribed || player == null || !player.IsAlive) return;
-        player.onLifeChangeHandler -= onLifeChange;
+        if (!_subscribed || player == null || player.SceneObject.IsBeingDestroyed) return;
+        player.onLifeChangeHandler -= _onLifeChange;
         unsubscribe(player);
     }
 }

@@ -68,7 +68,7 @@ public sealed class ExpBarInGame : Component
         var ui = root.SceneObject.AddComponent<ExpBarInGame>();
         ui.bar = fill.Transform;
         // right-aligned against the bar, so a longer level word grows to the left
-        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", 18f, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(64f, 24f));
+        ui.txt = UiFactory.Label(root.SceneObject, "txt", "", UiTheme.Small, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(64f, 24f));
         ui.txt.Alignment = UiAlignment.MiddleRight;
         return ui;
     }

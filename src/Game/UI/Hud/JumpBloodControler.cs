@@ -22,6 +22,9 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     public int K;
     AUnit? _unit;
     bool _subscribed;
+    HitByActionHandler? _onHitByAction;
+    HitByBulletHandler? _onHitByBullet;
+    LifeChangeHandler? _onLifeChange;
 
     public void showUnit(AUnit unit) => _unit = unit;
 
@@ -29,18 +32,20 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     {
         if (_unit == null || !_unit.IsAlive) return;
         headUITrans = (_unit as AEnemey)?.headUITrans ?? HudAnchor.headOf(_unit);
-        _unit.onHitByActionHander += onHitByAction;
-        _unit.onHitByBulletHander += onHitByBullet;
-        _unit.onLifeChangeHandler += onLifeChange;
+        _unit.onHitByActionHander += _onHitByAction ??= onHitByAction;
+        _unit.onHitByBulletHander += _onHitByBullet ??= onHitByBullet;
+        _unit.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
         _subscribed = true;
+        // the colour mark comes with the unit, not at its first hit in the fight
+        if (_unit.GetComponent<JumpBloodColor>() == null) _unit.AddComponent<JumpBloodColor>();
     }
 
     protected override void OnDestroy()
     {
-        if (!_subscribed || _unit == null || !_unit.IsAlive) return;
-        _unit.onHitByActionHander -= onHitByAction;
-        _unit.onHitByBulletHander -= onHitByBullet;
-        _unit.onLifeChangeHandler -= onLifeChange;
+        if (!_subscribed || _unit == null || _unit.SceneObject.IsBeingDestroyed) return;
+        _unit.onHitByActionHander -= _onHitByAction;
+        _unit.onHitByBulletHander -= _onHitByBullet;
+        _unit.onLifeChangeHandler -= _onLifeChange;
     }
 
     void onHitByAction(AAttackActoin action, float damage, bool isCrit)

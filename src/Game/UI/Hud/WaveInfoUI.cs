@@ -137,13 +137,13 @@ public sealed class WaveInfoUI : Component
         root.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var ui = root.SceneObject.AddComponent<WaveInfoUI>();
         var top = new Vector2(0.5f, 1f);
-        ui.waveTxt = UiFactory.Label(root.SceneObject, "waveTxt", "", 20f, top, new Vector2(0f, -26f), new Vector2(520f, 28f));
+        ui.waveTxt = UiFactory.Label(root.SceneObject, "waveTxt", "", UiTheme.Body, top, new Vector2(0f, -26f), new Vector2(520f, 28f));
         var coinIcon = UiFactory.Rect(root.SceneObject, "coinIcon", new Vector2(0f, 1f), new Vector2(30f, -60f), new Vector2(22f, 22f));
-        UiFactory.Image(coinIcon, HudColors.Coin, UiShape.Circle);
-        ui.coinTxt = UiFactory.Label(root.SceneObject, "coinTxt", "", 22f, new Vector2(0f, 1f), new Vector2(96f, -60f), new Vector2(100f, 28f));
+        UiFactory.Image(coinIcon, UiTheme.Plain).Sprite = MenuIcons.COIN;
+        ui.coinTxt = UiFactory.Label(root.SceneObject, "coinTxt", "", UiTheme.Body, new Vector2(0f, 1f), new Vector2(96f, -60f), new Vector2(100f, 28f));
         ui.coinTxt.Alignment = UiAlignment.MiddleLeft;
         ui.coinTxt.Color = HudColors.Coin;
-        ui.enemeyTxt = UiFactory.Label(root.SceneObject, "enemeyTxt", "", 22f, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(100f, 28f));
+        ui.enemeyTxt = UiFactory.Label(root.SceneObject, "enemeyTxt", "", UiTheme.Body, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(100f, 28f));
         ui.enemeyTxt.Alignment = UiAlignment.MiddleRight;
         return ui;
     }

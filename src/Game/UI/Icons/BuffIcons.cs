@@ -3,6 +3,7 @@ using Engine;
 using Engine.Templates;
 using Engine.UI.Icons;
 using static Game.UI.Icons.IconArt;
+using static Game.UI.UiTheme.Icons;
 
 namespace Game.UI.Icons;
 
@@ -14,14 +15,15 @@ public static class BuffIcons
 {
     public const string Prefix = "icons/playerbuffs/";
 
-    static readonly Color Attack = new(0.72f, 0.2f, 0.2f);
-    static readonly Color Defence = new(0.2f, 0.38f, 0.72f);
-    static readonly Color Life = new(0.2f, 0.55f, 0.32f);
-    static readonly Color Luck = new(0.55f, 0.35f, 0.7f);
-    static readonly Color Elements = new(0.2f, 0.22f, 0.3f);
-    static readonly Color Spirit = new(0.42f, 0.26f, 0.62f);
-    static readonly Color Blast = new(0.78f, 0.42f, 0.12f);
-    static readonly Color Gear = new(0.38f, 0.42f, 0.48f);
+    // the families' grounds
+    static readonly Color Attack = Crimson;
+    static readonly Color Defence = Azure;
+    static readonly Color Life = Jade;
+    static readonly Color Luck = Violet;
+    static readonly Color Elements = Night;
+    static readonly Color Spirit = Plum;
+    static readonly Color Blast = Ember;
+    static readonly Color Gear = Stone;
 
     /// <summary>Registers every buff icon as a sprite asset of the library.</summary>
     public static void register(ResourceLibrary resources)

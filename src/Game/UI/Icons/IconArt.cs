@@ -1,24 +1,14 @@
 using Engine;
+using static Game.UI.UiTheme.Icons;
 
 namespace Game.UI.Icons;
 
 /// <summary>
 /// Pictograms drawn from shapes, for buff, hero, equipment and material icons. Each draws into the
-/// pen's frame (-0.5..0.5); <paramref name="hole"/> colours are the background seen through a glyph.
+/// pen's frame (-0.5..0.5) in the theme's icon colours; <paramref name="hole"/> colours are the background seen through a glyph.
 /// </summary>
 public static class IconArt
 {
-    public static readonly Color White = new(0.97f, 0.97f, 1f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.25f);
-    public static readonly Color Steel = new(0.82f, 0.87f, 0.93f);
-    public static readonly Color Dark = new(0.1f, 0.1f, 0.14f);
-    public static readonly Color Blood = new(0.9f, 0.16f, 0.2f);
-    public static readonly Color Leaf = new(0.35f, 0.85f, 0.4f);
-    public static readonly Color Sky = new(0.45f, 0.8f, 1f);
-    public static readonly Color Fire = new(1f, 0.45f, 0.12f);
-    public static readonly Color Venom = new(0.55f, 0.9f, 0.2f);
-    public static readonly Color Spark = new(1f, 0.93f, 0.3f);
-
     /// <summary>A round medallion with a rim: the ground of a buff icon.</summary>
     public static void medallion(IconPen p, Color fill, Color rim)
     {
@@ -49,7 +39,7 @@ public static class IconArt
         p.poly(blade, -0.06f, -0.14f, 0.06f, -0.14f, 0.06f, 0.36f, 0f, 0.48f, -0.06f, 0.36f);
         p.line(Darken(blade, 0.25f), 0.025f, 0f, -0.1f, 0f, 0.38f);
         p.rect(-0.2f, -0.2f, 0.2f, -0.13f, Gold);
-        p.rect(-0.035f, -0.4f, 0.035f, -0.2f, new Color(0.5f, 0.3f, 0.15f));
+        p.rect(-0.035f, -0.4f, 0.035f, -0.2f, Wood);
         p.disc(0f, -0.43f, 0.055f, Gold);
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Templates;
 using Engine.UI.Icons;
 using static Game.UI.Icons.IconArt;
+using static Game.UI.UiTheme.Icons;
 
 namespace Game.UI.Icons;
 
@@ -13,13 +14,6 @@ namespace Game.UI.Icons;
 /// </summary>
 public static class MenuIconArt
 {
-    static readonly Color Teal = new(0.18f, 0.62f, 0.6f);
-    static readonly Color Ember = new(0.72f, 0.36f, 0.16f);
-    static readonly Color Plum = new(0.45f, 0.28f, 0.6f);
-    static readonly Color Stone = new(0.45f, 0.48f, 0.54f);
-    static readonly Color Brown = new(0.5f, 0.32f, 0.18f);
-    static readonly Color Night = new(0.16f, 0.2f, 0.32f);
-
     delegate void Draw(IconPen p);
 
     static readonly Dictionary<string, (Color ground, Draw draw)> art = new()
@@ -34,7 +28,7 @@ public static class MenuIconArt
         ["icons/equipments/2"] = (Night, p => armour(p, Steel)),
         ["icons/equipments/3"] = (Night, p => { p.ring(0f, -0.08f, 0.28f, 0.09f, Gold); p.poly(Sky, -0.12f, 0.22f, 0.12f, 0.22f, 0.16f, 0.32f, 0f, 0.44f, -0.16f, 0.32f); }
         ),
-        ["icons/equipments/4"] = (Night, p => boot(p, Brown)),
+        ["icons/equipments/4"] = (Night, p => boot(p, Umber)),
         ["icons/equipments/5"] = (Night, p => { p.ring(0f, 0.16f, 0.3f, 0.045f, Gold, 200f, 340f); p.poly(Leaf, 0f, -0.1f, 0.16f, -0.26f, 0f, -0.46f, -0.16f, -0.26f); p.disc(0f, -0.08f, 0.06f, Gold); }
         ),
         // materials: the hero essence and the forge stone
@@ -43,12 +37,12 @@ public static class MenuIconArt
         ["icons/materias/2"] = (Stone, p => { p.poly(Lighten(Stone, 0.35f), -0.38f, -0.26f, -0.2f, 0.22f, 0.12f, 0.34f, 0.38f, 0.02f, 0.26f, -0.32f); p.poly(Spark, 0.14f, 0.08f, 0.24f, 0.04f, 0.18f, -0.06f); }
         ),
         // talents: vigour, strength, toughness, craftsmanship, recovery
-        ["icons/talents/1"] = (new Color(0.5f, 0.16f, 0.2f), p => heart(p, Blood)),
+        ["icons/talents/1"] = (Crimson, p => heart(p, Blood)),
         ["icons/talents/2"] = (Ember, p => { sword(p.sub(-0.1f, 0f, 0.9f, -35f), Steel); sword(p.sub(0.1f, 0f, 0.9f, 35f), Steel); }
         ),
-        ["icons/talents/3"] = (new Color(0.2f, 0.3f, 0.55f), p => shield(p, Steel)),
-        ["icons/talents/4"] = (Brown, p => hammer(p)),
-        ["icons/talents/5"] = (new Color(0.16f, 0.45f, 0.3f), p => { drop(p.sub(-0.06f, 0.04f, 0.9f), Leaf); p.rect(0.18f, -0.34f, 0.26f, -0.06f, White).rect(0.08f, -0.24f, 0.36f, -0.16f, White); }
+        ["icons/talents/3"] = (Azure, p => shield(p, Steel)),
+        ["icons/talents/4"] = (Umber, p => hammer(p)),
+        ["icons/talents/5"] = (Jade, p => { drop(p.sub(-0.06f, 0.04f, 0.9f), Leaf); p.rect(0.18f, -0.34f, 0.26f, -0.06f, White).rect(0.08f, -0.24f, 0.36f, -0.16f, White); }
         ),
         // currencies and tabs
         ["icons/coin"] = (Color.Clear, p => coin(p.sub(0f, 0f, 1.1f))),
@@ -83,7 +77,7 @@ public static class MenuIconArt
 
     static void axe(IconPen p)
     {
-        p.rect(-0.035f, -0.45f, 0.035f, 0.4f, new Color(0.5f, 0.3f, 0.15f));
+        p.rect(-0.035f, -0.45f, 0.035f, 0.4f, Wood);
         p.poly(Steel, 0.03f, 0.38f, 0.34f, 0.46f, 0.4f, 0.16f, 0.34f, -0.06f, 0.03f, 0.06f);
     }
 
@@ -102,7 +96,7 @@ public static class MenuIconArt
 
     static void hammer(IconPen p)
     {
-        p.sub(0f, 0f, 1f, -30f).rect(-0.035f, -0.45f, 0.035f, 0.2f, new Color(0.6f, 0.38f, 0.2f)).rect(-0.26f, 0.18f, 0.26f, 0.42f, Steel);
+        p.sub(0f, 0f, 1f, -30f).rect(-0.035f, -0.45f, 0.035f, 0.2f, Lighten(Wood, 0.1f)).rect(-0.26f, 0.18f, 0.26f, 0.42f, Steel);
     }
 
     static void gem(IconPen p) =>

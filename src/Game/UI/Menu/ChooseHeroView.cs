@@ -32,8 +32,8 @@ public sealed class ChooseHeroView : Component, ICancelHandler
         var view = canvas.AddComponent<ChooseHeroView>();
         view.onCloseCB = onCloseCB;
         var p = panel.SceneObject;
-        var title = UiFactory.LocalLabel(p, "title", "menu_heroes", 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
-        title.Color = MenuWidgets.Gold;
+        var title = UiFactory.LocalLabel(p, "title", "menu_heroes", UiTheme.Heading, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
+        title.Color = UiTheme.Gold;
         var list = MenuWidgets.ScrollGrid(p, "heroList", MenuWidgets.Top, new Vector2(0, -150), new Vector2(450, 130), new Vector2(HeroRender.SIDE, HeroRender.SIDE), 8);
         view.heroList = list.AddComponent<SimpleVList>();
         view.heroList.renderBuilder = _ =>
@@ -43,17 +43,17 @@ public sealed class ChooseHeroView : Component, ICancelHandler
             return r.SceneObject;
         };
         var big = UiFactory.Rect(p, "bigIcon", MenuWidgets.Top, new Vector2(0, -310), new Vector2(150, 150));
-        view.bigIcon = UiFactory.Image(big, Color.White);
-        view.nameTxt = UiFactory.Label(p, "nameTxt", "", 30, MenuWidgets.Top, new Vector2(0, -415), new Vector2(400, 44));
-        view.lvTxt = UiFactory.Label(p, "lvTxt", "", 22, MenuWidgets.Top, new Vector2(0, -455), new Vector2(400, 32));
-        view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", 22, MenuWidgets.Top, new Vector2(-100, -495), new Vector2(200, 32));
-        view.atkTxt = UiFactory.Label(p, "atkTxt", "", 22, MenuWidgets.Top, new Vector2(100, -495), new Vector2(200, 32));
-        view.selectedObj = UiFactory.LocalLabel(p, "selectedObj", "menu_chosen", 24, MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 60));
-        view.selectedObj.Color = MenuWidgets.Gold;
+        view.bigIcon = UiFactory.Image(big, UiTheme.Plain);
+        view.nameTxt = UiFactory.Label(p, "nameTxt", "", UiTheme.Heading, MenuWidgets.Top, new Vector2(0, -415), new Vector2(400, 44));
+        view.lvTxt = UiFactory.Label(p, "lvTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(0, -455), new Vector2(400, 32));
+        view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(-100, -495), new Vector2(200, 32));
+        view.atkTxt = UiFactory.Label(p, "atkTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(100, -495), new Vector2(200, 32));
+        view.selectedObj = UiFactory.LocalLabel(p, "selectedObj", "menu_chosen", UiTheme.Subtitle, MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 60));
+        view.selectedObj.Color = UiTheme.Gold;
         view.chooseBtn = UiFactory.LocalButton(p, "chooseBtn", "menu_choose", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onChoose);
         view.purchaseBtn = UiFactory.LocalButton(p, "purchaseBtn", "menu_take", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onPurchase);
-        UiFactory.LocalButton(p, "detailBtn", "menu_detail", MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail);
-        UiFactory.LocalButton(p, "backBtn", "menu_close", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(200, 64), view.close);
+        UiFactory.LocalButton(p, "detailBtn", "menu_detail", MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail, UiTheme.SecondaryButton);
+        UiFactory.LocalButton(p, "backBtn", "menu_close", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(200, 64), view.close, UiTheme.SecondaryButton);
         MenuWidgets.CloseButton(panel, view.close);
         view.currentHero = Cookie.gameData.currentHero;
         return view;
@@ -105,7 +105,7 @@ public sealed class ChooseHeroView : Component, ICancelHandler
         if (bigIcon != null)
         {
             MenuIcons.hero(bigIcon, row);
-            bigIcon.Color = owned != null ? Color.White : MenuWidgets.Grey;
+            bigIcon.Color = owned != null ? UiTheme.Plain : UiTheme.TextDisabled;
         }
         selectedObj?.SceneObject.SetActive(chosen);
         MenuWidgets.Show(chooseBtn, owned != null && !chosen);

@@ -45,7 +45,7 @@ public sealed class EquipRender : ARender
         var record = piece != null && piece.id != 0 ? EquipmentConfProxy.instance.findEquipment(piece.id) : null;
         bool shown = record != null;
         bg?.SceneObject.SetActive(true);
-        if (bg != null) bg.Color = shown ? record!.color : MenuWidgets.Grey;
+        if (bg != null) bg.Color = shown ? UiTheme.quality(record!.quality) : UiTheme.TextDisabled;
         icon?.SceneObject.SetActive(shown);
         lvTxt?.SceneObject.SetActive(shown);
         if (!shown) return;

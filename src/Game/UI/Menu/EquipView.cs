@@ -27,10 +27,12 @@ public sealed class EquipView : MainBaseView
         root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
         var o = root.SceneObject;
         var hero = UiFactory.Rect(o, "heroIcon", MenuWidgets.Top, new Vector2(0, -150), new Vector2(160, 160));
-        UiFactory.Image(hero, MenuWidgets.CellColor, UiShape.Circle, raycast: true);
-        hero.SceneObject.AddComponent<UiButton>().OnClick += view.onHero;
+        UiFactory.Image(hero, UiTheme.Raised, UiShape.Circle, raycast: true);
+        var heroBtn = hero.SceneObject.AddComponent<UiButton>();
+        UiFactory.Restyle(heroBtn, UiTheme.CardButton);
+        heroBtn.OnClick += view.onHero;
         var heroImg = UiFactory.Rect(hero.SceneObject, "img", MenuWidgets.Centre, Vector2.Zero, new Vector2(130, 130));
-        view.heroIcon = UiFactory.Image(heroImg, Color.White);
+        view.heroIcon = UiFactory.Image(heroImg, UiTheme.Plain);
         for (int i = 0; i < EquipmentUtil.TOTAL_SLOTS; i++)
         {
             int pos = i + 1;
@@ -38,14 +40,14 @@ public sealed class EquipView : MainBaseView
             float y = -58 - i / 2 * 100;
             view.slots.Add(PlayerSlot.create(o, pos, MenuWidgets.Top, new Vector2(x, y)));
         }
-        view.atkTxt = UiFactory.Label(o, "atkTxt", "", 24, MenuWidgets.Top, new Vector2(-75, -262), new Vector2(150, 32));
-        view.lifeTxt = UiFactory.Label(o, "lifeTxt", "", 24, MenuWidgets.Top, new Vector2(75, -262), new Vector2(150, 32));
-        view.atkTxt.Color = new Color(1f, 0.6f, 0.45f);
-        view.lifeTxt.Color = new Color(0.5f, 0.95f, 0.55f);
+        view.atkTxt = UiFactory.Label(o, "atkTxt", "", UiTheme.Subtitle, MenuWidgets.Top, new Vector2(-75, -262), new Vector2(150, 32));
+        view.lifeTxt = UiFactory.Label(o, "lifeTxt", "", UiTheme.Subtitle, MenuWidgets.Top, new Vector2(75, -262), new Vector2(150, 32));
+        view.atkTxt.Color = UiTheme.Danger;
+        view.lifeTxt.Color = UiTheme.Good;
         UiFactory.LocalButton(o, "heroBtn", "menu_heroes", MenuWidgets.Top, new Vector2(-110, -342), new Vector2(190, 56), view.onHero);
         UiFactory.LocalButton(o, "fuseBtn", "menu_fuse", MenuWidgets.Top, new Vector2(110, -342), new Vector2(190, 56), view.onFuse);
         var bag = UiFactory.Rect(o, "bag", MenuWidgets.Top, new Vector2(0, -535), new Vector2(520, 300));
-        UiFactory.Image(bag, new Color(0.12f, 0.13f, 0.18f), UiShape.RoundedRectangle);
+        UiFactory.Panel(bag, UiTheme.InsetStyle);
         var list = MenuWidgets.ScrollGrid(bag.SceneObject, "equipList", MenuWidgets.Centre, Vector2.Zero, new Vector2(510, 290), new Vector2(EquipRender.SIDE, EquipRender.SIDE), 5);
         view.equipList = list.AddComponent<SimpleVList>();
         view.equipList.renderBuilder = _ => EquipRender.create().SceneObject;

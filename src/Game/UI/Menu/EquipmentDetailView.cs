@@ -38,15 +38,15 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
         lv.SceneObject.SetActive(false);
         view.iconBg = bg;
         view.icon = ic;
-        view.nameTxt = MenuWidgets.Left(p, "nameTxt", 30, MenuWidgets.Top, new Vector2(60, -55), new Vector2(260, 40));
-        view.nameTxt.Color = MenuWidgets.Gold;
-        view.qualityTxt = MenuWidgets.Left(p, "qualityTxt", 22, MenuWidgets.Top, new Vector2(60, -95), new Vector2(260, 30));
-        view.levelTxt = MenuWidgets.Left(p, "levelTxt", 22, MenuWidgets.Top, new Vector2(60, -128), new Vector2(260, 30));
-        view.descTxt = UiFactory.Label(p, "descTxt", "", 19, MenuWidgets.Top, new Vector2(0, -190), new Vector2(420, 50));
+        view.nameTxt = MenuWidgets.Left(p, "nameTxt", UiTheme.Heading, MenuWidgets.Top, new Vector2(60, -55), new Vector2(260, 40));
+        view.nameTxt.Color = UiTheme.Gold;
+        view.qualityTxt = MenuWidgets.Left(p, "qualityTxt", UiTheme.Body, MenuWidgets.Top, new Vector2(60, -95), new Vector2(260, 30));
+        view.levelTxt = MenuWidgets.Left(p, "levelTxt", UiTheme.Body, MenuWidgets.Top, new Vector2(60, -128), new Vector2(260, 30));
+        view.descTxt = UiFactory.Label(p, "descTxt", "", UiTheme.Small, MenuWidgets.Top, new Vector2(0, -190), new Vector2(420, 50));
         view.descTxt.Wrap = true;
-        view.descTxt.Color = MenuWidgets.Muted;
+        view.descTxt.Color = UiTheme.TextMuted;
         for (int i = 0; i < EFFECT_LINES; i++)
-            view.effectsTxtArr.Add(MenuWidgets.Left(p, "effect" + i, 21, MenuWidgets.Top, new Vector2(0, -240 - i * 32), new Vector2(400, 30)));
+            view.effectsTxtArr.Add(MenuWidgets.Left(p, "effect" + i, UiTheme.Body, MenuWidgets.Top, new Vector2(0, -240 - i * 32), new Vector2(400, 30)));
         view.costs = new UpgradeCostLines(p);
         view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(-110, 75), new Vector2(200, 70), view.onUpgrade);
         view.equipBtn = UiFactory.Button(p, "equipBtn", "", MenuWidgets.Bottom, new Vector2(110, 75), new Vector2(200, 70), view.onEquip);
@@ -78,11 +78,11 @@ public sealed class EquipmentDetailView : Component, ICancelHandler
         if (nameTxt != null) nameTxt.Text = r.name;
         if (descTxt != null) descTxt.Text = r.desc;
         if (icon != null) MenuIcons.equipment(icon, r);
-        if (iconBg != null) iconBg.Color = r.color;
+        if (iconBg != null) iconBg.Color = UiTheme.quality(r.quality);
         if (qualityTxt != null)
         {
             qualityTxt.Text = LM.getText("menu_quality", LM.getText("quality_" + r.quality));
-            qualityTxt.Color = r.quality == 3 ? new Color(0.4f, 0.55f, 1f) : r.color;
+            qualityTxt.Color = UiTheme.quality(r.quality);
         }
         if (levelTxt != null) levelTxt.Text = LM.getText("menu_level", r.level, r.maxLevel);
         var lines = effectLines(piece, r);

@@ -24,14 +24,14 @@ public sealed class FuseRender : ARender
         var obj = MenuWidgets.RenderObject("FuseRender", new System.Numerics.Vector2(side, side));
         var r = obj.AddComponent<FuseRender>();
         (r.bg, r.icon, r.lvTxt) = MenuWidgets.IconCell(obj, side);
-        var worn = UiFactory.LocalLabel(obj, "equipedObj", "menu_worn", 15, new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(26, -12), new System.Numerics.Vector2(50, 22));
-        worn.Color = MenuWidgets.Gold;
+        var worn = UiFactory.LocalLabel(obj, "equipedObj", "menu_worn", UiTheme.Caption, new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(26, -12), new System.Numerics.Vector2(50, 22));
+        worn.Color = UiTheme.Gold;
         r.equipedObj = worn.SceneObject;
         var sel = UiFactory.Rect(obj, "selectedObj", new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-14, -14), new System.Numerics.Vector2(24, 24));
-        UiFactory.Image(sel, new Color(0.3f, 0.9f, 0.45f), UiShape.Circle);
+        UiFactory.Image(sel, UiTheme.Good, UiShape.Circle);
         r.selectedObj = sel.SceneObject;
         var locked = UiFactory.Stretch(obj, "lockedObj");
-        UiFactory.Image(locked, new Color(0f, 0f, 0f, 0.6f), UiShape.RoundedRectangle);
+        UiFactory.Image(locked, UiTheme.Backdrop, UiShape.RoundedRectangle);
         r.lockedObj = locked.SceneObject;
         return r;
     }
@@ -52,7 +52,7 @@ public sealed class FuseRender : ARender
         var vo = piece;
         var record = vo != null ? EquipmentConfProxy.instance.findEquipment(vo.id) : null;
         if (vo == null || record == null) return;
-        if (bg != null) bg.Color = record.color;
+        if (bg != null) bg.Color = UiTheme.quality(record.quality);
         if (icon != null) MenuIcons.equipment(icon, record);
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(record.level);
         var session = FuseSession.instance;

@@ -24,9 +24,9 @@ public sealed class FuseView : Component, ICancelHandler
         var panel = MenuWidgets.Dialog("FuseView", 30, new Vector2(500, 780), out var canvas);
         var view = canvas.AddComponent<FuseView>();
         var p = panel.SceneObject;
-        var title = UiFactory.LocalLabel(p, "title", "menu_fuse", 30, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
-        title.Color = MenuWidgets.Gold;
-        UiFactory.LocalLabel(p, "hint", "menu_fuse_hint", 18, MenuWidgets.Top, new Vector2(0, -78), new Vector2(440, 28)).Color = MenuWidgets.Muted;
+        var title = UiFactory.LocalLabel(p, "title", "menu_fuse", UiTheme.Heading, MenuWidgets.Top, new Vector2(0, -40), new Vector2(300, 44));
+        title.Color = UiTheme.Gold;
+        UiFactory.LocalLabel(p, "hint", "menu_fuse_hint", UiTheme.Small, MenuWidgets.Top, new Vector2(0, -78), new Vector2(440, 28)).Color = UiTheme.TextMuted;
         view.slots.Add(FuseSlot.create(p, 0, MenuWidgets.Top, new Vector2(0, -160), 120));
         view.slots.Add(FuseSlot.create(p, 1, MenuWidgets.Top, new Vector2(-150, -170), 96));
         view.slots.Add(FuseSlot.create(p, 2, MenuWidgets.Top, new Vector2(150, -170), 96));

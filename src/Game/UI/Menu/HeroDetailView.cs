@@ -25,11 +25,11 @@ public sealed class HeroDetailView : Component, ICancelHandler
         var view = canvas.AddComponent<HeroDetailView>();
         view.heroID = heroID;
         var p = panel.SceneObject;
-        view.nameTxt = UiFactory.Label(p, "nameTxt", "", 30, MenuWidgets.Top, new Vector2(0, -45), new Vector2(400, 44));
-        view.nameTxt.Color = MenuWidgets.Gold;
-        view.lvTxt = UiFactory.Label(p, "lvTxt", "", 22, MenuWidgets.Top, new Vector2(0, -88), new Vector2(400, 32));
-        view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", 22, MenuWidgets.Top, new Vector2(-100, -125), new Vector2(200, 32));
-        view.atkTxt = UiFactory.Label(p, "atkTxt", "", 22, MenuWidgets.Top, new Vector2(100, -125), new Vector2(200, 32));
+        view.nameTxt = UiFactory.Label(p, "nameTxt", "", UiTheme.Heading, MenuWidgets.Top, new Vector2(0, -45), new Vector2(400, 44));
+        view.nameTxt.Color = UiTheme.Gold;
+        view.lvTxt = UiFactory.Label(p, "lvTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(0, -88), new Vector2(400, 32));
+        view.lifeTxt = UiFactory.Label(p, "lifeTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(-100, -125), new Vector2(200, 32));
+        view.atkTxt = UiFactory.Label(p, "atkTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(100, -125), new Vector2(200, 32));
         for (int i = 0; i < 4; i++) view.effectsRenderArr.Add(HeroPropRender.create(p, "prop" + i, new Vector2(0, -185 - i * 46)));
         view.costs = new UpgradeCostLines(p);
         view.upgradeBtn = UiFactory.LocalButton(p, "upgradeBtn", "menu_upgrade", MenuWidgets.Bottom, new Vector2(0, 80), new Vector2(240, 72), view.onUpgrade);

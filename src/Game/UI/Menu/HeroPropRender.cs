@@ -23,11 +23,11 @@ public sealed class HeroPropRender : ARender
         var r = obj.AddComponent<HeroPropRender>();
         r.canClick = false;
         var lockRect = UiFactory.Rect(obj, "locked", new System.Numerics.Vector2(0f, 0.5f), new System.Numerics.Vector2(16, 0), new System.Numerics.Vector2(24, 24));
-        r.locked = UiFactory.Image(lockRect, MenuWidgets.Grey, UiShape.Circle);
+        r.locked = UiFactory.Image(lockRect, UiTheme.TextDisabled, UiShape.Circle);
         var openRect = UiFactory.Rect(obj, "unlocked", new System.Numerics.Vector2(0f, 0.5f), new System.Numerics.Vector2(16, 0), new System.Numerics.Vector2(24, 24));
-        r.unlocked = UiFactory.Image(openRect, new Color(0.4f, 0.9f, 0.5f), UiShape.Circle);
-        r.txt = MenuWidgets.Left(obj, "txt", 20, MenuWidgets.Centre, new System.Numerics.Vector2(-10, 0), new System.Numerics.Vector2(320, 36));
-        r.lvTxt = UiFactory.Label(obj, "lvTxt", "", 18, new System.Numerics.Vector2(1f, 0.5f), new System.Numerics.Vector2(-40, 0), new System.Numerics.Vector2(80, 36));
+        r.unlocked = UiFactory.Image(openRect, UiTheme.Good, UiShape.Circle);
+        r.txt = MenuWidgets.Left(obj, "txt", UiTheme.Body, MenuWidgets.Centre, new System.Numerics.Vector2(-10, 0), new System.Numerics.Vector2(320, 36));
+        r.lvTxt = UiFactory.Label(obj, "lvTxt", "", UiTheme.Small, new System.Numerics.Vector2(1f, 0.5f), new System.Numerics.Vector2(-40, 0), new System.Numerics.Vector2(80, 36));
         return r;
     }
 
@@ -42,7 +42,7 @@ public sealed class HeroPropRender : ARender
         if (txt != null)
         {
             txt.Text = (vo.forAll ? LM.getText("menu_forAll") + " " : "") + MenuTexts.statName(StatIds.tableId(vo.id)) + "  " + MenuTexts.statValue(vo.id, vo.value);
-            txt.Color = vo.unlocked ? UiTheme.Text : MenuWidgets.Muted;
+            txt.Color = vo.unlocked ? UiTheme.Text : UiTheme.TextMuted;
         }
         if (lvTxt != null) lvTxt.Text = MenuTexts.lv(vo.level);
     }

@@ -23,10 +23,10 @@ public sealed class HeroRender : ARender
         var obj = MenuWidgets.RenderObject("HeroRender", new System.Numerics.Vector2(SIDE, SIDE));
         var r = obj.AddComponent<HeroRender>();
         var mark = UiFactory.Rect(obj, "selected", MenuWidgets.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(SIDE + 10, SIDE + 10));
-        r.selected = UiFactory.Image(mark, MenuWidgets.Gold, UiShape.RoundedRectangle);
+        r.selected = UiFactory.Image(mark, UiTheme.Gold, UiShape.RoundedRectangle);
         r.selected.CornerRadius = 14f;
         (r.bg, r.icon, r.lvTxt) = MenuWidgets.IconCell(obj, SIDE);
-        r.bg.Color = MenuWidgets.CellColor;
+        r.bg.Color = UiTheme.Raised;
         return r;
     }
 
@@ -38,7 +38,7 @@ public sealed class HeroRender : ARender
         if (icon != null)
         {
             MenuIcons.hero(icon, h);
-            icon.Color = owned != null ? Engine.Color.White : MenuWidgets.Grey;
+            icon.Color = owned != null ? UiTheme.Plain : UiTheme.TextDisabled;
         }
         if (lvTxt != null) lvTxt.Text = owned != null ? MenuTexts.lv(owned.level) + "/" + MenuTexts.num(h.maxLevel) : "";
         selected?.SceneObject.SetActive(owned != null && Cookie.gameData.currentHero == h.id);

@@ -15,7 +15,7 @@ public sealed class MainView : Component
         var canvas = UiFactory.Canvas("MenuCanvas", 0);
         var group = canvas.AddComponent<CanvasGroup>();
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0.1f, 0.11f, 0.16f), UiShape.Rectangle);
+        UiFactory.Image(bg, UiTheme.Ground, UiShape.Rectangle);
         var view = canvas.AddComponent<MainView>();
         var area = UiFactory.Stretch(canvas, "views");
         area.SetAnchors(Vector2.Zero, Vector2.One);

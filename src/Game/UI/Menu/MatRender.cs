@@ -15,7 +15,7 @@ public sealed class MatRender : ARender
         var obj = MenuWidgets.RenderObject("MatRender", new System.Numerics.Vector2(side, side));
         var r = obj.AddComponent<MatRender>();
         var (bg, ic, lv) = MenuWidgets.IconCell(obj, side);
-        bg.Color = MenuWidgets.CellColor;
+        bg.Color = UiTheme.Raised;
         bg.RaycastTarget = false;
         r.icon = ic;
         r.nunTxt = lv;

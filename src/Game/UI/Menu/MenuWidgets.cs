@@ -7,12 +7,6 @@ namespace Game.UI;
 /// <summary>Building blocks shared by the menu screens: dialog shells, icon cells and text rows.</summary>
 public static class MenuWidgets
 {
-    public static readonly Color CellColor = UiTheme.Raised;
-    public static readonly Color Short = UiTheme.Danger;
-    public static readonly Color Gold = UiTheme.Gold;
-    public static readonly Color Muted = UiTheme.TextMuted;
-    public static readonly Color Grey = UiTheme.TextDisabled;
-
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -46,13 +40,13 @@ public static class MenuWidgets
     public static (UiImage bg, UiImage icon, UiText lvTxt) IconCell(SceneObject obj, float side)
     {
         var frame = UiFactory.Stretch(obj, "bg");
-        var bg = UiFactory.Image(frame, Color.White, UiShape.RoundedRectangle, raycast: true);
+        var bg = UiFactory.Image(frame, UiTheme.Plain, UiShape.RoundedRectangle, raycast: true);
         bg.CornerRadius = 10f;
         var inner = UiFactory.Rect(obj, "inner", Centre, Vector2.Zero, new Vector2(side - 8, side - 8));
-        UiFactory.Image(inner, CellColor, UiShape.RoundedRectangle).CornerRadius = 8f;
+        UiFactory.Panel(inner, UiTheme.InsetStyle);
         var iconRect = UiFactory.Rect(obj, "icon", Centre, new Vector2(0, 7), new Vector2(side * 0.7f, side * 0.7f));
-        var icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
-        var lv = UiFactory.Label(obj, "lvTxt", "", side * 0.2f, Bottom, new Vector2(0, side * 0.13f), new Vector2(side, side * 0.26f));
+        var icon = UiFactory.Image(iconRect, UiTheme.Plain, UiShape.RoundedRectangle);
+        var lv = UiFactory.Label(obj, "lvTxt", "", side >= 90f ? UiTheme.Small : UiTheme.Caption, Bottom, new Vector2(0, side * 0.13f), new Vector2(side, side * 0.26f));
         return (bg, icon, lv);
     }
 

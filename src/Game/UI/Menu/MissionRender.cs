@@ -17,15 +17,15 @@ public sealed class MissionRender : Component
     public static MissionRender create(SceneObject parent, int missionID, Vector2 offset)
     {
         var card = UiFactory.Rect(parent, "mission" + missionID, MenuWidgets.Centre, offset, new Vector2(440, 200));
-        UiFactory.Image(card, MenuWidgets.CellColor, UiShape.RoundedRectangle);
+        UiFactory.Panel(card, UiTheme.CardStyle);
         var o = card.SceneObject;
         var r = o.AddComponent<MissionRender>();
         r.missionID = missionID;
-        r.chapterTxt = UiFactory.Label(o, "chapterTxt", "", 22, MenuWidgets.Top, new Vector2(0, -32), new Vector2(400, 32));
-        r.chapterTxt.Color = MenuWidgets.Muted;
-        r.nameTxt = UiFactory.Label(o, "nameTxt", "", 36, MenuWidgets.Centre, new Vector2(0, 6), new Vector2(400, 50));
-        r.nameTxt.Color = MenuWidgets.Gold;
-        r.progressTxt = UiFactory.Label(o, "progressTxt", "", 22, MenuWidgets.Bottom, new Vector2(0, 32), new Vector2(400, 32));
+        r.chapterTxt = UiFactory.Label(o, "chapterTxt", "", UiTheme.Body, MenuWidgets.Top, new Vector2(0, -32), new Vector2(400, 32));
+        r.chapterTxt.Color = UiTheme.TextMuted;
+        r.nameTxt = UiFactory.Label(o, "nameTxt", "", UiTheme.Heading, MenuWidgets.Centre, new Vector2(0, 6), new Vector2(400, 50));
+        r.nameTxt.Color = UiTheme.Gold;
+        r.progressTxt = UiFactory.Label(o, "progressTxt", "", UiTheme.Body, MenuWidgets.Bottom, new Vector2(0, 32), new Vector2(400, 32));
         return r;
     }
 

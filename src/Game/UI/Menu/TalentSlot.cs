@@ -22,19 +22,19 @@ public sealed class TalentSlot : Component
     public static TalentSlot create(SceneObject parent, int type, Vector2 offset)
     {
         var rect = UiFactory.Rect(parent, "talent" + type, MenuWidgets.Top, offset, new Vector2(480, 120));
-        UiFactory.Image(rect, MenuWidgets.CellColor, UiShape.RoundedRectangle);
+        UiFactory.Panel(rect, UiTheme.CardStyle);
         var obj = rect.SceneObject;
         var slot = obj.AddComponent<TalentSlot>();
         slot.type = type;
         var ic = UiFactory.Rect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(86, 86));
-        slot.icon = UiFactory.Image(ic, Color.White);
-        slot.nameTxt = MenuWidgets.Left(obj, "nameTxt", 24, new Vector2(0f, 0.5f), new Vector2(225, 30), new Vector2(180, 32));
-        slot.descTxt = MenuWidgets.Left(obj, "descTxt", 15, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(200, 26));
-        slot.descTxt.Color = MenuWidgets.Muted;
-        slot.lvTxt = MenuWidgets.Left(obj, "lvTxt", 19, new Vector2(0f, 0.5f), new Vector2(225, -30), new Vector2(180, 26));
+        slot.icon = UiFactory.Image(ic, UiTheme.Plain);
+        slot.nameTxt = MenuWidgets.Left(obj, "nameTxt", UiTheme.Subtitle, new Vector2(0f, 0.5f), new Vector2(225, 30), new Vector2(180, 32));
+        slot.descTxt = MenuWidgets.Left(obj, "descTxt", UiTheme.Caption, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(200, 26));
+        slot.descTxt.Color = UiTheme.TextMuted;
+        slot.lvTxt = MenuWidgets.Left(obj, "lvTxt", UiTheme.Small, new Vector2(0f, 0.5f), new Vector2(225, -30), new Vector2(180, 26));
         slot.btn = UiFactory.LocalButton(obj, "btn", "menu_learn", new Vector2(1f, 0.5f), new Vector2(-80, 12), new Vector2(140, 62), slot.onUpgrade);
-        slot.coinTxt = UiFactory.Label(obj, "coinTxt", "", 17, new Vector2(1f, 0.5f), new Vector2(-80, -36), new Vector2(150, 24));
-        slot.coinTxt.Color = MenuWidgets.Gold;
+        slot.coinTxt = UiFactory.Label(obj, "coinTxt", "", UiTheme.Small, new Vector2(1f, 0.5f), new Vector2(-80, -36), new Vector2(150, 24));
+        slot.coinTxt.Color = UiTheme.Gold;
         return slot;
     }
 
@@ -67,7 +67,7 @@ public sealed class TalentSlot : Component
         if (icon != null)
         {
             MenuIcons.talent(icon, shown);
-            icon.Color = top ? MenuWidgets.Grey : Color.White;
+            icon.Color = top ? UiTheme.TextDisabled : UiTheme.Plain;
         }
         if (nameTxt != null) nameTxt.Text = shown.name;
         if (descTxt != null) descTxt.Text = shown.desc;

@@ -12,8 +12,8 @@ public sealed class TalentView : MainBaseView
         var root = UiFactory.Stretch(parent, "TalentView");
         var view = root.SceneObject.AddComponent<TalentView>();
         root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
-        var title = UiFactory.LocalLabel(root.SceneObject, "title", "menu_talents", 32, MenuWidgets.Top, new Vector2(0, -40), new Vector2(400, 48));
-        title.Color = MenuWidgets.Gold;
+        var title = UiFactory.LocalLabel(root.SceneObject, "title", "menu_talents", UiTheme.Heading, MenuWidgets.Top, new Vector2(0, -40), new Vector2(400, 48));
+        title.Color = UiTheme.Gold;
         int i = 0;
         foreach (int type in talentTypes())
             TalentSlot.create(root.SceneObject, type, new Vector2(0, -130 - i++ * 132));

@@ -19,18 +19,18 @@ public sealed class TopBar : Component
     public static TopBar create(SceneObject parent)
     {
         var bar = UiFactory.Rect(parent, "TopBar", MenuWidgets.Top, new Vector2(0, -HEIGHT / 2), new Vector2(540, HEIGHT));
-        UiFactory.Image(bar, new Color(0.06f, 0.07f, 0.1f, 0.95f), UiShape.Rectangle, raycast: true);
+        UiFactory.Panel(bar, UiTheme.BarStyle, raycast: true);
         var o = bar.SceneObject;
         var view = o.AddComponent<TopBar>();
         var coin = UiFactory.Rect(o, "coinIcon", new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(36, 36));
-        UiFactory.Image(coin, Color.White).Sprite = MenuIcons.COIN;
-        view.coinTxt = MenuWidgets.Left(o, "coinTxt", 26, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(150, 40));
-        view.coinTxt.Color = MenuWidgets.Gold;
+        UiFactory.Image(coin, UiTheme.Plain).Sprite = MenuIcons.COIN;
+        view.coinTxt = MenuWidgets.Left(o, "coinTxt", UiTheme.Subtitle, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(150, 40));
+        view.coinTxt.Color = UiTheme.Gold;
         var gem = UiFactory.Rect(o, "gemIcon", new Vector2(0f, 0.5f), new Vector2(236, 0), new Vector2(36, 36));
-        UiFactory.Image(gem, Color.White).Sprite = MenuIcons.GEM;
-        view.gemTxt = MenuWidgets.Left(o, "gemTxt", 26, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(150, 40));
-        view.gemTxt.Color = new Color(0.55f, 0.85f, 1f);
-        view.settingBtn = UiFactory.LocalButton(o, "settingBtn", "pause_settings", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 52), view.onSetting);
+        UiFactory.Image(gem, UiTheme.Plain).Sprite = MenuIcons.GEM;
+        view.gemTxt = MenuWidgets.Left(o, "gemTxt", UiTheme.Subtitle, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(150, 40));
+        view.gemTxt.Color = UiTheme.Info;
+        view.settingBtn = UiFactory.LocalButton(o, "settingBtn", "pause_settings", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 52), view.onSetting, UiTheme.SecondaryButton);
         return view;
     }
 

@@ -21,11 +21,11 @@ public sealed class UpgradeCostLines
     public UpgradeCostLines(SceneObject panel)
     {
         var mat = UiFactory.Rect(panel, "materiaIcon", MenuWidgets.Bottom, new Vector2(-180, 215), new Vector2(40, 40));
-        materiaIcon = UiFactory.Image(mat, Color.White);
-        materiaTxt = MenuWidgets.Left(panel, "materiaTxt", 22, MenuWidgets.Bottom, new Vector2(30, 215), new Vector2(360, 36));
+        materiaIcon = UiFactory.Image(mat, UiTheme.Plain);
+        materiaTxt = MenuWidgets.Left(panel, "materiaTxt", UiTheme.Body, MenuWidgets.Bottom, new Vector2(30, 215), new Vector2(360, 36));
         var coin = UiFactory.Rect(panel, "coinIcon", MenuWidgets.Bottom, new Vector2(-180, 170), new Vector2(36, 36));
-        UiFactory.Image(coin, Color.White).Sprite = MenuIcons.COIN;
-        coinTxt = MenuWidgets.Left(panel, "upgradeCoinTxt", 22, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
+        UiFactory.Image(coin, UiTheme.Plain).Sprite = MenuIcons.COIN;
+        coinTxt = MenuWidgets.Left(panel, "upgradeCoinTxt", UiTheme.Body, MenuWidgets.Bottom, new Vector2(30, 170), new Vector2(360, 36));
         materiaColor = materiaTxt.Color;
         coinColor = coinTxt.Color;
     }
@@ -37,9 +37,9 @@ public sealed class UpgradeCostLines
         int owned = MateriaUtil.getMateriaNum(materiaID), coins = CoinUtil.coins;
         MenuIcons.materia(materiaIcon, materia);
         materiaTxt.Text = materia.name + ": " + (top ? "N/A" : MenuTexts.num(materiaNeeded) + "/" + MenuTexts.num(owned));
-        materiaTxt.Color = !top && owned < materiaNeeded ? MenuWidgets.Short : materiaColor;
+        materiaTxt.Color = !top && owned < materiaNeeded ? UiTheme.Danger : materiaColor;
         coinTxt.Text = top ? "N/A" : MenuTexts.num(coinsNeeded) + "/" + MenuTexts.num(coins);
-        coinTxt.Color = !top && coins < coinsNeeded ? MenuWidgets.Short : coinColor;
+        coinTxt.Color = !top && coins < coinsNeeded ? UiTheme.Danger : coinColor;
         return owned >= materiaNeeded && coins >= coinsNeeded;
     }
 }

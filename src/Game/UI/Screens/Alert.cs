@@ -29,7 +29,7 @@ public sealed class Alert : Component, ICancelHandler
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
         UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         var top = UiFactory.Rect(panel.SceneObject, "top", new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(420, 170));
-        alert.descTxt = UiFactory.Label(top.SceneObject, "Text", desc, 26, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
+        alert.descTxt = UiFactory.Label(top.SceneObject, "Text", desc, UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
         alert.descTxt.Wrap = true;
         var btns = UiFactory.Rect(panel.SceneObject, "btns", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 80));
         var size = new Vector2(180, 64);

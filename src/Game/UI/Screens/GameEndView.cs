@@ -52,24 +52,24 @@ public sealed class GameEndView : Component
         }
         var canvas = UiFactory.Canvas("GameEndView", 50);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0, 0, 0, 0.6f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 600));
         UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         var view = canvas.AddComponent<GameEndView>();
-        var win = UiFactory.LocalLabel(panel.SceneObject, "win", "end_win", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
-        win.Color = new Color(1f, 0.85f, 0.3f);
-        var lose = UiFactory.LocalLabel(panel.SceneObject, "lose", "end_lose", 40, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
-        lose.Color = new Color(1f, 0.4f, 0.35f);
+        var win = UiFactory.LocalLabel(panel.SceneObject, "win", "end_win", UiTheme.Title, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
+        win.Color = UiTheme.Gold;
+        var lose = UiFactory.LocalLabel(panel.SceneObject, "lose", "end_lose", UiTheme.Title, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(440, 60));
+        lose.Color = UiTheme.Danger;
         view.winObj = win.SceneObject;
         view.loseObj = lose.SceneObject;
-        view.roomsTxt = UiFactory.Label(panel.SceneObject, "roomsTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(420, 34));
-        view.killsTxt = UiFactory.Label(panel.SceneObject, "killsTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(420, 34));
-        view.bestTxt = UiFactory.Label(panel.SceneObject, "bestTxt", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(420, 34));
-        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 54));
+        view.roomsTxt = UiFactory.Label(panel.SceneObject, "roomsTxt", "", UiTheme.Subtitle, new Vector2(0.5f, 1f), new Vector2(0, -125), new Vector2(420, 34));
+        view.killsTxt = UiFactory.Label(panel.SceneObject, "killsTxt", "", UiTheme.Subtitle, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(420, 34));
+        view.bestTxt = UiFactory.Label(panel.SceneObject, "bestTxt", "", UiTheme.Subtitle, new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(420, 34));
+        view.coinTxt = UiFactory.Label(panel.SceneObject, "coinTxt", "", UiTheme.Title, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 54));
         view.coinTxt.Color = HudColors.Coin;
-        view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", 22, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(420, 70));
+        view.rewardTxt = UiFactory.Label(panel.SceneObject, "rewardTxt", "", UiTheme.Body, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(420, 70));
         view.rewardTxt.Wrap = true;
-        view.adsBtn = UiFactory.LocalButton(panel.SceneObject, "adsBtn", "end_video", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds);
+        view.adsBtn = UiFactory.LocalButton(panel.SceneObject, "adsBtn", "end_video", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 68), view.onAds, UiTheme.SecondaryButton);
         UiFactory.LocalButton(panel.SceneObject, "continueBtn", "end_continue", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(260, 68), view.onContinue);
         return view;
     }

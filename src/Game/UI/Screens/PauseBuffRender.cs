@@ -16,10 +16,11 @@ public sealed class PauseBuffRender : ARender
     public static SceneObject build(SceneObject list)
     {
         var rect = UiFactory.Rect(list, "PauseBuffRender", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        UiFactory.Image(rect, BuffColors.IconBack, UiShape.RoundedRectangle).CornerRadius = 10f;
+        UiFactory.Panel(rect, UiTheme.InsetStyle);
         var iconRect = UiFactory.Rect(rect.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, Size - new Vector2(8f, 8f));
         var render = rect.SceneObject.AddComponent<PauseBuffRender>();
-        render.icon = UiFactory.Image(iconRect, Color.White, UiShape.RoundedRectangle);
+        UiFactory.Restyle(render.button, UiTheme.CardButton);
+        render.icon = UiFactory.Image(iconRect, UiTheme.Plain, UiShape.RoundedRectangle);
         render.canClick = false;
         return rect.SceneObject;
     }

@@ -38,11 +38,11 @@ public sealed class PausedView : Component, ICancelHandler
     {
         var canvas = UiFactory.Canvas("PausedView", 60);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0.02f, 0.03f, 0.06f, 0.78f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop with { A = 0.78f }, UiShape.Rectangle, raycast: true);
         var view = canvas.AddComponent<PausedView>();
-        var title = UiFactory.LocalLabel(canvas, "title", "pause_title", 48, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(500, 70));
-        title.Color = new Color(1f, 0.8f, 0.35f);
-        UiFactory.LocalLabel(canvas, "buffsTitle", "pause_buffs", 26, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(500, 40));
+        var title = UiFactory.LocalLabel(canvas, "title", "pause_title", UiTheme.Display, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(500, 70));
+        title.Color = UiTheme.Gold;
+        UiFactory.LocalLabel(canvas, "buffsTitle", "pause_buffs", UiTheme.Subtitle, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(500, 40));
         var grid = UiFactory.Rect(canvas, "buffs", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(480, 200));
         var layout = grid.SceneObject.AddComponent<UiGridLayout>();
         layout.CellSize = PauseBuffRender.Size;
@@ -50,12 +50,12 @@ public sealed class PausedView : Component, ICancelHandler
         layout.Columns = Columns;
         view.buffList = grid.SceneObject.AddComponent<SimpleVList>();
         view.buffList.renderBuilder = PauseBuffRender.build;
-        view.moreTxt = UiFactory.Label(canvas, "moreTxt", "", 22, new Vector2(0.5f, 1f), new Vector2(0, -415), new Vector2(500, 32));
+        view.moreTxt = UiFactory.Label(canvas, "moreTxt", "", UiTheme.Body, new Vector2(0.5f, 1f), new Vector2(0, -415), new Vector2(500, 32));
         var size = new Vector2(300, 72);
         var resume = UiFactory.LocalButton(canvas, "resumeBtn", "pause_resume", new Vector2(0.5f, 0.5f), new Vector2(0, -50), size, view.onResume);
-        UiFactory.LocalButton(canvas, "settingBtn", "pause_settings", new Vector2(0.5f, 0.5f), new Vector2(0, -140), size, view.onSettings);
-        UiFactory.LocalButton(canvas, "restartBtn", "pause_restart", new Vector2(0.5f, 0.5f), new Vector2(0, -230), size, view.onRestart);
-        UiFactory.LocalButton(canvas, "homeBtn", "pause_home", new Vector2(0.5f, 0.5f), new Vector2(0, -320), size, view.onHome);
+        UiFactory.LocalButton(canvas, "settingBtn", "pause_settings", new Vector2(0.5f, 0.5f), new Vector2(0, -140), size, view.onSettings, UiTheme.SecondaryButton);
+        UiFactory.LocalButton(canvas, "restartBtn", "pause_restart", new Vector2(0.5f, 0.5f), new Vector2(0, -230), size, view.onRestart, UiTheme.SecondaryButton);
+        UiFactory.LocalButton(canvas, "homeBtn", "pause_home", new Vector2(0.5f, 0.5f), new Vector2(0, -320), size, view.onHome, UiTheme.SecondaryButton);
         UiNavigation.Focus(resume);
         return view;
     }

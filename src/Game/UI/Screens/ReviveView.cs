@@ -34,20 +34,20 @@ public sealed class ReviveView : Component
         }
         var canvas = UiFactory.Canvas("ReviveView", 40);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0f, 0f, 0f, 0.55f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
         var view = canvas.AddComponent<ReviveView>();
         view.onResult = onResult;
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 460));
         UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
-        var title = UiFactory.LocalLabel(panel.SceneObject, "title", "revive_title", 40, new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(420, 56));
-        title.Color = new Color(1f, 0.45f, 0.4f);
+        var title = UiFactory.LocalLabel(panel.SceneObject, "title", "revive_title", UiTheme.Title, new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(420, 56));
+        title.Color = UiTheme.Danger;
         var ring = UiFactory.Rect(panel.SceneObject, "circle", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));
-        view.circle = UiFactory.Image(ring, new Color(1f, 0.8f, 0.35f), UiShape.Ring);
+        view.circle = UiFactory.Image(ring, UiTheme.Gold, UiShape.Ring);
         view.circle.RingThickness = 14f;
         view.circle.FillMethod = UiFillMethod.Radial360;
-        view.numTxt = UiFactory.Label(panel.SceneObject, "numTxt", "3", 64, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));
+        view.numTxt = UiFactory.Label(panel.SceneObject, "numTxt", "3", UiTheme.Huge, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));
         UiFactory.LocalButton(panel.SceneObject, "reviveBtn", "revive_video", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(360, 72), view.onClickRevive);
-        UiFactory.LocalButton(panel.SceneObject, "giveUpBtn", "revive_giveUp", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 56), view.onGiveUp);
+        UiFactory.LocalButton(panel.SceneObject, "giveUpBtn", "revive_giveUp", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 56), view.onGiveUp, UiTheme.SecondaryButton);
         return view;
     }
 

@@ -49,8 +49,8 @@ public sealed class SaveFailureNotice : Component
         if (timesShown > 0) return;
         timesShown++;
         var panel = UiFactory.Rect(SceneObject, "banner", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(520, 110));
-        UiFactory.Image(panel, new Color(0.45f, 0.08f, 0.08f, 0.94f));
-        var label = UiFactory.LocalLabel(panel.SceneObject, "text", TEXT_KEY, 20,
+        UiFactory.Panel(panel, UiTheme.AlarmStyle);
+        var label = UiFactory.LocalLabel(panel.SceneObject, "text", TEXT_KEY, UiTheme.Body,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 100));
         label.Wrap = true;
         banner = panel.SceneObject;

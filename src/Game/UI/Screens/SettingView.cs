@@ -28,13 +28,13 @@ public sealed class SettingView : Component, ICancelHandler
     {
         var canvas = UiFactory.Canvas("SettingView", 80);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0f, 0f, 0f, 0.6f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
         var view = canvas.AddComponent<SettingView>();
         var panel = UiFactory.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 820));
         UiFactory.Panel(panel, UiTheme.PanelStyle, raycast: true);
         view.panel = panel.SceneObject;
-        var title = UiFactory.LocalLabel(panel.SceneObject, "title", "set_title", 40, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(460, 56));
-        title.Color = new Color(1f, 0.8f, 0.35f);
+        var title = UiFactory.LocalLabel(panel.SceneObject, "title", "set_title", UiTheme.Title, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(460, 56));
+        title.Color = UiTheme.Gold;
         view.soundCB = view.toggle("sound", "set_sound", view.onSwitchSound);
         view.musicCB = view.toggle("music", "set_music", view.onSwitchMusic);
         view.langTxt = view.choice("lang", "set_lang", view.onSwitchLang);
@@ -55,9 +55,8 @@ public sealed class SettingView : Component, ICancelHandler
     {
         var button = rowButton(name, key, onClick);
         var box = UiFactory.Stretch(button.SceneObject, "box").SceneObject.AddComponent<MyCheckBox>();
-        var dark = new Color(0.1f, 0.07f, 0.04f);
-        UiFactory.LocalLabel(box.SceneObject, "on", "set_on", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
-        UiFactory.LocalLabel(box.SceneObject, "off", "set_off", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = dark;
+        UiFactory.LocalLabel(box.SceneObject, "on", "set_on", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = UiTheme.Gold;
+        UiFactory.LocalLabel(box.SceneObject, "off", "set_off", UiTheme.Subtitle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50)).Color = UiTheme.TextMuted;
         return box;
     }
 
@@ -71,9 +70,9 @@ public sealed class SettingView : Component, ICancelHandler
     UiButton rowButton(string name, string key, Action onClick)
     {
         float y = -120f - row++ * RowHeight;
-        var label = UiFactory.LocalLabel(panel!, name + "Label", key, 24, new Vector2(0f, 1f), new Vector2(140, y), new Vector2(250, 50));
+        var label = UiFactory.LocalLabel(panel!, name + "Label", key, UiTheme.Subtitle, new Vector2(0f, 1f), new Vector2(140, y), new Vector2(250, 50));
         label.Alignment = UiAlignment.MiddleLeft;
-        return UiFactory.Button(panel!, name + "Btn", "", new Vector2(1f, 1f), new Vector2(-110, y), new Vector2(190, 52), onClick);
+        return UiFactory.Button(panel!, name + "Btn", "", new Vector2(1f, 1f), new Vector2(-110, y), new Vector2(190, 52), onClick, UiTheme.SecondaryButton);
     }
 
     protected override void Start()

@@ -27,9 +27,9 @@ public sealed class StageLoading : Component
         }
         var canvas = UiFactory.Canvas("StageLoading", 100);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, showBg ? new Color(0.04f, 0.05f, 0.08f) : new Color(0, 0, 0, 0.4f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, showBg ? UiTheme.Ground : UiTheme.Backdrop with { A = 0.4f }, UiShape.Rectangle, raycast: true);
         var loading = canvas.AddComponent<StageLoading>();
-        loading.label = UiFactory.Label(canvas, "Text", text, 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60));
+        loading.label = UiFactory.Label(canvas, "Text", text, UiTheme.Heading, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60));
         return loading;
     }
 

@@ -35,8 +35,8 @@ public sealed class TutoView : Component
     static void panel(SceneObject canvas, int i, TutoView view)
     {
         var rect = UiFactory.Rect(canvas, "Tuto" + i, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(500, i == 3 ? 170 : 130));
-        UiFactory.Image(rect, new Color(0.05f, 0.06f, 0.1f, 0.85f));
-        var text = UiFactory.LocalLabel(rect.SceneObject, "Text", "tuto_" + i, 28, new Vector2(0.5f, 0.5f), new Vector2(0, i == 3 ? 22 : 0), new Vector2(470, 110));
+        UiFactory.Panel(rect, UiTheme.HintStyle);
+        var text = UiFactory.LocalLabel(rect.SceneObject, "Text", "tuto_" + i, UiTheme.Subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, i == 3 ? 22 : 0), new Vector2(470, 110));
         text.Wrap = true;
         if (i == 3) UiFactory.LocalButton(rect.SceneObject, "closeBtn", "tuto_ok", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(160, 50), view.onClose);
     }

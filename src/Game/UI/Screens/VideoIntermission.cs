@@ -24,17 +24,17 @@ public sealed class VideoIntermission : Component
     {
         var canvas = UiFactory.Canvas("VideoIntermission", 200);
         var bg = UiFactory.Stretch(canvas, "bg");
-        UiFactory.Image(bg, new Color(0.02f, 0.02f, 0.05f, 0.96f), UiShape.Rectangle, raycast: true);
+        UiFactory.Image(bg, UiTheme.Ground, UiShape.Rectangle, raycast: true);
         var view = canvas.AddComponent<VideoIntermission>();
         view.onResult = onResult;
-        var title = UiFactory.LocalLabel(canvas, "title", "video_title", 44, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(500, 60));
-        title.Color = new Color(1f, 0.8f, 0.35f);
-        UiFactory.LocalLabel(canvas, "desc", "video_desc", 26, new Vector2(0.5f, 0.7f), new Vector2(0, -56), new Vector2(500, 40));
+        var title = UiFactory.LocalLabel(canvas, "title", "video_title", UiTheme.Title, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(500, 60));
+        title.Color = UiTheme.Gold;
+        UiFactory.LocalLabel(canvas, "desc", "video_desc", UiTheme.Subtitle, new Vector2(0.5f, 0.7f), new Vector2(0, -56), new Vector2(500, 40));
         var ringRect = UiFactory.Rect(canvas, "ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140));
-        view.ring = UiFactory.Image(ringRect, new Color(1f, 0.8f, 0.35f), UiShape.Ring);
+        view.ring = UiFactory.Image(ringRect, UiTheme.Gold, UiShape.Ring);
         view.ring.RingThickness = 14f;
         view.ring.FillMethod = UiFillMethod.Radial360;
-        view.numTxt = UiFactory.Label(canvas, "numTxt", "", 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140));
+        view.numTxt = UiFactory.Label(canvas, "numTxt", "", UiTheme.Huge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140));
 
         UiFactory.LocalButton(canvas, "skipBtn", "video_skip", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(200, 64), view.onSkip);
         return view;

@@ -19,8 +19,8 @@ public sealed class WorldView : MainBaseView
         root.SceneObject.AddComponent<UISlideEffectForMainView>().duration = 0.35f;
         view.menuCanvas = menuCanvas;
         var o = root.SceneObject;
-        var title = UiFactory.LocalLabel(o, "title", "game_title", 54, MenuWidgets.Top, new Vector2(0, -90), new Vector2(520, 80));
-        title.Color = MenuWidgets.Gold;
+        var title = UiFactory.LocalLabel(o, "title", "game_title", UiTheme.Display, MenuWidgets.Top, new Vector2(0, -90), new Vector2(520, 80));
+        title.Color = UiTheme.Gold;
         MissionRender.create(o, 1, new Vector2(0, 110));
         UiFactory.LocalButton(o, "startBtn", "menu_start", MenuWidgets.Centre, new Vector2(0, -120), new Vector2(280, 90), view.onStartGame);
         return view;

@@ -8,7 +8,7 @@ namespace Game.UI;
 /// screen takes its colours and font sizes from here (a test walks every screen to hold that), so a
 /// change of look is a change in this file.
 /// </summary>
-public static class UiTheme
+public static partial class UiTheme
 {
     // ---- palette: a deep indigo ground, warm gold for what matters, a few signal colours ----
 
@@ -33,7 +33,7 @@ public static class UiTheme
     public static readonly Color Ink = new(0.12f, 0.08f, 0.04f);
     public static readonly Color Text = new(0.95f, 0.95f, 0.98f);
     public static readonly Color TextMuted = new(0.68f, 0.70f, 0.80f);
-    public static readonly Color TextDisabled = new(0.45f, 0.46f, 0.52f);
+    public static readonly Color TextDisabled = new(0.50f, 0.51f, 0.58f);
     public static readonly Color Slate = new(0.34f, 0.36f, 0.47f);
     public static readonly Color SlateLight = new(0.44f, 0.47f, 0.60f);
 
@@ -43,6 +43,8 @@ public static class UiTheme
     public static readonly Color Info = new(0.42f, 0.70f, 1f);
     public static readonly Color Magic = new(0.66f, 0.38f, 0.92f);
     public static readonly Color Focus = new(1f, 0.95f, 0.55f);
+    /// <summary>The way on: the arrow to an open door.</summary>
+    public static readonly Color Guide = new(0.3f, 0.95f, 1f);
     /// <summary>The tint of icons and pictures: their own colours, untouched.</summary>
     public static readonly Color Plain = Color.White;
     /// <summary>Invisible hit areas.</summary>
@@ -53,7 +55,7 @@ public static class UiTheme
     [
         Ground, Backdrop, Bar, Panel, Raised, Inset, Edge, EdgeBright,
         Gold, GoldDeep, GoldLight, Ink, Text, TextMuted, TextDisabled, Slate, SlateLight,
-        Danger, DangerDeep, Good, Info, Magic, Focus, Plain, None,
+        Danger, DangerDeep, Good, Info, Magic, Focus, Guide, Plain, None,
     ];
 
     /// <summary>Colour of an equipment quality (1 common … 5 legendary): the frame of its icon and its name.</summary>
@@ -76,8 +78,8 @@ public static class UiTheme
     /// <summary>Dialog titles.</summary>
     public const float Title = 40f;
     public const float Heading = 30f;
-    public const float Subtitle = 26f;
-    public const float Body = 22f;
+    public const float Subtitle = 24f;
+    public const float Body = 21f;
     public const float Small = 18f;
     public const float Caption = 15f;
     /// <summary>Numbers over heads.</summary>
@@ -115,7 +117,7 @@ public static class UiTheme
         Hovered: new UiBoxLook(Gold, GoldLight, Ink),
         Focused: new UiBoxLook(Gold, Focus, Ink),
         Pressed: new UiBoxLook(GoldDeep, Ink, Ink),
-        Disabled: new UiBoxLook(Slate, Edge, TextDisabled),
+        Disabled: new UiBoxLook(Inset, Slate, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
     /// <summary>Other actions: close, back, options.</summary>
@@ -124,7 +126,7 @@ public static class UiTheme
         Hovered: new UiBoxLook(SlateLight, Text, Text),
         Focused: new UiBoxLook(SlateLight, Focus, Text),
         Pressed: new UiBoxLook(Edge, Inset, Text),
-        Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
+        Disabled: new UiBoxLook(Inset, Slate, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
     /// <summary>Giving up, closing a dialog with a cross.</summary>
@@ -135,6 +137,15 @@ public static class UiTheme
         Pressed: new UiBoxLook(DangerDeep, Inset, Text),
         Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
+
+    /// <summary>A card, tile or icon that is itself the button (a buff to choose, the hero's portrait).</summary>
+    public static readonly UiButtonStyle CardButton = new(
+        Normal: new UiBoxLook(Raised, Edge, Text),
+        Hovered: new UiBoxLook(Raised, Gold, Text),
+        Focused: new UiBoxLook(Raised, Focus, Text),
+        Pressed: new UiBoxLook(Inset, Gold, Text),
+        Disabled: new UiBoxLook(Inset, Edge, TextDisabled),
+        BorderWidth: BorderWidth, CornerRadius: Radius);
 
     /// <summary>The selected tab: gold in every state (it is not clickable while selected).</summary>
     public static readonly UiButtonStyle SelectedTabButton = new(
@@ -154,6 +165,6 @@ public static class UiTheme
         Disabled: new UiBoxLook(Raised, Edge, TextDisabled),
         BorderWidth: BorderWidth, CornerRadius: SmallRadius);
 
-    public static readonly IReadOnlyList<UiButtonStyle> ButtonStyles = [PrimaryButton, SecondaryButton, DangerButton, SelectedTabButton, TabButton];
+    public static readonly IReadOnlyList<UiButtonStyle> ButtonStyles = [PrimaryButton, SecondaryButton, DangerButton, CardButton, SelectedTabButton, TabButton];
     public static readonly IReadOnlyList<UiPanelStyle> PanelStyles = [PanelStyle, CardStyle, InsetStyle, BarStyle, HintStyle, AlarmStyle];
 }

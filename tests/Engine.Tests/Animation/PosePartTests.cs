@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Animation;
+
+namespace Engine.Tests.Animation;
+
+public sealed class PosePartTests
+{
+    /// <summary>A figure as the game builds them: a body with a weapon arm holding a sword that points forward, and two legs.</summary>
+    static (Animator animator, Transform tip, Transform legL, Transform legR) NewFigure(World world)
+    {
+        var unit = SceneObject.CreatePrototype("unit");
+        var body = SceneObject.CreatePrototype("Body");
+        body.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        unit.SetParentRaw(body);
+        var arm = Joint(body, "ArmR", new Vector3(0.4f, 0.35f, 0f), PartRole.WeaponArm);
+        var sword = Joint(arm, "Sword", new Vector3(0f, -0.5f, 0f), PartRole.Weapon);
+        sword.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        var tip = SceneObject.CreatePrototype("Tip");
+        tip.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        sword.SetParentRaw(tip);
+        Joint(body, "LegL", new Vector3(-0.16f, -0.2f, 0f), PartRole.LegLeft);
+        Joint(body, "LegR", new Vector3(0.16f, -0.2f, 0f), PartRole.LegRight);
+        var a = unit.AddComponent<Animator>();
+        a.States =
+        [
+            new("Idle", 1f, true, Pose.Idle),
+            new("Walk", 0.6f, true, Pose.Walk),
+            new("WindUp", 0.5f, false, Pose.WindUp, next: "Strike"),
+            new("Strike", 0.5f, false, Pose.Strike, next: "Idle"),
+        ];
+        a.Transitions = [AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "attack", "WindUp", 0f)];
+        a.DefaultState = "Idle";
+        var live = world.Instantiate(unit);
+        return (live.GetComponent<Animator>()!, live.Find("Body/ArmR/Sword/Tip")!.Transform,
+            live.Find("Body/LegL")!.Transform, live.Find("Body/LegR")!.Transform);
+    }
+
+    static SceneObject Joint(SceneObject parent, string name, Vector3 at, PartRole role)
+    {
+        var o = SceneObject.CreatePrototype(name);
+        o.Transform.LocalPosition = at;
+        parent.SetParentRaw(o);
+        o.AddComponent<PosePart>().Role = role;
+        return o;
+    }
+
+    [Fact]
+    public void A_wind_up_raises_the_weapon_behind_the_head_and_the_strike_swings_it_forward_and_back_to_rest()
+    {
+        using var world = new World();
+        var (a, tip, _, _) = NewFigure(world);
+        world.Step(1);
+        var rest = tip.Position;
+
+        a.SetTrigger("attack");
+        world.Step(29);
+        Assert.True(a.IsInState("WindUp"));
+        var raised = tip.Position;
+        Assert.True(raised.Y > rest.Y + 0.3f, $"raised {raised} from {rest}");
+        Assert.True(raised.Z < rest.Z, $"the wind-up holds the blade back: {raised} from {rest}");
+
+        world.Step(10);
+        Assert.True(a.IsInState("Strike"));
+        var blow = tip.Position;
+        Assert.True(blow.Z > raised.Z + 0.5f && blow.Y < raised.Y, $"the strike swings forward: {blow} after {raised}");
+
+        world.Step(60);
+        Assert.True(a.IsInState("Idle"));
+        Assert.True(Vector3.Distance(tip.Position, rest) < 0.15f, $"back near rest: {tip.Position} vs {rest}");
+    }
+
+    [Fact]
+    public void Walking_swings_the_legs_in_opposite_phases()
+    {
+        using var world = new World();
+        var (a, _, legL, legR) = NewFigure(world);
+        a.Play("Walk");
+        world.Step(9);
+        float left = MathX.ToEuler(legL.LocalRotation).X, right = MathX.ToEuler(legR.LocalRotation).X;
+        float l = left > 180f ? left - 360f : left, r = right > 180f ? right - 360f : right;
+        Assert.True(MathF.Abs(l) > 10f && MathF.Sign(l) == -MathF.Sign(r), $"left {l}, right {r}");
+    }
+
+    [Fact]
+    public void A_punch_scales_the_body_at_once_and_eases_it_back_to_the_poses_own_scale()
+    {
+        using var world = new World();
+        var (a, _, _, _) = NewFigure(world);
+        a.Play("Walk");
+        a.PunchScale(new Vector3(1.2f, 0.8f, 1.2f), 0.2f);
+        world.Step(1);
+        Assert.True(a.Body!.LocalScale.Y < 0.9f, $"squashed: {a.Body.LocalScale}");
+        world.Step(60);
+        // the walk itself keeps the body's scale
+        Assert.Equal(Vector3.One, a.Body.LocalScale);
+    }
+}
