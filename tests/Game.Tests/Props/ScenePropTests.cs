@@ -96,7 +96,9 @@ public sealed class ScenePropTests
         room.host.Step(2);
         Assert.False(box.IsAlive, "the box is gone once touched");
         Assert.False(room.session.isWating);
-        Assert.NotNull(room.find<ChooseBuffView>());
+        var view = room.find<ChooseBuffView>()!;
+        var title = GameHost.FindDeep(view.SceneObject, "titleTxt")!.GetComponent<Engine.UI.UiText>()!;
+        Assert.Equal(Game.Data.LM.getText("itemBoxTitle"), title.Text);
         Assert.Equal(0, room.host.World.ExceptionCount);
     }
 
