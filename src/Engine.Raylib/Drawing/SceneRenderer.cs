@@ -30,9 +30,13 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstanceBatch shadows = new();
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
-    readonly Texture2D particleTexture;
+    readonly DynamicMesh particleQuads = new(8192);
+    Material particleMaterial;
 
     Matrix4x4 viewProjection;
+
+    /// <summary>Draw calls the last frame's lines and trails took together.</summary>
+    public int RibbonDrawCalls => ribbons.DrawCalls;
     float pixelsPerUnit;
 
     public SceneRenderer()
@@ -43,9 +47,12 @@ internal sealed class SceneRenderer : IDisposable
         floorCellSize = floor.Location("cellSize");
         // a soft round dot: particles read as glows rather than squares
         var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = Raylib.LoadTextureFromImage(image);
+        var particleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        particleMaterial = Raylib.LoadMaterialDefault();
+        // the material owns the texture from here (unloaded with it)
+        Raylib.SetMaterialTexture(ref particleMaterial, MaterialMapIndex.Albedo, particleTexture);
     }
 
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
@@ -82,11 +89,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
         Rlgl.DisableBackfaceCulling();
-        ribbons.DrawLines(registry.Lines, forward);
         registry.SampleTrails();
-        ribbons.DrawTrails(registry.Trails, forward);
+        ribbons.Draw(registry.Lines, registry.Trails, forward);
         DrawParticles(registry.Particles, right, up);
-        Rlgl.DrawRenderBatchActive();
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -177,9 +182,10 @@ internal sealed class SceneRenderer : IDisposable
             batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], material.Material);
     }
 
+    /// <summary>Every particle of the frame as a camera-facing quad, all in one draw.</summary>
     void DrawParticles(RendererList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
     {
-        Rlgl.SetTexture(particleTexture.Id);
+        particleQuads.Begin();
         foreach (var e in emitters.Items)
         {
             if (e.MeshParticles) continue;
@@ -191,28 +197,23 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), ColorBytes.ToByte(c.A));
-                Vertex(p.Position - r - u, 0f, 1f);
-                Vertex(p.Position + r - u, 1f, 1f);
-                Vertex(p.Position + r + u, 1f, 0f);
-                Vertex(p.Position - r + u, 0f, 0f);
-                Rlgl.End();
+                particleQuads.Reserve(6, particleMaterial);
+                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
+                particleQuads.Add(p.Position + r - u, c, new Vector2(1f, 1f));
+                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
+                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
+                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
+                particleQuads.Add(p.Position - r + u, c, new Vector2(0f, 0f));
             }
         }
-        Rlgl.SetTexture(0);
-    }
-
-    static void Vertex(Vector3 v, float u, float w)
-    {
-        Rlgl.TexCoord2f(u, w);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        particleQuads.Draw(particleMaterial);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(particleTexture);
+        Raylib.UnloadMaterial(particleMaterial);
+        particleQuads.Dispose();
+        ribbons.Dispose();
         lit.Dispose();
         unlit.Dispose();
         floor.Dispose();

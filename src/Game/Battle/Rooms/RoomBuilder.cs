@@ -98,6 +98,7 @@ public static class RoomBuilder
         }
     }
 
+    /// <summary>Places a template of the room (a trap, a prop) on its cell.</summary>
     static SceneObject? trap(SceneObject root, string path, Vector3 at)
     {
         var obj = World.Current.Instantiate(path, root.Transform);
