@@ -54,6 +54,17 @@ public sealed class TweenRunner
     public Tween Move(Transform target, Vector3 end, float duration) =>
         Add(new TransformTween(target, TransformChannel.Position, -1, end, duration));
 
+    /// <summary>
+    /// <see cref="Move(Transform, Vector3, float)"/> that plays <paramref name="reuse"/> again when it is
+    /// an ended move: a move started at every attack then allocates nothing. Its settings start over.
+    /// </summary>
+    public Tween Move(Transform target, Vector3 end, float duration, Tween? reuse)
+    {
+        if (reuse is not TransformTween { IsActive: false } again) return Move(target, end, duration);
+        again.Restart(target, TransformChannel.Position, -1, end, duration);
+        return Relist(again);
+    }
+
     public Tween MoveY(Transform target, float endY, float duration) =>
         Add(new TransformTween(target, TransformChannel.Position, 1, new Vector3(0f, endY, 0f), duration));
 
@@ -111,6 +122,17 @@ public sealed class TweenRunner
     public PathTween Path(Transform target, Vector3[] waypoints, float duration, PathMode mode = PathMode.CatmullRom, int resolution = 10) =>
         Add(new PathTween(target, waypoints, duration, mode, resolution));
 
+    /// <summary>
+    /// <see cref="Path"/> that plays <paramref name="reuse"/> again when it has ended: a path per shot
+    /// then allocates nothing. Its settings (ease, orientation, callbacks) start over.
+    /// </summary>
+    public PathTween Path(Transform target, Vector3[] waypoints, float duration, PathMode mode, int resolution, PathTween? reuse)
+    {
+        if (reuse is not { IsActive: false }) return Path(target, waypoints, duration, mode, resolution);
+        reuse.Restart(target, waypoints, duration, mode, resolution);
+        return Relist(reuse);
+    }
+
     // ---- timelines ----
 
     public Sequence Sequence() => Add(new Sequence());
@@ -151,8 +173,12 @@ public sealed class TweenRunner
     T Add<T>(T tween) where T : Tween
     {
         tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
+
+    // an ended tween stays listed until the end of the pass; played again before that, it is stepped from its old place
+    T Relist<T>(T tween) where T : Tween => tween.Listed ? tween : Add(tween);
 
     internal void Step()
     {
@@ -197,6 +223,7 @@ public sealed class TweenRunner
                 tweens[kept++] = t;
                 continue;
             }
+            t.Listed = false;
             if (!t.IsActive && t is ShakeTween { Pooled: true } shake) spareShakes.Push(shake);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);

@@ -27,6 +27,8 @@ public class AttackActionWeaponThrow : AAttackActoin
     protected bool _isBack;
 
     Tween? _backTween;
+    // the last moves out and back, played again at the next throw
+    Tween? _outMove, _backMove;
     Collider? _volume;
     Rigidbody? _ownerBody;
     bool _listening;
@@ -77,7 +79,7 @@ public class AttackActionWeaponThrow : AAttackActoin
             goBack();
             return;
         }
-        goOutTween = World.Tweens.Move(weapon, end, throwDis / throwSpd).SetLink(weapon.SceneObject).OnComplete(_goBack);
+        goOutTween = _outMove = World.Tweens.Move(weapon, end, throwDis / throwSpd, _outMove).SetLink(weapon.SceneObject).OnComplete(_goBack);
     }
 
     /// <summary>Turns the weapon back to the hand; a second call while it returns does nothing.</summary>
@@ -97,7 +99,7 @@ public class AttackActionWeaponThrow : AAttackActoin
             onBack();
             return;
         }
-        _backTween = World.Tweens.Move(weapon, to, dist / throwSpd).SetLink(weapon.SceneObject).OnComplete(_onBack);
+        _backTween = _backMove = World.Tweens.Move(weapon, to, dist / throwSpd, _backMove).SetLink(weapon.SceneObject).OnComplete(_onBack);
     }
 
     void onBack()

@@ -22,6 +22,8 @@ public class BulletMoveCurve : ABulletMove
     public List<Vector3> posArr = new();
     public float curveDis;
     protected PathTween? _moveTween;
+    // the last flight, played again at the next shot of this pooled bullet
+    PathTween? _path;
 
     // the path tween starts where the bullet is (the first point), so it takes the points after it
     Vector3[] _waypoints = new Vector3[2];
@@ -54,7 +56,7 @@ public class BulletMoveCurve : ABulletMove
         int n = Math.Max(0, posArr.Count - 1);
         if (_waypoints.Length != n) _waypoints = new Vector3[n];
         for (int i = 0; i < n; i++) _waypoints[i] = posArr[i + 1];
-        _moveTween = World.Tweens.Path(myTrans, _waypoints, duration, PathMode.CatmullRom, 10)
+        _moveTween = _path = World.Tweens.Path(myTrans, _waypoints, duration, PathMode.CatmullRom, 10, _path)
             .SetEase(moveEase)
             .OrientToPath(0f)
             .OnComplete(_onPathEnd);
