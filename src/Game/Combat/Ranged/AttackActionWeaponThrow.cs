@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -44,6 +43,7 @@ public class AttackActionWeaponThrow : AAttackActoin
         base.Awake();
         _goBack = goBack;
         _onBack = onBack;
+        _weaponOut = new FramesWhile(() => _isWeaponOut);
         _onHitPlayer = _ => { if (goBackWhenHitPlayer) goBack(); };
         _onHitObstacle = _ => { if (goBackWhenHitObstacle) goBack(); };
         _volume = hitTrigger?.GetComponent<Collider>();
@@ -133,12 +133,9 @@ public class AttackActionWeaponThrow : AAttackActoin
         }
     }
 
-    protected override object waitAttackTime() => waitWeaponBack();
+    FramesWhile _weaponOut = null!;
 
-    IEnumerator waitWeaponBack()
-    {
-        while (_isWeaponOut) yield return null;
-    }
+    protected override object waitAttackTime() => _weaponOut;
 
     public override bool breakAction(bool dontResetCD, bool forceBreak)
     {

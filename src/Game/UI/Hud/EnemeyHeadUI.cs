@@ -23,6 +23,9 @@ public class EnemeyHeadUI : Component, IUnitDisplay
 
     public virtual void showUnit(AUnit unit) => player = unit;
 
+    // made with the display: its first start may come in a frame of the fight
+    protected override void Awake() => _onLifeChange = onLifeChange;
+
     /// <summary>
     /// The head display an enemy gets when its template names none: a red bar with damage numbers,
     /// or the dummy's bar. Null when there is no battle canvas.
@@ -52,7 +55,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
             return;
         }
         if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
-        player.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
+        player.onLifeChangeHandler += _onLifeChange;
         _subscribed = true;
         subscribe(player);
         bar?.setProgressNow(1f);
