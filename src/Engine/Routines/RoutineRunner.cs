@@ -21,7 +21,12 @@ internal sealed class RoutineRunner
     readonly Dictionary<int, WaitFrames> frameWaits = new();
     int finishedCount;
 
-    public RoutineRunner(World world) => this.world = world;
+    public RoutineRunner(World world)
+    {
+        this.world = world;
+        // room for a busy fight, so the first crowded frames do not grow the list
+        routines.Capacity = 256;
+    }
 
     public int Count => routines.Count - finishedCount;
 

@@ -26,7 +26,12 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     HitByBulletHandler? _onHitByBullet;
     LifeChangeHandler? _onLifeChange;
 
-    public void showUnit(AUnit unit) => _unit = unit;
+    public void showUnit(AUnit unit)
+    {
+        _unit = unit;
+        // the colour mark comes with the unit, not at its first hit in the fight
+        if (unit.GetComponent<JumpBloodColor>() == null) unit.AddComponent<JumpBloodColor>();
+    }
 
     // made with the display: its first start may come in a frame of the fight
     protected override void Awake()
@@ -44,8 +49,6 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
         _unit.onHitByBulletHander += _onHitByBullet;
         _unit.onLifeChangeHandler += _onLifeChange;
         _subscribed = true;
-        // the colour mark comes with the unit, not at its first hit in the fight
-        if (_unit.GetComponent<JumpBloodColor>() == null) _unit.AddComponent<JumpBloodColor>();
     }
 
     protected override void OnDestroy()
