@@ -122,9 +122,11 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        // runtime state starts fresh, also in a copy of a live animator
+        // runtime state starts fresh, also in a copy of a live animator; the first parameters set in a fight find room
         triggers.Clear();
+        triggers.EnsureCapacity(8);
         bools.Clear();
+        bools.EnsureCapacity(8);
         receivers.Clear();
         warned.Clear();
         current = null;

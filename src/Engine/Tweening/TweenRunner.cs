@@ -15,7 +15,14 @@ public sealed class TweenRunner
     // shakes started without a handle, reused once they end
     readonly Stack<ShakeTween> spareShakes = new();
 
-    internal TweenRunner(World world) => this.world = world;
+    // shakes at once in a busy fight
+    const int SpareShakes = 8;
+
+    internal TweenRunner(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < SpareShakes; i++) spareShakes.Push(new ShakeTween());
+    }
 
     /// <summary>Tweens stepped on their own (sequence members are not counted).</summary>
     public int ActiveCount
