@@ -149,6 +149,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref owners, highWater);
         EnsureCapacity(ref shapes, highWater);
         EnsureCapacity(ref stamps, highWater);
+        // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
+        EnsureCapacity(ref candidates, highWater);
         owners[slot] = c;
         c.Slot = slot;
         c.Body = Rigidbody.FindActive(c.SceneObject);

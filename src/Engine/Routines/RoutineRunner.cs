@@ -13,9 +13,9 @@ internal sealed class RoutineRunner
 
     readonly World world;
     readonly List<RoutineState> routines = new();
-    readonly Stack<RoutineState> spareStates = new();
+    readonly Stack<RoutineState> spareStates = new(256);
     // stacks of nested iterators given back by finished routines, for the next routine that nests
-    readonly Stack<Stack<IEnumerator>> spareStacks = new();
+    readonly Stack<Stack<IEnumerator>> spareStacks = new(64);
     readonly Dictionary<float, WaitSeconds> gameWaits = new();
     readonly Dictionary<float, WaitSeconds> realWaits = new();
     readonly Dictionary<int, WaitFrames> frameWaits = new();

@@ -19,7 +19,8 @@ public class BulletMoveCurve : ABulletMove
     public float upRatio = 0.2f;
     public Ease moveEase = Ease.InSine;
     public Vector3 endPos;
-    public List<Vector3> posArr = new();
+    // start, raised middle and end: room made with the template, so a copy's first shot does not grow it
+    public List<Vector3> posArr = new(4);
     public float curveDis;
     protected PathTween? _moveTween;
     // the last flight, played again at the next shot of this pooled bullet
