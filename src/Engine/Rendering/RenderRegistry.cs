@@ -14,8 +14,15 @@ public sealed class RenderRegistry
     public RendererList<TrailRenderer> Trails { get; } = new();
     public RendererList<ParticleEmitter> Particles { get; } = new();
     public RendererList<FloorRenderer> Floors { get; } = new();
+    public RendererList<StaticMeshRenderer> StaticMeshes { get; } = new();
 
     public Lighting Lighting { get; } = new();
+
+    /// <summary>Records where every trail's object is now; a platform calls it once per drawn frame, before drawing trails.</summary>
+    public void SampleTrails()
+    {
+        foreach (var trail in Trails.Items) trail.Sample();
+    }
 
     /// <summary>The first enabled camera still active, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;

@@ -146,7 +146,7 @@ public sealed class WaveManager : Component
 
         public override object? Current => current;
 
-        static bool enemeysLeft => GameSession.instance != null && GameSession.instance.enemeys.Count > 0;
+        static bool enemeysLeft => GameSession.instance != null && GameSession.instance.hasEnemeysLeft;
 
         public override bool MoveNext()
         {
