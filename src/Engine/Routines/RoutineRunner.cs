@@ -21,16 +21,22 @@ internal sealed class RoutineRunner
     readonly Dictionary<int, WaitFrames> frameWaits = new();
     int finishedCount;
 
+    // records and nesting stacks for a busy fight, made with the world (not counted in RecordsMade)
+    const int PreparedRecords = 32;
+    const int PreparedStacks = 8;
+
     public RoutineRunner(World world)
     {
         this.world = world;
         // room for a busy fight, so the first crowded frames do not grow the list
         routines.Capacity = 256;
+        for (int i = 0; i < PreparedRecords; i++) spareStates.Push(new RoutineState());
+        for (int i = 0; i < PreparedStacks; i++) spareStacks.Push(new Stack<IEnumerator>(4));
     }
 
     public int Count => routines.Count - finishedCount;
 
-    /// <summary>Records handed out so far (running, finished or pooled): a pool that keeps up stays flat.</summary>
+    /// <summary>Records made beyond those the world starts with: a pool that keeps up stays flat.</summary>
     public int RecordsMade { get; private set; }
 
     public Routine Start(Component owner, IEnumerator enumerator)
@@ -222,7 +228,7 @@ internal sealed class RoutineRunner
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
             case IEnumerator nested:
-                r.Outer ??= spareStacks.Count > 0 ? spareStacks.Pop() : new();
+                r.Outer ??= spareStacks.Count > 0 ? spareStacks.Pop() : new(4);
                 r.Outer.Push(r.Top);
                 r.Top = nested;
                 return false;

@@ -28,6 +28,14 @@ internal sealed class TransformTween : Tween
         TargetObject = transform;
     }
 
+    /// <summary>An ended move on no transform: a spare for <see cref="TweenRunner.Move(Transform, Vector3, float, Tween?)"/> to play.</summary>
+    internal TransformTween()
+        : base(0f, Ease.OutQuad)
+    {
+        transform = null!;
+        Kill();
+    }
+
     /// <summary>Starts an ended tween again with new settings (its timing and callbacks start over).</summary>
     public void Restart(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
     {

@@ -11,7 +11,7 @@ namespace Engine.Tweening;
 public sealed class TweenRunner
 {
     readonly World world;
-    readonly List<Tween> tweens = new();
+    readonly List<Tween> tweens = new(128);
     // shakes started without a handle, reused once they end
     readonly Stack<ShakeTween> spareShakes = new();
 
@@ -60,6 +60,9 @@ public sealed class TweenRunner
 
     public Tween Move(Transform target, Vector3 end, float duration) =>
         Add(new TransformTween(target, TransformChannel.Position, -1, end, duration));
+
+    /// <summary>An ended move that no transform has yet: made with its owner, the owner's first move in a fight plays it.</summary>
+    public Tween SpareMove() => new TransformTween();
 
     /// <summary>
     /// <see cref="Move(Transform, Vector3, float)"/> that plays <paramref name="reuse"/> again when it is

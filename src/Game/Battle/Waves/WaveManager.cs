@@ -234,6 +234,7 @@ public sealed class WaveManager : Component
             if (d.LengthSquared() > 0f) obj.Transform.Rotation = MathX.LookRotation(d);
         }
         obj.GetComponent<Looks.UnitLook>()?.arrive();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
+        // a line per spawn only when asked for: a spawn in a fight formats no text
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }

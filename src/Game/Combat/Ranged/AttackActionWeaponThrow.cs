@@ -44,6 +44,8 @@ public class AttackActionWeaponThrow : AAttackActoin
         _goBack = goBack;
         _onBack = onBack;
         _weaponOut = new FramesWhile(() => _isWeaponOut);
+        _outMove = World.Tweens.SpareMove();
+        _backMove = World.Tweens.SpareMove();
         _onHitPlayer = _ => { if (goBackWhenHitPlayer) goBack(); };
         _onHitObstacle = _ => { if (goBackWhenHitObstacle) goBack(); };
         _volume = hitTrigger?.GetComponent<Collider>();

@@ -21,7 +21,11 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     bool _subscribed;
     LifeChangeHandler? _onLifeChange;
 
-    public virtual void showUnit(AUnit unit) => player = unit;
+    public virtual void showUnit(AUnit unit)
+    {
+        player = unit;
+        _lifeLabel ??= new IntLabel(lifeTxt);
+    }
 
     // made with the display: its first start may come in a frame of the fight
     protected override void Awake() => _onLifeChange = onLifeChange;
@@ -48,7 +52,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         myTrans = GetComponent<UiRect>();
         bar ??= GetComponentInChildren<LifeBar>(true);
         cg ??= GetComponent<CanvasGroup>();
-        _lifeLabel = new IntLabel(lifeTxt);
+        _lifeLabel ??= new IntLabel(lifeTxt);
         if (player == null || !player.IsAlive)
         {
             SceneObject.Destroy(SceneObject);
