@@ -63,11 +63,13 @@ static class CrowdBench
             for (int i = 0; i < measured; i++)
             {
                 crowd.RefillBullets(bullets);
+                FrameMarks.Log.Begin(i);
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step();
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                FrameMarks.Log.Quiet(i);
             }
             if (crowd.LivingEnemies() < enemies) Console.Error.WriteLine($"crowd {enemies}/{bullets}: only {crowd.LivingEnemies()} enemies left");
             if (world.ExceptionCount > 0) Console.Error.WriteLine($"crowd {enemies}/{bullets}: {world.ExceptionCount} exceptions");

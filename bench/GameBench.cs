@@ -47,7 +47,7 @@ static class GameBench
 
         var battleTimes = new List<double>(MaxFrames);
         long battleBytes = 0, quietBytes = 0, withMissBytes = 0;
-        int allocatingFrames = 0, quietFrames = 0, poolMissFrames = 0, withMissFrames = 0;
+        int allocatingFrames = 0, quietFrames = 0, poolMissFrames = 0, withMissFrames = 0, screenFrames = 0;
         long wallStart = Stopwatch.GetTimestamp();
         int frames = 0, spawnedBefore = 0;
         while (frames < MaxFrames && !RunOver(world, bot))
@@ -61,6 +61,7 @@ static class GameBench
             // a pool miss makes a new object (a coin, a bullet) the way a spawn does
             var pool = ObjectPool.instance;
             int misses0 = pool?.missCount ?? 0;
+            FrameMarks.Log.Begin(frames);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step();
@@ -72,6 +73,12 @@ static class GameBench
             battleBytes += bytes;
             if (bytes > 0) allocatingFrames++;
             if (spawns.Count != spawned) continue;
+            // a choice screen (the level-up) was built and opened: a screen frame, not a fighting one
+            if (GameSession.instance is { isPausedByChoice: true })
+            {
+                screenFrames++;
+                continue;
+            }
             withMissBytes += bytes;
             withMissFrames++;
             if (pool != null && pool.missCount != misses0)
@@ -81,6 +88,7 @@ static class GameBench
             }
             quietBytes += bytes;
             quietFrames++;
+            FrameMarks.Log.Quiet(frames);
         }
         double wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
 
@@ -94,6 +102,7 @@ static class GameBench
         Print(output, "battle_frames", n);
         Print(output, "battle_allocating_frames", allocatingFrames);
         Print(output, "battle_pool_miss_frames", poolMissFrames);
+        Print(output, "battle_screen_frames", screenFrames);
         Print(output, "sim_to_real_ratio", world.Clock.Now / wallSeconds);
         if (bot.stats.missionsCompleted == 0) Console.Error.WriteLine($"the bot did not complete mission 1 ({bot.stats})");
         if (world.ExceptionCount > 0 || world.Logger.ErrorCount > 0)

@@ -11,7 +11,10 @@ switch (args.Length == 0 ? null : args[0])
     case "game":
         GameBench.Run(Console.Out);
         return 0;
+    case "ui":
+        UiBench.Run(Console.Out);
+        return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd [--short]");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short]");
         return 2;
 }

@@ -72,6 +72,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn => framesDrawn;
 
+    /// <summary>UI items and batches (texture or clip changes) of the last drawn frame.</summary>
+    public (int items, int batches) UiDrawFigures => (ui.LastItems, ui.LastBatches);
+
     /// <summary>Rasterises the glyphs of texts ahead of their first use (say, every string of a language table).</summary>
     public void PreloadText(string value) => font.Request(value);
 

@@ -30,7 +30,7 @@ public static class GameContent
         var rooms = new RoomFolder(Path.Combine(root, "scenes"));
         world.Scenes.Register(StartSceneBuilder.Name, _ => StartSceneBuilder.Build());
         world.Scenes.Register(MissionRootSceneBuilder.Name, _ => MissionRootSceneBuilder.Build());
-        world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world));
+        world.Scenes.Register(ObjectsSceneBuilder.Prefix + 1, _ => ObjectsSceneBuilder.Build(world, 1));
         world.Scenes.Resolver = rooms.Resolve;
         world.HashingState += GameStateHash.add;
         Buffs.WeaponEffectsUtil.install(world);

@@ -83,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.UnlitTranslucent, unlit);
         Rlgl.DisableBackfaceCulling();
         ribbons.DrawLines(registry.Lines, forward);
+        registry.SampleTrails();
         ribbons.DrawTrails(registry.Trails, forward);
         DrawParticles(registry.Particles, right, up);
         Rlgl.DrawRenderBatchActive();

@@ -17,12 +17,24 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     readonly List<UiDrawItem> items = new(256);
     readonly Vector2[] fan = new Vector2[130];
 
+    /// <summary>Items drawn in the last pass.</summary>
+    public int LastItems { get; private set; }
+
+    /// <summary>
+    /// Batches of the last pass: raylib ends a batch (one draw call) at every change of texture (shapes,
+    /// font, each sprite) and of clip rectangle.
+    /// </summary>
+    public int LastBatches { get; private set; }
+
     public void Draw(UiSystem ui, int screenHeight)
     {
         ui.BuildDrawList(items);
+        LastItems = items.Count;
+        LastBatches = 0;
         if (items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         PixelRect? clip = null;
+        long texture = -1;
         foreach (var item in items)
         {
             if (item.Clip != clip)
@@ -30,12 +42,25 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 if (clip != null) Raylib.EndScissorMode();
                 clip = item.Clip;
                 if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                texture = -1;
             }
+            long next = TextureOf(item);
+            if (next != texture) LastBatches++;
+            texture = next;
             DrawItem(item, screenHeight);
         }
         if (clip != null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The texture an item draws from (a sprite's letter fallback counts as the font, drawn last).</summary>
+    long TextureOf(in UiDrawItem item)
+    {
+        const long shapes = 0;
+        if (item.Kind == UiDrawKind.Text) return item.Text == null ? shapes : text.TextureId(item.FontSize);
+        if (item.Sprite == null) return shapes;
+        return sprites.TryGetTexture(item.Sprite, out var t) ? t.Id : text.TextureId(1f);
     }
 
     void DrawItem(in UiDrawItem item, int screenHeight)

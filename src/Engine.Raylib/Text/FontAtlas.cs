@@ -84,6 +84,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         return font;
     }
 
+    /// <summary>The texture glyphs of this size are drawn from.</summary>
+    public uint TextureId(float emSize) => For(emSize, out _).Texture.Id;
+
     public float Advance(int codepoint, float emSize)
     {
         var font = For(emSize, out float scale);

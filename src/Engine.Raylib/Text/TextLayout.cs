@@ -11,6 +11,8 @@ internal sealed class TextLayout(FontAtlas atlas) : ITextMeasurer
 {
     public float LineHeight(float emSize) => emSize * atlas.LineHeightEm;
 
+    public uint TextureId(float emSize) => atlas.TextureId(emSize);
+
     public Vector2 Measure(string text, float fontSize)
     {
         atlas.Request(text);

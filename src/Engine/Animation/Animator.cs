@@ -80,7 +80,7 @@ public sealed class Animator : Component
 
     public void SetBool(string name, bool value) => bools[name] = value;
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out bool value) && value;
+    public bool GetBool(string name) => bools.Count > 0 && bools.TryGetValue(name, out bool value) && value;
 
     /// <summary>Switches to <paramref name="state"/> at once, at a fraction of its length.</summary>
     public void Play(string state, float normalizedTime = 0f)
@@ -233,7 +233,8 @@ public sealed class Animator : Component
             bool byTrigger = !string.IsNullOrEmpty(t.Trigger);
             bool byBool = !string.IsNullOrEmpty(t.Bool);
             if (!byTrigger && !byBool) continue;
-            if (byTrigger && !triggers.Contains(t.Trigger)) continue;
+            // most frames set no trigger: skip the hashing then
+            if (byTrigger && (triggers.Count == 0 || !triggers.Contains(t.Trigger))) continue;
             if (byBool && GetBool(t.Bool) != t.BoolValue) continue;
             if (!byTrigger && string.Equals(t.To, state.Name, StringComparison.Ordinal)) continue;
             var target = Find(t.To);

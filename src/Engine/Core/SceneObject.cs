@@ -224,15 +224,21 @@ public sealed class SceneObject
     {
         components.Add(c);
         if (c.Hooks.TriggerStay) TriggerStayHandlers++;
+        if (c.Hooks.Contacts) ContactHandlers++;
     }
 
     internal void RemoveComponentRaw(Component c)
     {
-        if (components.Remove(c) && c.Hooks.TriggerStay) TriggerStayHandlers--;
+        if (!components.Remove(c)) return;
+        if (c.Hooks.TriggerStay) TriggerStayHandlers--;
+        if (c.Hooks.Contacts) ContactHandlers--;
     }
 
     /// <summary>Components whose type handles trigger stay: physics skips stay contacts of objects with none.</summary>
     internal int TriggerStayHandlers { get; private set; }
+
+    /// <summary>Components whose type handles any contact: physics tells objects with none (walls) nothing.</summary>
+    internal int ContactHandlers { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -19,6 +19,8 @@ public sealed class NavigationSystem
     NavAgent[] agents = new NavAgent[64];
     float[] xs = new float[64];
     float[] zs = new float[64];
+    // radii beside the positions, so far neighbours are rejected without touching their agents
+    float[] rs = new float[64];
     int count;
     int planCursor;
     NavGrid? grid;
@@ -60,6 +62,7 @@ public sealed class NavigationSystem
             Array.Resize(ref agents, count * 2);
             Array.Resize(ref xs, count * 2);
             Array.Resize(ref zs, count * 2);
+            Array.Resize(ref rs, count * 2);
         }
         agent.Slot = count;
         agents[count++] = agent;
@@ -90,7 +93,8 @@ public sealed class NavigationSystem
             var p = agents[i].Transform.Position;
             xs[i] = p.X;
             zs[i] = p.Z;
-            widest = MathF.Max(widest, agents[i].Radius);
+            rs[i] = agents[i].Radius;
+            widest = MathF.Max(widest, rs[i]);
         }
         hash.Build(xs, zs, count, MathF.Max(2f * widest + TouchMargin, 0.5f));
 
@@ -135,11 +139,11 @@ public sealed class NavigationSystem
             {
                 int j = hash.Entry(e);
                 if (j == slot) continue;
-                var other = agents[j];
                 float dx = x - xs[j], dz = z - zs[j];
-                float reach = r + other.Radius;
+                float reach = r + rs[j];
                 float d2 = dx * dx + dz * dz;
                 if (d2 >= (reach + TouchMargin) * (reach + TouchMargin)) continue;
+                var other = agents[j];
 
                 float d = MathF.Sqrt(d2);
                 if (d < reach)

@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
     void NotifyObject(SceneObject obj, Collider other, ContactKind kind)
     {
         bool stay = kind == ContactKind.TriggerStay;
-        if (stay && obj.TriggerStayHandlers == 0) return;
+        if ((stay ? obj.TriggerStayHandlers : obj.ContactHandlers) == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     int Overlap(in ColliderShape query, int mask, QueryTriggers triggers, List<Collider>? results)
     {
         results?.Clear();
-        int n = GatherCandidates(query.MinX, query.MinZ, query.MaxX, query.MaxZ);
+        int n = GatherCandidates(query.MinX, query.MinZ, query.MaxX, query.MaxZ, mask, triggers);
         int count = 0;
         for (int i = 0; i < n; i++)
         {
@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         float reach = MathF.Min(maxDistance, MaxCastReach);
         int n = GatherCandidates(
             MathF.Min(mover.MinX, mover.MinX + dx * reach), MathF.Min(mover.MinZ, mover.MinZ + dz * reach),
-            MathF.Max(mover.MaxX, mover.MaxX + dx * reach), MathF.Max(mover.MaxZ, mover.MaxZ + dz * reach));
+            MathF.Max(mover.MaxX, mover.MaxX + dx * reach), MathF.Max(mover.MaxZ, mover.MaxZ + dz * reach), mask, triggers);
         float best = maxDistance, bestNx = 0f, bestNz = 0f;
         int bestSlot = -1;
         for (int i = 0; i < n; i++)
@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float lo = down ? mover.Bottom - maxDistance : mover.Bottom;
         float hi = down ? mover.Top : mover.Top + maxDistance;
-        int n = GatherCandidates(mover.MinX, mover.MinZ, mover.MaxX, mover.MaxZ);
+        int n = GatherCandidates(mover.MinX, mover.MinZ, mover.MaxX, mover.MaxZ, mask, triggers);
         float best = float.PositiveInfinity;
         int bestSlot = -1;
         for (int i = 0; i < n; i++)
@@ -173,8 +173,11 @@ public sealed partial class PhysicsWorld
         return s.Bottom <= top + HeightTolerance && bottom - HeightTolerance <= s.Top;
     }
 
-    /// <summary>Unique armed colliders whose boxes may touch the given area, into <see cref="candidates"/>.</summary>
-    int GatherCandidates(float minX, float minZ, float maxX, float maxZ)
+    /// <summary>
+    /// Unique armed colliders whose boxes may touch the given area, into <see cref="candidates"/>, in
+    /// slot order within each cell. Loners are walked only when the query can accept one.
+    /// </summary>
+    int GatherCandidates(float minX, float minZ, float maxX, float maxZ, int mask, QueryTriggers triggers)
     {
         if (snapshotDirty) BuildSnapshot();
         for (; freshMeasured < freshCount; freshMeasured++) Measure(fresh[freshMeasured]);
@@ -192,14 +195,28 @@ public sealed partial class PhysicsWorld
         int n = 0;
         if (grid.CellRange(minX, minZ, maxX, maxZ, out int x0, out int z0, out int x1, out int z1))
         {
-            var entries = grid.Entries;
+            bool withLoners = triggers == QueryTriggers.Include && (mask & lonerLayers) != 0;
+            var solids = grid.Solids;
+            var lonely = grid.Loners;
             int columns = grid.Columns;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = z * columns + x;
-                    int end = grid.Start(cell + 1);
-                    for (int e = grid.Start(cell); e < end; e++) n = AddCandidate(n, entries[e], minX, minZ, maxX, maxZ);
+                    var a = solids.Cell(cell);
+                    if (!withLoners)
+                    {
+                        for (int e = 0; e < a.Length; e++) n = AddCandidate(n, a[e], minX, minZ, maxX, maxZ);
+                        continue;
+                    }
+                    // both sets hold a cell's slots in ascending order: merged, they keep one order
+                    var b = lonely.Cell(cell);
+                    int i = 0, j = 0;
+                    while (i < a.Length || j < b.Length)
+                    {
+                        int slot = j >= b.Length || (i < a.Length && a[i] < b[j]) ? a[i++] : b[j++];
+                        n = AddCandidate(n, slot, minX, minZ, maxX, maxZ);
+                    }
                 }
         }
         for (int i = 0; i < oversizedCount; i++) n = AddCandidate(n, oversized[i], minX, minZ, maxX, maxZ);

@@ -47,10 +47,15 @@ public sealed partial class PhysicsWorld
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
+    // triggers on layers that ignore themselves (bullets): never paired with their own layer
+    int[] loners = new int[256];
+    int lonerCount;
+    int lonerLayers;
+    // whether loners of two different layers may meet, so they must be paired at all
+    bool lonersMeet;
     int[] oversized = new int[16];
     int oversizedCount;
-    // one cell's colliders split for pairing (see SplitCell)
-    int[] cellMixing = new int[64];
+    // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
@@ -271,9 +276,15 @@ public sealed partial class PhysicsWorld
     void BuildSnapshot()
     {
         gridMemberCount = 0;
+        lonerCount = 0;
         oversizedCount = 0;
         EnsureCapacity(ref gridMembers, highWater);
+        EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
+        int selfIgnoring = 0;
+        for (int layer = 0; layer < LayerTable.Count; layer++)
+            if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
+        lonerLayers = 0;
         float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
@@ -282,9 +293,17 @@ public sealed partial class PhysicsWorld
             // long thin walls stay binned: what matters is how many cells a shape covers
             float cellsCovered = (shape.MaxX - shape.MinX + cellSize) * (shape.MaxZ - shape.MinZ + cellSize) / cellArea;
             if (cellsCovered > OversizeCells) oversized[oversizedCount++] = s;
+            else if (shape.IsTrigger && (selfIgnoring & (1 << shape.Layer)) != 0)
+            {
+                loners[lonerCount++] = s;
+                lonerLayers |= 1 << shape.Layer;
+            }
             else gridMembers[gridMemberCount++] = s;
         }
-        grid.Build(shapes, gridMembers, gridMemberCount, cellSize, ContactSkin);
+        lonersMeet = false;
+        for (int layer = 0; layer < LayerTable.Count; layer++)
+            if ((lonerLayers & (1 << layer)) != 0 && (layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
+        grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -315,65 +334,62 @@ public sealed partial class PhysicsWorld
         foundCount = 0;
         unitPairCount = 0;
         wallPairCount = 0;
-        var entries = grid.Entries;
+        var solids = grid.Solids;
+        var lonely = grid.Loners;
         int cells = grid.CellCount;
         for (int c = 0; c < cells; c++)
         {
-            int start = grid.Start(c), end = grid.Start(c + 1);
-            if (end - start < 2) continue;
-            SplitCell(entries[start..end], out int mixing, out int apart);
-            for (int i = 0; i < mixing; i++)
-                for (int j = i + 1; j < mixing; j++)
-                    TestPair(cellMixing[i], cellMixing[j], c);
+            // solids in grid order, so solid pairs are separated in the same order as ever
+            var mixing = solids.Cell(c);
+            var apart = lonely.Cell(c);
+            for (int i = 0; i < mixing.Length; i++)
+                for (int j = i + 1; j < mixing.Length; j++)
+                    TestPair(mixing[i], mixing[j], c);
+            if (apart.Length == 0) continue;
             // triggers report sorted contacts, so the order they are tested in does not matter
-            for (int k = 0; k < apart; k++)
-                for (int i = 0; i < mixing; i++)
-                    TestPair(cellApart[k], cellMixing[i], c);
-            // each layer's run against the runs of the other layers after it
-            for (int run = 0; run < apart;)
+            for (int k = 0; k < apart.Length; k++)
             {
-                int layer = shapes[cellApart[run]].Layer, next = run + 1;
-                while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
-                for (int k = run; k < next; k++)
-                    for (int j = next; j < apart; j++)
-                        TestPair(cellApart[k], cellApart[j], c);
-                run = next;
+                int loner = apart[k];
+                int meets = layerMasks[shapes[loner].Layer];
+                for (int i = 0; i < mixing.Length; i++)
+                    if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) TestPair(loner, mixing[i], c);
             }
+            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
         }
         for (int k = 0; k < oversizedCount; k++)
         {
             int o = oversized[k];
             for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
+            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
             for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
         }
     }
 
-    /// <summary>
-    /// Sorts a cell's colliders into triggers on layers that ignore themselves (bullets), which are
-    /// never paired with their own layer, and the rest, kept in grid order so solid pairs are
-    /// separated in the same order as ever.
-    /// </summary>
-    void SplitCell(ReadOnlySpan<int> cell, out int mixing, out int apart)
+    /// <summary>A cell's loners grouped by layer, each layer's run tested against the runs of the other layers after it.</summary>
+    void PairLonerLayers(ReadOnlySpan<int> cell, int c)
     {
-        EnsureCapacity(ref cellMixing, cell.Length);
         EnsureCapacity(ref cellApart, cell.Length);
-        mixing = apart = 0;
+        int apart = 0;
         for (int i = 0; i < cell.Length; i++)
         {
             int slot = cell[i];
-            ref readonly var shape = ref shapes[slot];
-            if (shape.IsTrigger && (layerMasks[shape.Layer] & (1 << shape.Layer)) == 0)
+            int layer = shapes[slot].Layer;
+            int at = apart++;
+            while (at > 0 && shapes[cellApart[at - 1]].Layer > layer)
             {
-                // grouped by layer, so a run of one layer is skipped by the pairing loop
-                int at = apart++;
-                while (at > 0 && shapes[cellApart[at - 1]].Layer > shape.Layer)
-                {
-                    cellApart[at] = cellApart[at - 1];
-                    at--;
-                }
-                cellApart[at] = slot;
+                cellApart[at] = cellApart[at - 1];
+                at--;
             }
-            else cellMixing[mixing++] = slot;
+            cellApart[at] = slot;
+        }
+        for (int run = 0; run < apart;)
+        {
+            int layer = shapes[cellApart[run]].Layer, next = run + 1;
+            while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
+            for (int k = run; k < next; k++)
+                for (int j = next; j < apart; j++)
+                    TestPair(cellApart[k], cellApart[j], c);
+            run = next;
         }
     }
 

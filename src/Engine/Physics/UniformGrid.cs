@@ -2,15 +2,14 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Broad phase: collider slots counting-sorted into the cells of a uniform grid that covers them,
-/// rebuilt every step into reused arrays. A collider sits in every cell its box touches.
+/// rebuilt every step into reused arrays. A collider sits in every cell its box touches. The grid
+/// keeps two sets of cells over one layout: solids, and loners (triggers that never meet their own
+/// layer, such as bullets), so pairing and queries that want no loners never walk them.
 /// </summary>
 internal sealed class UniformGrid
 {
     const int MaxCells = 1 << 16;
 
-    int[] cellStart = new int[257];
-    int[] cursor = new int[256];
-    int[] entries = new int[1024];
     float originX, originZ, inverseCell;
     int dimX, dimZ;
 
@@ -18,28 +17,24 @@ internal sealed class UniformGrid
 
     public int Columns => dimX;
 
-    /// <summary>Entries of all cells; cell c holds entries [Start(c), Start(c + 1)).</summary>
-    public ReadOnlySpan<int> Entries => entries;
+    public CellSet Solids { get; } = new();
 
-    public int Start(int cell) => cellStart[cell];
+    public CellSet Loners { get; } = new();
 
-    /// <summary>Sorts <paramref name="members"/> into cells of about <paramref name="cellSize"/>; boxes are grown by <paramref name="margin"/>.</summary>
-    public void Build(ColliderShape[] shapes, int[] members, int count, float cellSize, float margin)
+    /// <summary>
+    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts each into its
+    /// own set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
+    /// </summary>
+    public void Build(ColliderShape[] shapes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
     {
-        if (count == 0)
+        if (solidCount + lonerCount == 0)
         {
             dimX = dimZ = 0;
             return;
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var s = ref shapes[members[i]];
-            minX = MathF.Min(minX, s.MinX);
-            minZ = MathF.Min(minZ, s.MinZ);
-            maxX = MathF.Max(maxX, s.MaxX);
-            maxZ = MathF.Max(maxZ, s.MaxZ);
-        }
+        Extend(shapes, solids, solidCount, ref minX, ref minZ, ref maxX, ref maxZ);
+        Extend(shapes, loners, lonerCount, ref minX, ref minZ, ref maxX, ref maxZ);
         minX -= margin;
         minZ -= margin;
         maxX += margin;
@@ -58,34 +53,19 @@ internal sealed class UniformGrid
         originZ = minZ;
         inverseCell = 1f / cell;
 
-        int cells = dimX * dimZ;
-        if (cellStart.Length < cells + 1)
-        {
-            int size = Math.Max(cells + 1, cellStart.Length * 2);
-            cellStart = new int[size];
-            cursor = new int[size];
-        }
-        Array.Clear(cellStart, 0, cells + 1);
+        Solids.Fill(this, shapes, solids, solidCount, margin);
+        Loners.Fill(this, shapes, loners, lonerCount, margin);
+    }
 
+    static void Extend(ColliderShape[] shapes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)
+    {
         for (int i = 0; i < count; i++)
         {
-            CellRange(shapes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    cellStart[z * dimX + x + 1]++;
-        }
-        for (int c = 1; c <= cells; c++) cellStart[c] += cellStart[c - 1];
-
-        int total = cellStart[cells];
-        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
-        Array.Copy(cellStart, cursor, cells);
-        for (int i = 0; i < count; i++)
-        {
-            int slot = members[i];
-            CellRange(shapes[slot], margin, out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    entries[cursor[z * dimX + x]++] = slot;
+            ref readonly var s = ref shapes[members[i]];
+            minX = MathF.Min(minX, s.MinX);
+            minZ = MathF.Min(minZ, s.MinZ);
+            maxX = MathF.Max(maxX, s.MaxX);
+            maxZ = MathF.Max(maxZ, s.MaxZ);
         }
     }
 
@@ -107,4 +87,53 @@ internal sealed class UniformGrid
     int CellX(float x) => Math.Clamp((int)((x - originX) * inverseCell), 0, Math.Max(dimX - 1, 0));
 
     int CellZ(float z) => Math.Clamp((int)((z - originZ) * inverseCell), 0, Math.Max(dimZ - 1, 0));
+
+    /// <summary>One set's entries of all cells; cell c holds entries [Start(c), Start(c + 1)).</summary>
+    internal sealed class CellSet
+    {
+        int[] cellStart = new int[257];
+        int[] cursor = new int[256];
+        int[] entries = new int[1024];
+
+        public ReadOnlySpan<int> Entries => entries;
+
+        public int Start(int cell) => cellStart[cell];
+
+        /// <summary>The entries of one cell.</summary>
+        public ReadOnlySpan<int> Cell(int cell) => entries.AsSpan(cellStart[cell], cellStart[cell + 1] - cellStart[cell]);
+
+        public void Fill(UniformGrid grid, ColliderShape[] shapes, int[] members, int count, float margin)
+        {
+            int cells = grid.CellCount;
+            int columns = grid.dimX;
+            if (cellStart.Length < cells + 1)
+            {
+                int size = Math.Max(cells + 1, cellStart.Length * 2);
+                cellStart = new int[size];
+                cursor = new int[size];
+            }
+            Array.Clear(cellStart, 0, cells + 1);
+
+            for (int i = 0; i < count; i++)
+            {
+                grid.CellRange(shapes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                        cellStart[z * columns + x + 1]++;
+            }
+            for (int c = 1; c <= cells; c++) cellStart[c] += cellStart[c - 1];
+
+            int total = cellStart[cells];
+            if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
+            Array.Copy(cellStart, cursor, cells);
+            for (int i = 0; i < count; i++)
+            {
+                int slot = members[i];
+                grid.CellRange(shapes[slot], margin, out int x0, out int z0, out int x1, out int z1);
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                        entries[cursor[z * columns + x]++] = slot;
+            }
+        }
+    }
 }

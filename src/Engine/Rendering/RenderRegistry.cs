@@ -17,6 +17,12 @@ public sealed class RenderRegistry
 
     public Lighting Lighting { get; } = new();
 
+    /// <summary>Records where every trail's object is now; a platform calls it once per drawn frame, before drawing trails.</summary>
+    public void SampleTrails()
+    {
+        foreach (var trail in Trails.Items) trail.Sample();
+    }
+
     /// <summary>The first enabled camera still active, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 

@@ -6,6 +6,8 @@ namespace Engine.Rendering;
 /// A ribbon behind a moving object: records the object's world position while <see cref="Emitting"/>,
 /// and each point fades out and is dropped after <see cref="Time"/> seconds of game time. It keeps
 /// at most 96 points (the oldest go first), plenty for the short trails of bullets and swings.
+/// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>),
+/// so a world that is not drawn spends nothing on it.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
@@ -66,7 +68,8 @@ public sealed class TrailRenderer : Renderer
         Clear();
     }
 
-    protected internal override void LateUpdate()
+    /// <summary>Drops the points that outlived the trail time and records the object's position if it moved.</summary>
+    internal void Sample()
     {
         float now = World.Clock.Now;
         while (recorded > 0 && now - times[first] > Time)

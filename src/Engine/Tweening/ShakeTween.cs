@@ -15,6 +15,7 @@ internal sealed class ShakeTween : Tween
     Vector3[] offsets;
     int count;
     Vector3 origin;
+    const int MinOffsets = 64;
 
     /// <summary>Started by <see cref="TweenRunner.PlayShake"/>: no one holds it, so the runner reuses it once it ends.</summary>
     internal bool Pooled;
@@ -45,7 +46,8 @@ internal sealed class ShakeTween : Tween
         this.snapping = snapping;
         TargetObject = transform;
         count = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * MathF.Max(0f, duration)));
-        if (offsets.Length < count) offsets = new Vector3[count];
+        // room for a long shake, so a pooled shake reused for a longer one rarely grows
+        if (offsets.Length < count) offsets = new Vector3[Math.Max(count, MinOffsets)];
         randomness = Math.Clamp(randomness, 0f, 180f);
         var direction = RandomDirection(random);
         for (int i = 0; i < count - 1; i++)

@@ -38,6 +38,7 @@ public sealed class AutoplayBot
     bool videoAsked;
     ReviveView? reviveView;
     CheckMoveTutoDone? tutorial;
+    ItemBox? itemBox;
     int reviveSeenFrame;
     int lastClearedOrder;
 
@@ -136,6 +137,7 @@ public sealed class AutoplayBot
         if (TutoView.shownDex == 3 && frame % LookupEvery == 0 && TutoView.instance is { } hint) tapButton(hint, "closeBtn");
         if (onBuffChoice()) return;
         if (onTutorial()) return;
+        if (onItemBox()) return;
         if (idle && standsStill(session)) hand.release();
         else tactics.decide(world, session, hand);
     }
@@ -228,6 +230,16 @@ public sealed class AutoplayBot
             if (Vector3.Distance(corner, from) > Vector3.Distance(far, from)) far = corner;
         tactics.walkTo(world, session, hand, Vector3.Lerp(far, from, 0.1f));
         if (TutoView.shownDex == 2 && frame % 30 == 0) hand.roll();
+        return true;
+    }
+
+    /// <summary>A room whose waves wait for its item box: walk up to the box, which opens the buff choice.</summary>
+    bool onItemBox()
+    {
+        if (!session!.isWating) return false;
+        if ((itemBox == null || !itemBox.IsAlive) && frame % LookupEvery == 0) itemBox = world.FindFirst<ItemBox>();
+        if (itemBox == null || !itemBox.IsAlive || !itemBox.IsActiveAndEnabled) return false;
+        tactics.walkTo(world, session, hand, itemBox.Transform.Position);
         return true;
     }
 

@@ -95,7 +95,10 @@ public sealed class BattleTactics
         {
             float reach = enemy.radius - 0.1f + heroReach;
             float now = world.Clock.Now;
-            bool clear = grid == null || !grid.Raycast(pos, enemy.Transform.Position, 0.1f);
+            // sight to the enemy's near side: a crate's own footprint is blocked in the grid
+            var toEnemy = MathX.Horizontal(enemy.Transform.Position - pos);
+            var nearSide = pos + toEnemy * MathF.Max(0f, 1f - enemy.radius / MathF.Max(dist, 1e-3f));
+            bool clear = grid == null || !grid.Raycast(pos, nearSide, 0.1f);
             standing = clear && now >= approachUntil && dist <= reach + (standing ? StandOutside : -StandInside);
             if (standing && fruitless(enemy, now)) approachUntil = now + ApproachSeconds;
             if (standing && now >= approachUntil) hand.steer(Vector2.Zero);

@@ -127,6 +127,28 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Triggers_on_layers_that_ignore_themselves_are_found_only_by_queries_that_accept_them()
+    {
+        const int BulletLayer = 9;
+        var physics = world.Physics;
+        physics.SetLayerCollision(BulletLayer, BulletLayer, false);
+        Zone("bullet", new Vector3(0f, 1f, 5f), 0.3f, BulletLayer);
+        Wall("crate", new Vector3(0f, 0f, 5.5f), Vector3.One);
+        world.Step();
+        var results = new List<Collider>();
+        var at = new Vector3(0f, 1f, 5f);
+
+        Assert.Equal(3, physics.OverlapSphere(at, 0.6f, LayerMask.Everything, results, QueryTriggers.Include));
+        Assert.Equal(["bullet", "crate", "pillar"], results.Select(c => c.Name).Order());
+        physics.OverlapSphere(at, 0.6f, LayerMask.Everything, results, QueryTriggers.Exclude);
+        Assert.Equal(["crate", "pillar"], results.Select(c => c.Name).Order());
+        physics.OverlapSphere(at, 0.6f, ~(1 << BulletLayer), results, QueryTriggers.Include);
+        Assert.Equal(["crate", "pillar"], results.Select(c => c.Name).Order());
+        Assert.True(physics.Raycast(new Vector3(-3f, 1f, 5f), Vector3.UnitX, 10f, 1 << BulletLayer, out var hit, QueryTriggers.Include));
+        Assert.Equal("bullet", hit.Collider.Name);
+    }
+
+    [Fact]
     public void Queries_see_colliders_armed_and_disarmed_since_the_last_step()
     {
         var physics = world.Physics;

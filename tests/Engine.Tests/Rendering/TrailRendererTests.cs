@@ -13,6 +13,16 @@ public sealed class TrailRendererTests
         return t;
     }
 
+    /// <summary>A step followed by a drawn frame, which is when trails record.</summary>
+    static void Frame(World world, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step();
+            world.Rendering.SampleTrails();
+        }
+    }
+
     static Vector3[] Points(TrailRenderer t) => Enumerable.Range(0, t.PointCount).Select(t.GetPoint).ToArray();
 
     [Fact]
@@ -23,7 +33,7 @@ public sealed class TrailRendererTests
         for (int i = 0; i < 4; i++)
         {
             t.Transform.Position = new Vector3(i, 0f, 0f);
-            world.Step();
+            Frame(world);
         }
         t.Transform.Position = new Vector3(3.5f, 0f, 0f);
         Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(3.5f, 0, 0)], Points(t));
@@ -36,17 +46,17 @@ public sealed class TrailRendererTests
     {
         using var world = new World();
         var t = Trail(world, time: 0.25f);
-        world.Step();
+        Frame(world);
         for (int i = 1; i <= 5; i++)
         {
             t.Transform.Position = new Vector3(i * 0.01f, 0f, 0f);
-            world.Step();
+            Frame(world);
         }
         Assert.Equal(2, t.PointCount); // the first point and the head
 
         t.Transform.Position = new Vector3(5f, 0f, 0f);
-        world.Step();
-        world.Step(20);
+        Frame(world);
+        Frame(world, 20);
         // everything older than a quarter second is gone; the object's own position stays
         Assert.Equal([new(5, 0, 0), new(5, 0, 0)], Points(t));
     }
@@ -60,7 +70,7 @@ public sealed class TrailRendererTests
         for (int i = 0; i < 3; i++)
         {
             t.Transform.Position = new Vector3(i, 0f, 0f);
-            world.Step();
+            Frame(world);
         }
         Assert.Equal(0, t.PointCount);
 
@@ -68,11 +78,26 @@ public sealed class TrailRendererTests
         for (int i = 0; i < 3; i++)
         {
             t.Transform.Position = new Vector3(0f, 0f, i);
-            world.Step();
+            Frame(world);
         }
         Assert.Equal(4, t.PointCount);
         t.Clear();
         Assert.Equal(1, t.PointCount);
+    }
+
+    [Fact]
+    public void Steps_without_a_drawn_frame_record_nothing()
+    {
+        using var world = new World();
+        var t = Trail(world);
+        for (int i = 0; i < 3; i++)
+        {
+            t.Transform.Position = new Vector3(i, 0f, 0f);
+            world.Step();
+        }
+        Assert.Equal([new(2, 0, 0)], Points(t));
+        world.Rendering.SampleTrails();
+        Assert.Equal([new(2, 0, 0), new(2, 0, 0)], Points(t));
     }
 
     [Fact]

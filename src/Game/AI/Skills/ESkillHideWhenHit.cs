@@ -16,6 +16,7 @@ public class ESkillHideWhenHit : AESkill
     public bool _working;
 
     bool _subscribed;
+    Action? _end;
 
     public bool working => _working;
 
@@ -30,7 +31,7 @@ public class ESkillHideWhenHit : AESkill
 
     protected override void OnDestroy()
     {
-        if (_subscribed && owner != null) owner.onLifeChangeHandler -= onLifeChange;
+        if (_subscribed && owner != null && !owner.SceneObject.IsBeingDestroyed) owner.onLifeChangeHandler -= onLifeChange;
     }
 
     void onLifeChange(float oldLife, float newLife, float maxLife)
@@ -49,7 +50,8 @@ public class ESkillHideWhenHit : AESkill
     {
         _working = true;
         owner!.visible = false;
-        if (!IsInvoking(onEnd)) Invoke(onEnd, duration);
+        _end ??= onEnd;
+        if (!IsInvoking(_end)) Invoke(_end, duration);
     }
 
     public virtual void onEnd()

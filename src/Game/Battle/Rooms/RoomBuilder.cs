@@ -56,7 +56,25 @@ public static class RoomBuilder
         if (plan.ExitPoint is { } exit) world.playerExitPoint = door(root, exit, plan.CellSize).Transform;
         hazards(root, plan);
 
-        World.Current.Navigation.Grid = new NavGrid(plan.Min.X, plan.Min.Z, plan.Max.X, plan.Max.Z, obstacles);
+        var navigation = root.AddComponent<RoomNavigation>();
+        (navigation.minX, navigation.minZ, navigation.maxX, navigation.maxZ) = (plan.Min.X, plan.Min.Z, plan.Max.X, plan.Max.Z);
+        navigation.obstacles.AddRange(obstacles);
+        props(root, plan, navigation);
+        navigation.build();
+    }
+
+    /// <summary>Item boxes, crates, grass and debris heaps; walkers go round a solid one's collider.</summary>
+    static void props(SceneObject root, RoomPlan plan, RoomNavigation navigation)
+    {
+        foreach (var prop in plan.Props)
+        {
+            var obj = trap(root, prop.Template, prop.Position);
+            if (obj == null || !prop.Solid) continue;
+            var volume = obj.GetComponentInChildren<Collider>();
+            if (volume == null) continue;
+            var b = volume.Bounds;
+            navigation.addObstacle(obj, NavObstacle.Box(b.Center.X, b.Center.Z, b.Size.X / 2f, b.Size.Z / 2f));
+        }
     }
 
     /// <summary>The plan's traps, each from its template under "traps/".</summary>

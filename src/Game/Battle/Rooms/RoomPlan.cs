@@ -12,8 +12,10 @@ namespace Game.Battle;
 ///   D exit door                      1-9 spawn points, in wave-group order
 ///   ^ rising spike                   ~ damage pool (hurts while stood in)
 ///   * spinning blade                 - sliding blade track (a run of them, one blade each)
+///   I item box                       X breakable crate (solid until broken)
+///   " grass tuft patch               % heap of debris (bursts when the hero comes by)
 /// </code>
-/// Hazard cells are floor: units walk over them.
+/// Hazard and prop cells are floor: units walk over them (a crate stands in the way until broken).
 /// Lines before the plan are "key: value" settings (name, cell); the plan follows a "---" line.
 /// </summary>
 public sealed class RoomPlan
@@ -29,6 +31,7 @@ public sealed class RoomPlan
     public List<Vector3> Pools { get; } = new();
     public List<Vector3> Spinners { get; } = new();
     public List<RoomBox> BladeTracks { get; } = new();
+    public List<RoomProp> Props { get; } = new();
     public Vector3 EnterPoint { get; private set; }
     public Vector3? ExitPoint { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class RoomPlan
                     case '^': Spikes.Add(pos); break;
                     case '~': Pools.Add(pos); break;
                     case '*': Spinners.Add(pos); break;
+                    case 'I' or 'X' or '"' or '%': Props.Add(new RoomProp(pos, RoomProp.templateOf(ch), Solid: ch == 'X')); break;
                     case 'E':
                         if (enter) throw new FormatException($"{source}: more than one enter point");
                         enter = true;
@@ -137,6 +141,18 @@ public sealed class RoomPlan
         var box = new RoomBox((a + b) / 2f, new Vector2((to - from + 1) * CellSize, CellSize));
         (kind switch { '#' => Walls, 'o' => LowProps, _ => BladeTracks }).Add(box);
     }
+}
+
+/// <summary>A scene prop's cell centre, its template and whether walkers must go round it.</summary>
+public readonly record struct RoomProp(Vector3 Position, string Template, bool Solid)
+{
+    public static string templateOf(char glyph) => glyph switch
+    {
+        'I' => "props/ItemBox",
+        'X' => "props/EnemeyBox",
+        '"' => "props/GrassPatch",
+        _ => "props/DebrisPile",
+    };
 }
 
 /// <summary>An axis-aligned block of the floor plan: centre and size on the floor (x, z).</summary>

@@ -162,6 +162,17 @@ public sealed class GameSession : Component
         isSceneClear = false;
     }
 
+    /// <summary>True while a monster is in play; breakable crates never keep a wave from ending.</summary>
+    public bool hasEnemeysLeft
+    {
+        get
+        {
+            foreach (var e in enemeys)
+                if (e is not EnemeyBox) return true;
+            return false;
+        }
+    }
+
     /// <summary>True while a choice, a hint or a screen holds the battle.</summary>
     public bool isPausedByChoice => isChoosingSomething || isChoosingBuff || isWating;
 

@@ -128,9 +128,9 @@ public sealed class WaveManager : Component
         // enemies released by a dying one come into play a moment after it leaves the list
         do
         {
-            while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0) yield return half;
+            while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft) yield return half;
             yield return half;
-        } while (GameSession.instance != null && GameSession.instance.enemeys.Count > 0);
+        } while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft);
         onWaveEnd();
     }
 

@@ -8,12 +8,16 @@ public sealed class PlayerBuffInvincible : APlayerBuff
 {
     PlayerInvincibleControler? _controler;
     bool _raised;
+    // the cycle runs all through the fight: its calls are made once
+    Action? _show, _hide;
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
         base.init(target, vo);
         _controler = PlayerInvincibleControler.of(target);
-        Invoke(showShield, vo.param1);
+        _show = showShield;
+        _hide = hideShield;
+        Invoke(_show, vo.param1);
     }
 
     void showShield()
@@ -21,7 +25,7 @@ public sealed class PlayerBuffInvincible : APlayerBuff
         if (_controler == null || vo == null) return;
         _raised = true;
         _controler.invincible = true;
-        Invoke(hideShield, vo.param2);
+        Invoke(_hide!, vo.param2);
     }
 
     void hideShield()
@@ -29,7 +33,7 @@ public sealed class PlayerBuffInvincible : APlayerBuff
         if (_controler == null || vo == null) return;
         _raised = false;
         _controler.invincible = false;
-        Invoke(showShield, vo.param1);
+        Invoke(_show!, vo.param1);
     }
 
     protected override void OnDestroy()

@@ -162,6 +162,11 @@ public partial class AAttackActoin : Component
         if (effects.Count > 0) _effectTimeline ??= new EffectTimeline(this);
         if (colliders.Count > 0) _colliderTimeline ??= new ColliderTimeline(this);
         if (subAction != null) _subActionWait ??= new SubActionWait();
+        if (needRotateToTargetduringAttack)
+        {
+            _attackTurns ??= new(() => new AttackTurn(this));
+            _attackTurns.Prepare(1);
+        }
         subAction = null;
         if (SceneObject.ChildCount > 0)
         {

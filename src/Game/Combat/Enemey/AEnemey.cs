@@ -289,6 +289,9 @@ public class AEnemey : AUnit
 
     // ---- death ----
 
+    /// <summary>Counts towards the wave's kills shown against its sent enemies (a crate does not).</summary>
+    protected virtual bool isWaveUnit => true;
+
     public override void onDie()
     {
         base.onDie();
@@ -309,7 +312,7 @@ public class AEnemey : AUnit
         {
             if (session.enemeys.Contains(this))
             {
-                session.killedUnitNumInOneWave++;
+                if (isWaveUnit) session.killedUnitNumInOneWave++;
                 session.killedUnitNumTotal++;
                 session.enemeys.Remove(this);
                 session.fireEnemeyDie(this);

@@ -56,7 +56,8 @@ public class AttackActionDash : AAttackActoin
 
     protected override void OnDestroy()
     {
-        if (_trigger != null) _trigger.onHitPlayerTriggerHandler -= onHitPlayerTriggerHandler;
+        // the hit volume is part of the unit: when the unit goes, its events go with it
+        if (_trigger != null && !_trigger.SceneObject.IsBeingDestroyed) _trigger.onHitPlayerTriggerHandler -= onHitPlayerTriggerHandler;
     }
 
     /// <summary>Length of the full dash.</summary>

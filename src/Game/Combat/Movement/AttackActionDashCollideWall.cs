@@ -38,7 +38,7 @@ public class AttackActionDashCollideWall : AttackActionDash
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_trigger == null) return;
+        if (_trigger == null || _trigger.SceneObject.IsBeingDestroyed) return;
         _trigger.onHitObstacleTriggerHandler -= onWallContact;
         _trigger.onStayObstacleTriggerHandler -= onWallContact;
     }

@@ -38,6 +38,9 @@ public class AttackActionBombard : AAttackActoin
         if (firePointTransList.Count == 0) firePointTransList.Add(ownerTrans);
     }
 
+    // the pattern and its strike list come with the unit, not at its first attack in the fight
+    protected override void Start() => _pending.EnsureCapacity(bombardTargets.Count);
+
     /// <summary>The impact points of the pattern; the pattern holder is made on first use and kept hidden under the owner.</summary>
     public List<BombardTarget> bombardTargets
     {

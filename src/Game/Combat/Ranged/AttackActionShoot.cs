@@ -36,6 +36,17 @@ public class AttackActionShoot : AAttackActoin
     {
         base.Awake();
         if (firePointTransList.Count == 0) firePointTransList.Add(ownerTrans);
+        // the runs come with the unit, not at its first shot in the fight
+        if (subfireNum > 0)
+        {
+            _volleys = new(() => new Volleys(this));
+            _volleys.Prepare(1);
+        }
+        if (multipleFireInterval > 0f && bulletsNumPerShot > 1)
+        {
+            _fanRuns = new(() => new FanRun(this));
+            _fanRuns.Prepare(1);
+        }
     }
 
     /// <summary>The base cooldown, or standing outside the camera's view.</summary>

@@ -11,12 +11,16 @@ public sealed class ChoosedBuffView : Component
 {
     public const float ShowSeconds = 2.5f;
     const float ZoomSeconds = 0.25f;
+    static readonly Vector3 HiddenScale = new(0.01f, 0.01f, 1f);
 
     public UiText? titleTxt;
     public UiText? descTxt;
     public UiImage? icon;
     public int buffID;
     UiRect? _panel;
+    float _hideStart;
+    Vector3 _hideFrom;
+    bool _hiding;
 
     public static ChoosedBuffView create(int buffID)
     {
@@ -54,8 +58,21 @@ public sealed class ChoosedBuffView : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        var t = _panel.Transform;
-        World.Tweens.To(() => t.LocalScale, s => t.LocalScale = s, new Vector3(0.01f, 0.01f, 1f), ZoomSeconds)
-            .SetEase(Ease.InBack).SetLink(SceneObject).OnComplete(() => SceneObject.Destroy(SceneObject));
+        _hideFrom = _panel.Transform.LocalScale;
+        _hideStart = World.Clock.Now;
+        _hiding = true;
+    }
+
+    // the zoom out runs here rather than through a tween: the note closes in the middle of a fight
+    protected override void LateUpdate()
+    {
+        if (!_hiding || _panel == null) return;
+        float t = MathX.Clamp01((World.Clock.Now - _hideStart) / ZoomSeconds);
+        _panel.Transform.LocalScale = Vector3.Lerp(_hideFrom, HiddenScale, Easing.Evaluate(Ease.InBack, t));
+        if (t >= 1f)
+        {
+            _hiding = false;
+            SceneObject.Destroy(SceneObject);
+        }
     }
 }

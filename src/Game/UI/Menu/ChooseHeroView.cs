@@ -52,7 +52,7 @@ public sealed class ChooseHeroView : Component, ICancelHandler
         view.selectedObj.Color = UiTheme.Gold;
         view.chooseBtn = UiFactory.LocalButton(p, "chooseBtn", "menu_choose", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onChoose);
         view.purchaseBtn = UiFactory.LocalButton(p, "purchaseBtn", "menu_take", MenuWidgets.Bottom, new Vector2(-110, 150), new Vector2(200, 70), view.onPurchase);
-        UiFactory.LocalButton(p, "detailBtn", "menu_detail", MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail);
+        UiFactory.LocalButton(p, "detailBtn", "menu_detail", MenuWidgets.Bottom, new Vector2(110, 150), new Vector2(200, 70), view.onDetail, UiTheme.SecondaryButton);
         UiFactory.LocalButton(p, "backBtn", "menu_close", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(200, 64), view.close, UiTheme.SecondaryButton);
         MenuWidgets.CloseButton(panel, view.close);
         view.currentHero = Cookie.gameData.currentHero;

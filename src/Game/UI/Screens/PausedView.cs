@@ -53,9 +53,9 @@ public sealed class PausedView : Component, ICancelHandler
         view.moreTxt = UiFactory.Label(canvas, "moreTxt", "", UiTheme.Body, new Vector2(0.5f, 1f), new Vector2(0, -415), new Vector2(500, 32));
         var size = new Vector2(300, 72);
         var resume = UiFactory.LocalButton(canvas, "resumeBtn", "pause_resume", new Vector2(0.5f, 0.5f), new Vector2(0, -50), size, view.onResume);
-        UiFactory.LocalButton(canvas, "settingBtn", "pause_settings", new Vector2(0.5f, 0.5f), new Vector2(0, -140), size, view.onSettings);
-        UiFactory.LocalButton(canvas, "restartBtn", "pause_restart", new Vector2(0.5f, 0.5f), new Vector2(0, -230), size, view.onRestart);
-        UiFactory.LocalButton(canvas, "homeBtn", "pause_home", new Vector2(0.5f, 0.5f), new Vector2(0, -320), size, view.onHome);
+        UiFactory.LocalButton(canvas, "settingBtn", "pause_settings", new Vector2(0.5f, 0.5f), new Vector2(0, -140), size, view.onSettings, UiTheme.SecondaryButton);
+        UiFactory.LocalButton(canvas, "restartBtn", "pause_restart", new Vector2(0.5f, 0.5f), new Vector2(0, -230), size, view.onRestart, UiTheme.SecondaryButton);
+        UiFactory.LocalButton(canvas, "homeBtn", "pause_home", new Vector2(0.5f, 0.5f), new Vector2(0, -320), size, view.onHome, UiTheme.SecondaryButton);
         UiNavigation.Focus(resume);
         return view;
     }
