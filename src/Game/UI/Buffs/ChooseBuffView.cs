@@ -65,10 +65,7 @@ public sealed class ChooseBuffView : Component
 
     protected override void Awake()
     {
-        GlobalCanvas.setEnabled(false);
-        stopJoyStick();
-        var session = GameSession.instance;
-        if (session != null) session.isChoosingBuff = true;
+        ChoiceScreenHold.begin();
     }
 
     protected override void Start() => StartRoutine(showWhenPlayerLives());
@@ -135,23 +132,12 @@ public sealed class ChooseBuffView : Component
         var call = closeCB;
         closeCB = null;
         call?.Invoke();
-        var session = GameSession.instance;
-        if (session != null) session.isChoosingBuff = false;
         if (_player != null && _player.IsAlive)
         {
             var shield = _player.GetComponent<PlayerInvincibleControler>();
             if (shield != null) shield.invincible = false;
             if (_player.control != null && !_player.dead) _player.control.disabled = false;
         }
-        GlobalCanvas.setEnabled(true);
-        if (JoyStick.instance != null) JoyStick.instance.working = true;
-    }
-
-    static void stopJoyStick()
-    {
-        var joy = JoyStick.instance;
-        if (joy == null) return;
-        joy.reset();
-        joy.working = false;
+        ChoiceScreenHold.end();
     }
 }
