@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// Draws a world's renderers through its main camera: checkered floors, lit and unlit meshes with one
-/// instanced draw per mesh kind and pass, blob shadows, then translucent meshes, lines, trails and
-/// particles. Buffers are kept between frames, so a steady frame allocates nothing.
+/// Draws a world's renderers through its main camera: tiled floors, merged static meshes (one draw per
+/// chunk), lit and unlit meshes with one instanced draw per mesh kind and pass, merged overlays and
+/// blob shadows, then translucent meshes, lines, trails and particles. Buffers are kept between
+/// frames, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,7 +26,10 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstancedMaterial lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
     readonly InstancedMaterial unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
     readonly InstancedMaterial floor = new(ShaderSources.InstancedVertex, ShaderSources.FloorFragment);
-    readonly int floorAltColor, floorCellSize;
+    readonly InstancedMaterial mergedLit = new(ShaderSources.MergedVertex, ShaderSources.LitFragment, instanced: false);
+    readonly InstancedMaterial mergedOverlay = new(ShaderSources.MergedVertex, ShaderSources.UnlitFragment, instanced: false);
+    readonly MergedMeshCache merged = new();
+    readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
     readonly InstanceBatch shadows = new();
     readonly InstanceBatch single = new();
@@ -45,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
+        litTint = mergedLit.Location("tint");
+        overlayTint = mergedOverlay.Location("tint");
         // a soft round dot: particles read as glows rather than squares
         var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         var particleTexture = Raylib.LoadTextureFromImage(image);
@@ -78,13 +84,17 @@ internal sealed class SceneRenderer : IDisposable
 
         lit.SetLighting(registry.Lighting);
         floor.SetLighting(registry.Lighting);
+        mergedLit.SetLighting(registry.Lighting);
+        merged.BeginFrame();
         DrawFloors(registry.Floors);
+        DrawMerged(registry.StaticMeshes, overlay: false);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor);
         CollectMeshParticles(registry.Particles);
         DrawPass(Pass.Lit, lit);
         DrawPass(Pass.Unlit, unlit);
 
         Rlgl.DisableDepthMask();
+        DrawMerged(registry.StaticMeshes, overlay: true);
         shadows.Draw(meshes[PrimitiveMesh.Disc], unlit.Material);
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
@@ -117,6 +127,24 @@ internal sealed class SceneRenderer : IDisposable
             single.Clear();
             single.Add(t.Position, t.Rotation, new Vector3(f.Size.X, 1f, f.Size.Y), f.DrawColor);
             single.Draw(plane, floor.Material);
+        }
+    }
+
+    void DrawMerged(RendererList<StaticMeshRenderer> list, bool overlay)
+    {
+        var material = overlay ? mergedOverlay : mergedLit;
+        int tint = overlay ? overlayTint : litTint;
+        foreach (var r in list.Items)
+        {
+            if (r.Overlay != overlay) continue;
+            var c = r.DrawColor;
+            if (c.A <= 0.004f) continue;
+            var t = r.Transform;
+            var model = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Raylib.SetShaderValue(material.Shader, tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            var chunks = r.Mesh.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+                if (chunks[i].VertexCount > 0) Raylib.DrawMesh(merged.Get(chunks[i]), material.Material, Matrix4x4.Transpose(model));
         }
     }
 
@@ -217,6 +245,9 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         unlit.Dispose();
         floor.Dispose();
+        mergedLit.Dispose();
+        mergedOverlay.Dispose();
+        merged.Dispose();
         meshes.Dispose();
     }
 }

@@ -207,6 +207,7 @@ public sealed class TurntableView : AEncounterView
             case TurnTableConfVO.GEMS:
                 GemUtil.updateGem(prize.coinOrGemNum);
                 Cookie.save();
+                Log.Info("turntable: " + prize.coinOrGemNum.ToString(CultureInfo.InvariantCulture) + " gems won and saved");
                 break;
             case TurnTableConfVO.BUFF:
             case TurnTableConfVO.RANDOM_BUFF:
