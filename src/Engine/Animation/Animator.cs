@@ -228,13 +228,13 @@ public sealed class Animator : Component
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (!string.Equals(t.From, AnimatorTransition.AnyState, StringComparison.Ordinal)
-                && !string.Equals(t.From, state.Name, StringComparison.Ordinal)) continue;
             bool byTrigger = !string.IsNullOrEmpty(t.Trigger);
             bool byBool = !string.IsNullOrEmpty(t.Bool);
             if (!byTrigger && !byBool) continue;
             // most frames set no trigger: skip the hashing then
             if (byTrigger && (triggers.Count == 0 || !triggers.Contains(t.Trigger))) continue;
+            if (!string.Equals(t.From, AnimatorTransition.AnyState, StringComparison.Ordinal)
+                && !string.Equals(t.From, state.Name, StringComparison.Ordinal)) continue;
             if (byBool && GetBool(t.Bool) != t.BoolValue) continue;
             if (!byTrigger && string.Equals(t.To, state.Name, StringComparison.Ordinal)) continue;
             var target = Find(t.To);
