@@ -322,11 +322,12 @@ public sealed class Animator : Component
         body.LocalPosition = restPosition + pose.Position;
         body.LocalRotation = pose.Rotation * restRotation;
         body.LocalScale = restScale * pose.Scale * PunchFactor();
+        var phase = new ProceduralParts.Phase(stateTime, state.Length, state.Loop);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            var offset = ProceduralParts.Sample(part.Role, state.Pose, stateTime, state.Length, state.Loop, part.Amount);
+            var offset = ProceduralParts.Sample(part.Role, state.Pose, phase, part.Amount);
             if (fading) offset = PoseOffset.Blend(part.FadeFrom, offset, fade);
             part.Apply(offset);
         }
