@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.RaylibPlatform;
 using Game;
 using Game.Battle;
 using Game.Combat;
@@ -21,11 +22,24 @@ static class CrowdBench
     static readonly string[] EnemyKinds = ["Chopper", "Archer", "Charger", "ShieldKnight", "Imp", "Thrower", "Lancer", "Heavy"];
     const string BulletKind = "Arrow";
     const float BulletHeight = 0.8f;
+    const int LogicalWidth = 540, LogicalHeight = 960;
 
-    public static void Run(TextWriter output, bool quick)
+    /// <param name="windowOnly">Only the window figures (they need a display).</param>
+    public static void Run(TextWriter output, bool quick, bool windowOnly = false)
     {
         int warmup = quick ? 30 : 300;
         int measured = quick ? 30 : 600;
+        if (!windowOnly) Simulate(output, warmup, measured);
+        if (!RaylibPlatform.IsDisplayAvailable) return;
+        // one window for both crowds: raylib has one per process
+        using var platform = new RaylibPlatform("crowd bench", log: null, sound: false, vsync: false);
+        int frames = quick ? 30 : 300;
+        Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, frames / 2, frames));
+        Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, frames / 2, frames));
+    }
+
+    static void Simulate(TextWriter output, int warmup, int measured)
+    {
         var typical = Measure(40, 150, warmup, measured);
         var stress = Measure(300, 2000, warmup, measured);
         var small = Measure(25, 167, warmup, measured);
@@ -41,18 +55,9 @@ static class CrowdBench
 
     readonly record struct Figures(double StepMs, double BytesPerStep);
 
-    static Figures Measure(int enemies, int bullets, int warmup, int measured)
-    {
-        string dataDir = Path.Combine(Path.GetTempPath(), "crowd-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+    static Figures Measure(int enemies, int bullets, int warmup, int measured) =>
+        InCrowd(enemies, bullets, (world, crowd) =>
         {
-            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
-            world.Logger.WriteToStandardError = false;
-            GameContent.Install(world);
-            var crowd = new Crowd(world, seed: 7);
-            crowd.Enter();
-            crowd.PlaceEnemies(enemies);
             for (int i = 0; i < warmup; i++)
             {
                 crowd.RefillBullets(bullets);
@@ -75,6 +80,47 @@ static class CrowdBench
             if (world.ExceptionCount > 0) Console.Error.WriteLine($"crowd {enemies}/{bullets}: {world.ExceptionCount} exceptions");
             Array.Sort(times);
             return new Figures(times[measured / 2], (double)bytes / measured);
+        });
+
+    /// <summary>
+    /// Frames per second of the whole game frame in a 540x960 window: input, one step, drawing the room
+    /// through the game's camera and renderer, and presenting (no vsync).
+    /// </summary>
+    static double FramesPerSecond(RaylibPlatform platform, int enemies, int bullets, int warmup, int measured) =>
+        InCrowd(enemies, bullets, (world, crowd) =>
+        {
+            // the window opens at the logical size when it fits the screen (a remembered placement)
+            new WindowPlacement(0, 40, 20, LogicalWidth, LogicalHeight, false).Save(world.Prefs);
+            for (int i = 0; i < warmup; i++) Frame(platform, world, crowd, bullets);
+            if (Raylib_cs.Raylib.GetScreenWidth() != LogicalWidth || Raylib_cs.Raylib.GetScreenHeight() != LogicalHeight)
+                Console.Error.WriteLine($"crowd window is {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, not {LogicalWidth}x{LogicalHeight} (screen too small?)");
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < measured; i++) Frame(platform, world, crowd, bullets);
+            return measured / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        });
+
+    static void Frame(RaylibPlatform platform, World world, Crowd crowd, int bullets)
+    {
+        platform.BeginFrame(world);
+        crowd.RefillBullets(bullets);
+        world.Step();
+        platform.EndFrame(world);
+    }
+
+    /// <summary>Runs <paramref name="measure"/> on a fresh world in the mission room holding the crowd.</summary>
+    static T InCrowd<T>(int enemies, int bullets, Func<World, Crowd, T> measure)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "crowd-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+            world.Logger.WriteToStandardError = false;
+            GameContent.Install(world);
+            var crowd = new Crowd(world, seed: 7);
+            crowd.Enter();
+            crowd.PlaceEnemies(enemies);
+            return measure(world, crowd);
         }
         finally
         {

@@ -6,7 +6,7 @@ switch (args.Length == 0 ? null : args[0])
         EngineBench.Run(Console.Out);
         return 0;
     case "crowd":
-        CrowdBench.Run(Console.Out, quick: args.Contains("--short"));
+        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"));
         return 0;
     case "game":
         GameBench.Run(Console.Out);
@@ -15,6 +15,6 @@ switch (args.Length == 0 ? null : args[0])
         UiBench.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short]");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window]");
         return 2;
 }

@@ -99,6 +99,9 @@ static class Launcher
         {
             AM.service = new JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
             GameContent.Install(world);
+            // every glyph the texts can show is in the font atlas before the first frame draws
+            if (platform is RaylibPlatform window)
+                foreach (var text in Game.Data.LM.everyText()) window.PreloadText(text);
             if (options.GrantBuffs is { } granted && !GrantBuffs(world, granted)) return CommandLine.UsageError;
             world.Scenes.LoadScene("StartScene");
             if (options.Autoplay)

@@ -9,8 +9,8 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform;
 
 /// <summary>
-/// The desktop window: draws the world's logical screen into a render texture, letterboxes it into
-/// the resizable window, reads mouse, touch, keyboard and gamepad, and waits for vsync or the frame
+/// The desktop window: draws the world's logical screen straight into the window when it has exactly
+/// the logical size, else into a render texture letterboxed into the resizable window; reads mouse, touch, keyboard and gamepad, and waits for vsync or the frame
 /// cap. F11 and Alt+Enter toggle borderless fullscreen. Only one can exist at a time (raylib has one
 /// window per process).
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class RaylibPlatform : IPlatform
     bool placed;
     int framesDrawn;
     bool disposed;
+    World? lastWorld;
 
     /// <param name="log">Where the sound device reports that it plays silently (no device, no server).</param>
     /// <param name="sound">False keeps the sound device closed (a silent backend), e.g. for window tests.</param>
@@ -78,6 +79,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Rasterises the glyphs of texts ahead of their first use (say, every string of a language table).</summary>
     public void PreloadText(string value) => font.Request(value);
 
+    /// <summary>Times the font atlas was built: 1 when every text shown was preloaded.</summary>
+    public int FontAtlasBuilds => font.Builds;
+
     public void BeginFrame(World world)
     {
         if (!ReferenceEquals(world.Ui.TextMeasurer, text)) world.Ui.TextMeasurer = text;
@@ -105,11 +109,39 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
         var screen = world.Screen;
-        if (target.Texture.Width != screen.Width || target.Texture.Height != screen.Height)
+        lastWorld = world;
+        var box = CurrentLetterbox();
+        // a window at exactly the logical size takes the frame straight into its back buffer
+        bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
+        DrawsDirectly = direct;
+        Raylib.BeginDrawing();
+        if (direct) DrawFrame(world, null);
+        else
         {
-            Raylib.UnloadRenderTexture(target);
-            target = LoadTarget(screen.Width, screen.Height);
+            EnsureTarget(screen);
+            DrawFrame(world, target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // render textures are stored bottom-up: a negative source height flips them upright
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        Raylib.EndDrawing();
+        framesDrawn++;
+    }
+
+    /// <summary>True when the last frame was drawn straight into the window (no scaling, no copy).</summary>
+    public bool DrawsDirectly { get; private set; }
+
+    /// <summary>Draw calls the last frame's trails and lines took together (1 in a steady frame).</summary>
+    public int RibbonDrawCalls => scene.RibbonDrawCalls;
+
+    /// <summary>UI items of the last frame skipped because they lay off screen.</summary>
+    public int UiItemsCulled => ui.Culled;
+
+    /// <summary>Draws the world's scene and UI into <paramref name="into"/>, or into the window when null.</summary>
+    void DrawFrame(World world, RenderTexture2D? into)
+    {
+        var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
         var effect = camera != null ? world.Rendering.PostProcess : null;
@@ -117,30 +149,37 @@ public sealed class RaylibPlatform : IPlatform
         {
             postProcess.Begin(screen.Width, screen.Height, background);
             scene.Draw(world.Rendering, camera!);
-            postProcess.End(target, effect);
+            postProcess.End(into, effect);
         }
         else
         {
-            Raylib.BeginTextureMode(target);
+            if (into is { } t) Raylib.BeginTextureMode(t);
             Raylib.ClearBackground(background);
             if (camera != null) scene.Draw(world.Rendering, camera);
         }
-        ui.Draw(world.Ui, screen.Height);
-        Raylib.EndTextureMode();
-
-        var box = CurrentLetterbox();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // render textures are stored bottom-up: a negative source height flips them upright
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
-        framesDrawn++;
+        ui.Draw(world.Ui, screen.Width, screen.Height);
+        if (into != null) Raylib.EndTextureMode();
     }
 
+    void EnsureTarget(ScreenInfo screen)
+    {
+        if (target.Texture.Width == screen.Width && target.Texture.Height == screen.Height) return;
+        Raylib.UnloadRenderTexture(target);
+        target = LoadTarget(screen.Width, screen.Height);
+    }
+
+    /// <summary>
+    /// Saves the last frame: the off-screen frame as drawn, or, when the last frame went straight into
+    /// the window, the last drawn world as it stands drawn again off screen.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (framesDrawn == 0 || disposed) return false;
+        if (framesDrawn == 0 || disposed || lastWorld is not { } world) return false;
+        if (DrawsDirectly)
+        {
+            EnsureTarget(world.Screen);
+            DrawFrame(world, target);
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool ok = Raylib.ExportImage(image, path);

@@ -22,6 +22,7 @@ public static class GameReport
         report["buffChoices"] = RunStats.buffChoices;
         report["buffs"] = session?.heldBuffs.ToList() ?? RunStats.lastBuffs.ToList();
         report["enemyKinds"] = RunStats.enemyKinds.ToArray();
+        report["encounters"] = encounters();
         report["language"] = Data.LM.currentLangName;
         report["saveNotices"] = Engine.World.Current.FindFirst<UI.SaveFailureNotice>()?.timesShown ?? 0;
         var flow = RunFlowStats.current;
@@ -32,6 +33,19 @@ public static class GameReport
         report["profile"] = describe(saved);
         report["revives"] = new Dictionary<string, int> { ["free"] = flow.freeRevives, ["video"] = flow.videoRevives };
         report["resumedSceneOrder"] = flow.resumedSceneOrder;
+    }
+
+    /// <summary>Per encounter kind, the screens opened and those acted on.</summary>
+    static Dictionary<string, Dictionary<string, int>> encounters()
+    {
+        var kinds = new Dictionary<string, Dictionary<string, int>>();
+        for (int type = 0; type < StuffInGame.TypeCount; type++)
+            kinds[StuffInGame.kindName(type)] = new Dictionary<string, int>
+            {
+                ["opened"] = RunStats.encountersOpened[type],
+                ["acted"] = RunStats.encountersActed[type],
+            };
+        return kinds;
     }
 
     /// <summary>The profile as saved in the store (not the copy in memory); null when none is saved or it cannot be read.</summary>

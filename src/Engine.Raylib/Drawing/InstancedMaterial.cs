@@ -4,17 +4,20 @@ using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
-/// <summary>A material whose shader takes one transform (with the colour in its bottom row) per instance.</summary>
+/// <summary>
+/// A material whose shader takes one transform (with the colour in its bottom row) per instance, or,
+/// when not instanced, raylib's model and normal matrices for one mesh drawn with its transform.
+/// </summary>
 internal sealed unsafe class InstancedMaterial : IDisposable
 {
     readonly int lightDir, lightColor, ambientSky, ambientGround;
 
-    public InstancedMaterial(string vertexSource, string fragmentSource)
+    public InstancedMaterial(string vertexSource, string fragmentSource, bool instanced = true)
     {
         var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("instanced mesh shader failed to compile");
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("mesh shader failed to compile");
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix location
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");

@@ -30,17 +30,17 @@ internal sealed class PostProcessPass : IDisposable
         Raylib.ClearBackground(background);
     }
 
-    /// <summary>Ends the off-screen scene and draws it, graded, into <paramref name="frame"/>.</summary>
-    public void End(RenderTexture2D frame, PostProcessVolume volume)
+    /// <summary>Ends the off-screen scene and draws it, graded, into <paramref name="frame"/> (the window when null).</summary>
+    public void End(RenderTexture2D? frame, PostProcessVolume volume)
     {
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(frame);
+        if (frame is { } f) Raylib.BeginTextureMode(f);
         var grade = new Vector3(volume.Saturation, volume.Contrast, Math.Clamp(volume.Vignette, 0f, 1f));
         Raylib.SetShaderValue(shader, gradeLoc, grade, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(shader);
         // render textures are stored bottom-up: a negative source height flips them upright
         var source = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
-        Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, frame.Texture.Width, frame.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, scene.Texture.Width, scene.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

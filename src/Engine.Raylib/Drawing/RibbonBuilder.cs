@@ -4,14 +4,33 @@ using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
-/// <summary>Camera-facing strips through a list of points, for line and trail renderers.</summary>
-internal sealed class RibbonBuilder
+/// <summary>
+/// Camera-facing strips through a list of points, for line and trail renderers: every strip of a frame
+/// goes into one vertex buffer, drawn with one call.
+/// </summary>
+internal sealed class RibbonBuilder : IDisposable
 {
+    readonly DynamicMesh buffer = new(32768);
+    // raylib's default material: vertex colours over a white texture
+    readonly Material material = Raylib.LoadMaterialDefault();
+
     Vector3[] points = new Vector3[128];
     float[] widths = new float[128];
     Engine.Color[] colors = new Engine.Color[128];
 
-    public void DrawLines(RendererList<LineRenderer> lines, Vector3 viewDirection)
+    /// <summary>Draw calls of the last frame's strips.</summary>
+    public int DrawCalls => buffer.DrawCalls;
+
+    /// <summary>Draws the frame's lines and trails together.</summary>
+    public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection)
+    {
+        buffer.Begin();
+        AddLines(lines, viewDirection);
+        AddTrails(trails, viewDirection);
+        buffer.Draw(material);
+    }
+
+    void AddLines(RendererList<LineRenderer> lines, Vector3 viewDirection)
     {
         foreach (var line in lines.Items)
         {
@@ -26,11 +45,11 @@ internal sealed class RibbonBuilder
                 widths[i] = line.WidthAt(total == 1 ? 0f : i / (float)(total - 1));
                 colors[i] = color;
             }
-            Draw(total, viewDirection);
+            AddStrip(total, viewDirection);
         }
     }
 
-    public void DrawTrails(RendererList<TrailRenderer> trails, Vector3 viewDirection)
+    void AddTrails(RendererList<TrailRenderer> trails, Vector3 viewDirection)
     {
         foreach (var trail in trails.Items)
         {
@@ -45,7 +64,7 @@ internal sealed class RibbonBuilder
                 widths[i] = trail.WidthAt(age);
                 colors[i] = color with { A = color.A * MathX.Lerp(1f, trail.EndAlpha, age) };
             }
-            Draw(n, viewDirection);
+            AddStrip(n, viewDirection);
         }
     }
 
@@ -58,7 +77,7 @@ internal sealed class RibbonBuilder
         Array.Resize(ref colors, size);
     }
 
-    void Draw(int n, Vector3 viewDirection)
+    void AddStrip(int n, Vector3 viewDirection)
     {
         var previousSide = Vector3.Zero;
         var sideA = Side(0, n, viewDirection, ref previousSide);
@@ -67,15 +86,17 @@ internal sealed class RibbonBuilder
             var sideB = Side(i + 1, n, viewDirection, ref previousSide);
             if (Vector3.DistanceSquared(points[i], points[i + 1]) > 1e-10f)
             {
-                Rlgl.CheckRenderBatchLimit(6);
-                Rlgl.Begin(DrawMode.Triangles);
+                buffer.Reserve(6, material);
                 var a0 = points[i] - sideA;
                 var a1 = points[i] + sideA;
                 var b0 = points[i + 1] - sideB;
                 var b1 = points[i + 1] + sideB;
-                Vertex(a0, colors[i]); Vertex(a1, colors[i]); Vertex(b1, colors[i + 1]);
-                Vertex(a0, colors[i]); Vertex(b1, colors[i + 1]); Vertex(b0, colors[i + 1]);
-                Rlgl.End();
+                buffer.Add(a0, colors[i]);
+                buffer.Add(a1, colors[i]);
+                buffer.Add(b1, colors[i + 1]);
+                buffer.Add(a0, colors[i]);
+                buffer.Add(b1, colors[i + 1]);
+                buffer.Add(b0, colors[i + 1]);
             }
             sideA = sideB;
         }
@@ -93,9 +114,9 @@ internal sealed class RibbonBuilder
         return side * (widths[i] * 0.5f);
     }
 
-    static void Vertex(Vector3 v, Engine.Color c)
+    public void Dispose()
     {
-        Rlgl.Color4ub(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), ColorBytes.ToByte(c.A));
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        buffer.Dispose();
+        Raylib.UnloadMaterial(material);
     }
 }

@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// Draws a world's renderers through its main camera: checkered floors, lit and unlit meshes with one
-/// instanced draw per mesh kind and pass, blob shadows, then translucent meshes, lines, trails and
-/// particles. Buffers are kept between frames, so a steady frame allocates nothing.
+/// Draws a world's renderers through its main camera: tiled floors, merged static meshes (one draw per
+/// chunk), lit and unlit meshes with one instanced draw per mesh kind and pass, merged overlays and
+/// blob shadows, then translucent meshes, lines, trails and particles. Buffers are kept between
+/// frames, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,14 +26,21 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstancedMaterial lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
     readonly InstancedMaterial unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
     readonly InstancedMaterial floor = new(ShaderSources.InstancedVertex, ShaderSources.FloorFragment);
-    readonly int floorAltColor, floorCellSize;
+    readonly InstancedMaterial mergedLit = new(ShaderSources.MergedVertex, ShaderSources.LitFragment, instanced: false);
+    readonly InstancedMaterial mergedOverlay = new(ShaderSources.MergedVertex, ShaderSources.UnlitFragment, instanced: false);
+    readonly MergedMeshCache merged = new();
+    readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
     readonly InstanceBatch shadows = new();
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
-    readonly Texture2D particleTexture;
+    readonly DynamicMesh particleQuads = new(8192);
+    Material particleMaterial;
 
     Matrix4x4 viewProjection;
+
+    /// <summary>Draw calls the last frame's lines and trails took together.</summary>
+    public int RibbonDrawCalls => ribbons.DrawCalls;
     float pixelsPerUnit;
 
     public SceneRenderer()
@@ -41,11 +49,16 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
+        litTint = mergedLit.Location("tint");
+        overlayTint = mergedOverlay.Location("tint");
         // a soft round dot: particles read as glows rather than squares
         var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = Raylib.LoadTextureFromImage(image);
+        var particleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+        particleMaterial = Raylib.LoadMaterialDefault();
+        // the material owns the texture from here (unloaded with it)
+        Raylib.SetMaterialTexture(ref particleMaterial, MaterialMapIndex.Albedo, particleTexture);
     }
 
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
@@ -71,22 +84,24 @@ internal sealed class SceneRenderer : IDisposable
 
         lit.SetLighting(registry.Lighting);
         floor.SetLighting(registry.Lighting);
+        mergedLit.SetLighting(registry.Lighting);
+        merged.BeginFrame();
         DrawFloors(registry.Floors);
+        DrawMerged(registry.StaticMeshes, overlay: false);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor);
         CollectMeshParticles(registry.Particles);
         DrawPass(Pass.Lit, lit);
         DrawPass(Pass.Unlit, unlit);
 
         Rlgl.DisableDepthMask();
+        DrawMerged(registry.StaticMeshes, overlay: true);
         shadows.Draw(meshes[PrimitiveMesh.Disc], unlit.Material);
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
         Rlgl.DisableBackfaceCulling();
-        ribbons.DrawLines(registry.Lines, forward);
         registry.SampleTrails();
-        ribbons.DrawTrails(registry.Trails, forward);
+        ribbons.Draw(registry.Lines, registry.Trails, forward);
         DrawParticles(registry.Particles, right, up);
-        Rlgl.DrawRenderBatchActive();
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -112,6 +127,24 @@ internal sealed class SceneRenderer : IDisposable
             single.Clear();
             single.Add(t.Position, t.Rotation, new Vector3(f.Size.X, 1f, f.Size.Y), f.DrawColor);
             single.Draw(plane, floor.Material);
+        }
+    }
+
+    void DrawMerged(RendererList<StaticMeshRenderer> list, bool overlay)
+    {
+        var material = overlay ? mergedOverlay : mergedLit;
+        int tint = overlay ? overlayTint : litTint;
+        foreach (var r in list.Items)
+        {
+            if (r.Overlay != overlay) continue;
+            var c = r.DrawColor;
+            if (c.A <= 0.004f) continue;
+            var t = r.Transform;
+            var model = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Raylib.SetShaderValue(material.Shader, tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            var chunks = r.Mesh.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+                if (chunks[i].VertexCount > 0) Raylib.DrawMesh(merged.Get(chunks[i]), material.Material, Matrix4x4.Transpose(model));
         }
     }
 
@@ -177,9 +210,10 @@ internal sealed class SceneRenderer : IDisposable
             batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], material.Material);
     }
 
+    /// <summary>Every particle of the frame as a camera-facing quad, all in one draw.</summary>
     void DrawParticles(RendererList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
     {
-        Rlgl.SetTexture(particleTexture.Id);
+        particleQuads.Begin();
         foreach (var e in emitters.Items)
         {
             if (e.MeshParticles) continue;
@@ -191,31 +225,29 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), ColorBytes.ToByte(c.A));
-                Vertex(p.Position - r - u, 0f, 1f);
-                Vertex(p.Position + r - u, 1f, 1f);
-                Vertex(p.Position + r + u, 1f, 0f);
-                Vertex(p.Position - r + u, 0f, 0f);
-                Rlgl.End();
+                particleQuads.Reserve(6, particleMaterial);
+                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
+                particleQuads.Add(p.Position + r - u, c, new Vector2(1f, 1f));
+                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
+                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
+                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
+                particleQuads.Add(p.Position - r + u, c, new Vector2(0f, 0f));
             }
         }
-        Rlgl.SetTexture(0);
-    }
-
-    static void Vertex(Vector3 v, float u, float w)
-    {
-        Rlgl.TexCoord2f(u, w);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        particleQuads.Draw(particleMaterial);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(particleTexture);
+        Raylib.UnloadMaterial(particleMaterial);
+        particleQuads.Dispose();
+        ribbons.Dispose();
         lit.Dispose();
         unlit.Dispose();
         floor.Dispose();
+        mergedLit.Dispose();
+        mergedOverlay.Dispose();
+        merged.Dispose();
         meshes.Dispose();
     }
 }

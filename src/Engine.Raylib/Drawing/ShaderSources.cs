@@ -47,6 +47,28 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Merged static meshes: per-vertex colours times a tint, drawn with raylib's model matrix.</summary>
+    public const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 tint;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragColor = vertexColor * tint;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
@@ -76,7 +98,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Checkered floor: the instance colour and <c>altColor</c> alternate per world cell.</summary>
+    /// <summary>
+    /// Tiled floor: each world tile of <c>cellSize</c> takes its own tone between the instance colour
+    /// and <c>altColor</c> (a hash of the tile), with darker grout along its edges.
+    /// </summary>
     public const string FloorFragment = """
         #version 330
         in vec3 fragNormal;
@@ -90,8 +115,17 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec2 cell = floor(fragWorld.xz / cellSize);
-            vec4 c = mod(cell.x + cell.y, 2.0) < 0.5 ? fragColor : altColor;
+            vec2 at = fragWorld.xz / cellSize;
+            vec2 tile = floor(at);
+            vec2 f = at - tile;
+            vec2 q = fract(tile * vec2(0.1031, 0.1030));
+            q += dot(q, q.yx + 33.33);
+            float tone = fract((q.x + q.y) * q.x);
+            vec4 c = mix(fragColor, altColor, tone);
+            float edge = min(min(f.x, 1.0 - f.x), min(f.y, 1.0 - f.y));
+            c.rgb *= mix(0.74, 1.0, smoothstep(0.015, 0.05, edge));
+            // a faint bevel: the far edge of each tile catches a little more light
+            c.rgb *= 1.0 + 0.05 * smoothstep(0.9, 0.97, f.y) * step(0.05, edge);
             float diffuse = max(-lightDir.y, 0.0);
             finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
         }

@@ -8,7 +8,9 @@ namespace Engine.RaylibPlatform.Drawing;
 /// <summary>
 /// Draws the UI's draw list over the scene. Items come in the engine's bottom-left, y-up pixels and
 /// are placed in raylib's top-left, y-down ones here; rotated items are drawn in a local frame at
-/// their pivot. Sprites without a texture are drawn as generated icons.
+/// their pivot. Sprites without a texture are drawn as generated icons. Shapes and glyphs sample the
+/// font atlas (raylib's shapes texture is its white patch), so labels and bars between them batch
+/// together; items wholly off screen (head bars of units out of view) are skipped.
 /// </summary>
 internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
 {
@@ -17,26 +19,37 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     readonly List<UiDrawItem> items = new(256);
     readonly Vector2[] fan = new Vector2[130];
 
+    /// <summary>Items of the last frame left out because they were off screen.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Items drawn in the last pass.</summary>
     public int LastItems { get; private set; }
 
     /// <summary>
-    /// Batches of the last pass: raylib ends a batch (one draw call) at every change of texture (shapes,
-    /// font, each sprite) and of clip rectangle.
+    /// Batches of the last pass: raylib ends a batch (one draw call) at every change of texture (the
+    /// font atlas, raylib's plain white one for circles, rings and radial fills, each sprite) and of clip rectangle.
     /// </summary>
     public int LastBatches { get; private set; }
 
-    public void Draw(UiSystem ui, int screenHeight)
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.BuildDrawList(items);
-        LastItems = items.Count;
+        Culled = 0;
+        LastItems = 0;
         LastBatches = 0;
         if (items.Count == 0) return;
+        // the atlas must be current before the first shape is batched with its white patch
+        text.Prepare();
         Rlgl.DisableBackfaceCulling();
         PixelRect? clip = null;
         long texture = -1;
         foreach (var item in items)
         {
+            if (IsOffScreen(item, screenWidth, screenHeight))
+            {
+                Culled++;
+                continue;
+            }
             if (item.Clip != clip)
             {
                 if (clip != null) Raylib.EndScissorMode();
@@ -47,6 +60,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
             long next = TextureOf(item);
             if (next != texture) LastBatches++;
             texture = next;
+            LastItems++;
             DrawItem(item, screenHeight);
         }
         if (clip != null) Raylib.EndScissorMode();
@@ -54,13 +68,25 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The texture an item draws from (a sprite's letter fallback counts as the font, drawn last).</summary>
+    /// <summary>True when nothing of the item can reach the screen: its rect, widened by its own size for
+    /// rotation and overflowing text, lies beyond an edge.</summary>
+    static bool IsOffScreen(in UiDrawItem item, int screenWidth, int screenHeight)
+    {
+        var r = item.Rect;
+        float margin = r.Width + r.Height;
+        return r.X + r.Width + margin < 0f || r.X - margin > screenWidth || r.Y + r.Height + margin < 0f || r.Y - margin > screenHeight;
+    }
+
+    /// <summary>The texture an item draws from: the atlas for glyphs and rectangle shapes, raylib's white
+    /// one for triangle-built shapes, else its sprite (a sprite's letter fallback ends on the atlas).</summary>
     long TextureOf(in UiDrawItem item)
     {
-        const long shapes = 0;
-        if (item.Kind == UiDrawKind.Text) return item.Text == null ? shapes : text.TextureId(item.FontSize);
-        if (item.Sprite == null) return shapes;
-        return sprites.TryGetTexture(item.Sprite, out var t) ? t.Id : text.TextureId(1f);
+        const long plain = 0;
+        long atlas = text.TextureId;
+        if (item.Kind == UiDrawKind.Text) return atlas;
+        if (item.Sprite != null) return sprites.TryGetTexture(item.Sprite, out var t) ? t.Id : atlas;
+        if (item.FillMethod == UiFillMethod.Radial360 || item.Shape is UiShape.Circle or UiShape.Ring) return plain;
+        return atlas;
     }
 
     void DrawItem(in UiDrawItem item, int screenHeight)

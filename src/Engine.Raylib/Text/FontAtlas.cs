@@ -5,19 +5,26 @@ namespace Engine.RaylibPlatform.Text;
 
 /// <summary>
 /// The bundled UI font, rasterised only for the codepoints that texts have asked for (ASCII from the
-/// start), at a small and a large size. New codepoints rebuild both atlases before the next measure or
-/// draw, which is rare once a screen's texts have been seen. Sizes given here are em sizes in pixels.
+/// start), at a small and a large size packed into one texture with a patch of white that raylib's
+/// shapes draw with: the whole UI then samples one texture and batches into few draws. New codepoints
+/// rebuild the texture before the next measure or draw, which is rare once a screen's texts have been
+/// seen (and never once the text tables were preloaded). Sizes given here are em sizes in pixels.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     const int SmallPixels = 32, LargePixels = 72;
     const float LargeFromEm = 30f;
+    // raylib's padding around each rasterised glyph
+    const int Padding = 4;
+    // the white patch under the glyphs; shapes sample its middle so filtering stays white
+    const int WhitePatch = 4;
 
     readonly byte[] fontFile;
     readonly bool[] requested = new bool[0x10000];
     readonly List<int> codepoints = new();
     readonly Dictionary<int, int> glyphIndex = new();
-    Font small, large;
+    readonly GlyphSet small = new(SmallPixels), large = new(LargePixels);
+    Texture2D texture;
     bool loaded, dirty;
 
     public FontAtlas(string path)
@@ -30,7 +37,20 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Height of a line relative to the em size.</summary>
     public float LineHeightEm { get; }
 
-    /// <summary>Remembers a codepoint; true if it was new (the atlases will be rebuilt).</summary>
+    /// <summary>Times the texture was built (a rebuild mid-game means a text was not preloaded).</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The texture glyphs and shapes are drawn from.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            EnsureBuilt();
+            return texture;
+        }
+    }
+
+    /// <summary>Remembers a codepoint; true if it was new (the atlas will be rebuilt).</summary>
     public bool Request(int codepoint)
     {
         if (codepoint < 32 || codepoint >= requested.Length || requested[codepoint]) return false;
@@ -49,75 +69,117 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    void EnsureBuilt()
+    /// <summary>Builds the texture now if codepoints were asked for since the last build.</summary>
+    public void EnsureBuilt()
     {
         if (!dirty) return;
         dirty = false;
-        if (loaded)
-        {
-            // quads already batched this frame still sample the old atlas: draw them before it goes
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadFont(small);
-            Raylib.UnloadFont(large);
-        }
+        // quads already batched this frame still sample the old texture: draw them before it goes
+        if (loaded) Rlgl.DrawRenderBatchActive();
         var list = codepoints.ToArray();
-        small = Load(SmallPixels, list);
-        large = Load(LargePixels, list);
-        loaded = true;
+        int n = list.Length;
+        GlyphInfo* smallGlyphs, largeGlyphs;
+        fixed (byte* file = fontFile)
+        fixed (int* cps = list)
+        {
+            smallGlyphs = Raylib.LoadFontData(file, fontFile.Length, SmallPixels, cps, n, FontType.Default);
+            largeGlyphs = Raylib.LoadFontData(file, fontFile.Length, LargePixels, cps, n, FontType.Default);
+        }
+        // both sizes in one pack; the glyph images stay owned by their own arrays
+        var both = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * n * sizeof(GlyphInfo)));
+        for (int i = 0; i < n; i++)
+        {
+            both[i] = smallGlyphs[i];
+            both[n + i] = largeGlyphs[i];
+        }
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(both, &recs, 2 * n, LargePixels, Padding, 1);
+        int glyphRows = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, glyphRows + WhitePatch, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref image, 0, glyphRows, WhitePatch, WhitePatch, Raylib_cs.Color.White);
+
         glyphIndex.Clear();
-        for (int i = 0; i < small.GlyphCount; i++) glyphIndex[small.Glyphs[i].Value] = i;
+        for (int i = 0; i < n; i++) glyphIndex[smallGlyphs[i].Value] = i;
+        small.Fill(smallGlyphs, recs, n);
+        large.Fill(largeGlyphs, recs + n, n);
+        Raylib.MemFree(recs);
+        Raylib.MemFree(both);
+        Raylib.UnloadFontData(smallGlyphs, n);
+        Raylib.UnloadFontData(largeGlyphs, n);
+
+        if (loaded) Raylib.UnloadTexture(texture);
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        loaded = true;
+        Builds++;
+        Raylib.SetShapesTexture(texture, new Rectangle(1, glyphRows + 1, WhitePatch - 2, WhitePatch - 2));
     }
 
-    Font Load(int pixels, int[] list)
-    {
-        var font = Raylib.LoadFontFromMemory(".otf", fontFile, pixels, list, list.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    /// <summary>The atlas to use for an em size, and the factor from its pixels to the drawn size.</summary>
-    Font For(float emSize, out float scale)
+    /// <summary>The glyphs for an em size, and the factor from their pixels to the drawn size.</summary>
+    GlyphSet For(float emSize, out float scale)
     {
         EnsureBuilt();
-        var font = emSize >= LargeFromEm ? large : small;
-        scale = emSize * LineHeightEm / font.BaseSize;
-        return font;
+        var set = emSize >= LargeFromEm ? large : small;
+        scale = emSize * LineHeightEm / set.Pixels;
+        return set;
     }
-
-    /// <summary>The texture glyphs of this size are drawn from.</summary>
-    public uint TextureId(float emSize) => For(emSize, out _).Texture.Id;
 
     public float Advance(int codepoint, float emSize)
     {
-        var font = For(emSize, out float scale);
+        var set = For(emSize, out float scale);
         if (!glyphIndex.TryGetValue(codepoint, out int i)) return 0f;
-        var g = font.Glyphs[i];
-        return (g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX) * scale;
+        return set.Advance(i) * scale;
     }
 
     /// <summary>Draws one glyph with its line box's top-left at <paramref name="position"/> (y down); returns the advance.</summary>
     public float DrawGlyph(int codepoint, Vector2 position, float emSize, Raylib_cs.Color tint)
     {
-        var font = For(emSize, out float scale);
+        var set = For(emSize, out float scale);
         if (!glyphIndex.TryGetValue(codepoint, out int i)) return 0f;
-        var g = font.Glyphs[i];
-        var rec = font.Recs[i];
-        float pad = font.GlyphPadding;
+        var rec = set.Recs[i];
         if (codepoint != ' ' && rec.Width > 0)
         {
-            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dst = new Rectangle(position.X + (g.OffsetX - pad) * scale, position.Y + (g.OffsetY - pad) * scale,
+            var src = new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
+            var dst = new Rectangle(position.X + (set.OffsetX[i] - Padding) * scale, position.Y + (set.OffsetY[i] - Padding) * scale,
                 src.Width * scale, src.Height * scale);
-            Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
         }
-        return (g.AdvanceX == 0 ? rec.Width : g.AdvanceX) * scale;
+        return set.Advance(i) * scale;
     }
 
     public void Dispose()
     {
         if (!loaded) return;
-        Raylib.UnloadFont(small);
-        Raylib.UnloadFont(large);
+        // shapes go back to raylib's own white texture
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            new Rectangle(0, 0, 1, 1));
+        Raylib.UnloadTexture(texture);
         loaded = false;
+    }
+
+    /// <summary>One size's glyph boxes in the atlas and their metrics, by glyph number.</summary>
+    sealed class GlyphSet(int pixels)
+    {
+        public readonly int Pixels = pixels;
+        public Rectangle[] Recs = [];
+        public int[] OffsetX = [], OffsetY = [], AdvanceX = [];
+
+        public void Fill(GlyphInfo* glyphs, Rectangle* recs, int n)
+        {
+            Recs = new Rectangle[n];
+            OffsetX = new int[n];
+            OffsetY = new int[n];
+            AdvanceX = new int[n];
+            for (int i = 0; i < n; i++)
+            {
+                Recs[i] = recs[i];
+                OffsetX[i] = glyphs[i].OffsetX;
+                OffsetY[i] = glyphs[i].OffsetY;
+                AdvanceX[i] = glyphs[i].AdvanceX;
+            }
+        }
+
+        public float Advance(int i) => AdvanceX[i] == 0 ? Recs[i].Width : AdvanceX[i];
     }
 }

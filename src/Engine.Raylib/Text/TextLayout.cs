@@ -9,9 +9,13 @@ namespace Engine.RaylibPlatform.Text;
 /// </summary>
 internal sealed class TextLayout(FontAtlas atlas) : ITextMeasurer
 {
+    /// <summary>Builds the atlas for the texts asked for so far (before a frame's first shape is batched).</summary>
+    public void Prepare() => atlas.EnsureBuilt();
+
     public float LineHeight(float emSize) => emSize * atlas.LineHeightEm;
 
-    public uint TextureId(float emSize) => atlas.TextureId(emSize);
+    /// <summary>The one texture glyphs (of both sizes) and shapes are drawn from.</summary>
+    public uint TextureId => atlas.Texture.Id;
 
     public Vector2 Measure(string text, float fontSize)
     {

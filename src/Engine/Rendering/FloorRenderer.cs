@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>A flat checkered floor centred on the object, at its height.</summary>
+/// <summary>A flat tiled floor centred on the object, at its height: square tiles of <see cref="CellSize"/>, each of its own tone.</summary>
 public sealed class FloorRenderer : Renderer
 {
     /// <summary>Width (x) and depth (z) in world units.</summary>
@@ -10,7 +10,7 @@ public sealed class FloorRenderer : Renderer
 
     public float CellSize { get; set; } = 1f;
 
-    /// <summary>The second checker colour; the first is <see cref="Renderer.Color"/>.</summary>
+    /// <summary>The other end of the tiles' tones; each tile takes a tone between <see cref="Renderer.Color"/> and this.</summary>
     public Color AlternateColor { get; set; } = new(0.8f, 0.8f, 0.8f);
 
     private protected override void Register(RenderRegistry registry, bool add)

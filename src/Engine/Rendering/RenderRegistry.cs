@@ -14,6 +14,7 @@ public sealed class RenderRegistry
     public RendererList<TrailRenderer> Trails { get; } = new();
     public RendererList<ParticleEmitter> Particles { get; } = new();
     public RendererList<FloorRenderer> Floors { get; } = new();
+    public RendererList<StaticMeshRenderer> StaticMeshes { get; } = new();
 
     public Lighting Lighting { get; } = new();
 

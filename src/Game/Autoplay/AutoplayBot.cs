@@ -22,6 +22,7 @@ public sealed class AutoplayBot
     readonly BotHand hand = new();
     readonly BattleTactics tactics = new();
     readonly MenuBot menuBot = new();
+    readonly EncounterBot encounterBot = new();
     readonly GameEventHandler onSceneClearHandler;
     readonly EnemeyEventHandler onEnemeyDieHandler;
 
@@ -136,6 +137,7 @@ public sealed class AutoplayBot
         }
         if (TutoView.shownDex == 3 && frame % LookupEvery == 0 && TutoView.instance is { } hint) tapButton(hint, "closeBtn");
         if (onBuffChoice()) return;
+        if (encounterBot.step(world, session, hand, tactics, frame)) return;
         if (onTutorial()) return;
         if (onItemBox()) return;
         if (idle && standsStill(session)) hand.release();

@@ -58,6 +58,7 @@ public sealed class BattleTactics
     float standTargetLife;
     float standSince;
     float approachUntil = -1f;
+    Vector3 approachGoal;
 
     /// <summary>Gives the hand this frame's order in battle.</summary>
     public void decide(World world, GameSession session, BotHand hand)
@@ -100,13 +101,17 @@ public sealed class BattleTactics
             var nearSide = pos + toEnemy * MathF.Max(0f, 1f - enemy.radius / MathF.Max(dist, 1e-3f));
             bool clear = grid == null || !grid.Raycast(pos, nearSide, 0.1f);
             standing = clear && now >= approachUntil && dist <= reach + (standing ? StandOutside : -StandInside);
-            if (standing && fruitless(enemy, now)) approachUntil = now + ApproachSeconds;
+            if (standing && fruitless(enemy, now))
+            {
+                approachUntil = now + ApproachSeconds;
+                approachGoal = flank(enemy.Transform.Position, pos, reach, grid);
+            }
             if (standing && now >= approachUntil) hand.steer(Vector2.Zero);
             else
             {
+                // the fruitless clock keeps running while the hero steps out of a wind-up and back
                 standing = false;
-                standTarget = null;
-                goTo(world, hand, enemy.Transform.Position, pos, grid);
+                goTo(world, hand, now < approachUntil ? approachGoal : enemy.Transform.Position, pos, grid);
             }
             return;
         }
@@ -119,6 +124,33 @@ public sealed class BattleTactics
             return;
         }
         hand.steer(Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Where to strike a guarded enemy from (one parked by a pillar's corner, say): the point in its
+    /// reach, away from where the hero stands, with the widest clear sight of it; the enemy itself when
+    /// there is none.
+    /// </summary>
+    Vector3 flank(Vector3 enemy, Vector3 pos, float reach, NavGrid? grid)
+    {
+        if (grid == null) return enemy;
+        float dist = MathF.Max(0.6f, reach - StandInside);
+        var best = enemy;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = enemy + MathX.RotateAboutY(Vector3.UnitZ, i * 45f) * dist;
+            if (!grid.IsWalkable(p, heroRadius) || grid.Raycast(p, enemy, SightRadius)) continue;
+            // prefer a new side, not too far round
+            float away = Vector3.Distance(p, pos);
+            float score = away < 0.8f ? -100f : -away;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
+        }
+        return best;
     }
 
     /// <summary>True once the hero has stood by <paramref name="enemy"/> for a while without hurting it.</summary>

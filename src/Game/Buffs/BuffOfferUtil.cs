@@ -41,6 +41,14 @@ public static class BuffOfferUtil
             if (isEligible(vo, kind, owned, mission, level, checkLevel)) result.Add(vo);
     }
 
+    /// <summary>The id of a uniformly drawn eligible row (levels not checked), 0 when none is; <paramref name="scratch"/> is reused.</summary>
+    public static int drawOffer(BuffOfferKind kind, List<PlayerBuffConfVO> scratch, GameRandom random)
+    {
+        scratch.Clear();
+        getCandidates(kind, checkLevel: false, scratch);
+        return scratch.Count > 0 ? scratch[random.Range(0, scratch.Count)].id : 0;
+    }
+
     /// <summary>A uniformly drawn row of <paramref name="goodBuffs"/> not yet in <paramref name="choosedBuffs"/>
     /// (any row when all are); null when there is none to draw from.</summary>
     public static PlayerBuffConfVO? getARandomBuff(IReadOnlyList<PlayerBuffConfVO> goodBuffs, ICollection<PlayerBuffConfVO> choosedBuffs, GameRandom random)

@@ -6,6 +6,7 @@ using Engine.UI;
 namespace Engine.Tests.Smoke;
 
 /// <summary>The real window under a display: frames run, a screenshot is written and shows the scene the right way round.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     [Fact]

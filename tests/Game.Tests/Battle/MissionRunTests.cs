@@ -31,6 +31,7 @@ public sealed class MissionRunTests
         var session = GameSession.instance!;
         host.RunUntil(() =>
         {
+            host.UseEncounter();
             KillAllEnemies(session);
             PickOffer(host);
             return session.isSceneClear;
@@ -74,7 +75,11 @@ public sealed class MissionRunTests
             ClearScene(host);
             if (session.sceneOrder >= mission.totalScenes) break;
             WalkIntoDoor(host);
-            host.RunUntil(() => session.worldMin != null && session.wave >= 1, 20f, "the next scene's first wave");
+            host.RunUntil(() =>
+            {
+                host.UseEncounter();
+                return session.worldMin != null && session.wave >= 1;
+            }, 20f, "the next scene's first wave");
         }
 
         Assert.Equal("1", played[0]);

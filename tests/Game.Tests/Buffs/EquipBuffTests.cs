@@ -26,7 +26,7 @@ public sealed class EquipBuffTests
         var listed = w.session.playerBuffs.ToList();
 
         var again = w.host.World.Instantiate("heroes/Hero1")!.GetComponent<PlayerBuffManager>()!;
-        EquipBuffListing.onHeroCreated(w.session, again);
+        EquipBuffListing.onHeroCreated(w.session, again, w.session.playerBuffs.Count);
 
         Assert.Single(again.SceneObject.Components.OfType<EquipBuffRecover>());
         Assert.Equal(listed, w.session.playerBuffs);
@@ -39,8 +39,8 @@ public sealed class EquipBuffTests
         int before = w.session.playerBuffs.Count;
         var worn = EquipBuffListing.wornBuffIds();
 
-        EquipBuffListing.onHeroCreated(w.session, w.buffs);
-        EquipBuffListing.onHeroCreated(w.session, w.buffs);
+        EquipBuffListing.onHeroCreated(w.session, w.buffs, w.session.playerBuffs.Count);
+        EquipBuffListing.onHeroCreated(w.session, w.buffs, w.session.playerBuffs.Count);
 
         Assert.True(w.session.equipBuffsListed);
         Assert.Equal(before + worn.Count, w.session.playerBuffs.Count);

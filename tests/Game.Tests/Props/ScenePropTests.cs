@@ -16,8 +16,10 @@ internal sealed class PropRoom : IDisposable
     public readonly ObjectPool pool;
     public MyPlayer? hero;
 
-    public PropRoom(string plan, bool withHero = true)
+    /// <param name="tables">fixture tables by resource path ("conf/playerBuffs"), registered before anything reads them</param>
+    public PropRoom(string plan, bool withHero = true, params (string path, string xml)[] tables)
     {
+        foreach (var (path, xml) in tables) host.World.Resources.RegisterText(path, xml);
         session = new SceneObject("GameSession").AddComponent<GameSession>();
         pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
         host.World.Scenes.LoadScene(Game.Scenes.ObjectsSceneBuilder.Prefix + 1, additive: true);
@@ -96,7 +98,25 @@ public sealed class ScenePropTests
         room.host.Step(2);
         Assert.False(box.IsAlive, "the box is gone once touched");
         Assert.False(room.session.isWating);
-        Assert.NotNull(room.find<ChooseBuffView>());
+        var view = room.find<ChooseBuffView>()!;
+        var title = GameHost.FindDeep(view.SceneObject, "titleTxt")!.GetComponent<Engine.UI.UiText>()!;
+        Assert.Equal(Game.Data.LM.getText("itemBoxTitle"), title.Text);
+        Assert.Equal(0, room.host.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void An_item_box_with_nothing_to_offer_lets_the_waves_go_on_at_once()
+    {
+        // a single row no screen may offer (type 0)
+        const string noOffers = "<PlayerBuffs><PlayerBuff><id>11</id><param1>0.1</param1><param2>0</param2><param3>0</param3><noState>0</noState><maxNum>1</maxNum><mission>1</mission><type>0</type><icon>11</icon></PlayerBuff></PlayerBuffs>";
+        using var room = new PropRoom(BoxRoom, withHero: true, ("conf/playerBuffs", noOffers));
+        var box = room.find<ItemBox>()!;
+        room.hero!.Transform.Position = box.Transform.Position + new Vector3(0f, 0f, -1f);
+        room.host.Step(3);
+        Assert.False(box.IsAlive);
+        Assert.Null(room.find<ChooseBuffView>());
+        Assert.False(room.session.isPausedByChoice, "nothing holds the waves");
+        Assert.False(room.hero.isInvincible);
         Assert.Equal(0, room.host.World.ExceptionCount);
     }
 

@@ -23,7 +23,11 @@ public sealed class CoinTests
         using var host = new GameHost(seed: 11);
         Cookie.gameData.tutoDone = true;
         host.PressStart();
-        host.RunUntil(() => GameSession.instance?.myPlayer != null && GameSession.instance.wave >= 1, 10f, "the first wave");
+        host.RunUntil(() =>
+        {
+            host.UseEncounter();
+            return GameSession.instance?.myPlayer != null && GameSession.instance.wave >= 1;
+        }, 10f, "the first wave");
         var session = GameSession.instance!;
         host.RunUntil(() => session.enemeys.Count > 0, 10f, "an enemy");
         var first = session.enemeys[0];

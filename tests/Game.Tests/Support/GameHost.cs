@@ -85,6 +85,22 @@ public sealed class GameHost : IDisposable
         Find<Game.Battle.CheckMoveTutoDone>()!.onRollDone();
     }
 
+    /// <summary>
+    /// In a room whose encounter object still holds the waves, opens it and leaves its screen (after the
+    /// wheel has stopped), as a player who walks in and declines; elsewhere does nothing.
+    /// </summary>
+    public void UseEncounter()
+    {
+        var stuff = Find<Game.Battle.StuffInGame>();
+        if (stuff == null || !stuff.isWaiting) return;
+        stuff.open();
+        Step();
+        var view = Find<AEncounterView>();
+        if (view is TurntableView wheel) RunUntil(() => wheel.winningSlot >= 0, 30f, "the wheel to stop");
+        view?.close();
+        Step();
+    }
+
     /// <summary>Clicks the menu's start control through the real pointer path.</summary>
     public void PressStart()
     {

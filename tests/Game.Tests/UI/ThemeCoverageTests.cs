@@ -45,6 +45,10 @@ public sealed class ThemeCoverageTests
         new("revive", true, _ => ReviveView.create(_ => { }), typeof(ReviveView)),
         new("control ring", true, _ => ControlProgressUI.create(), typeof(ControlProgressUI)),
         new("run end", true, _ => GameEndView.create(), typeof(GameEndView)),
+        new("angel", true, _ => AngleView.create(), typeof(AngleView), typeof(BuffRender)),
+        new("devil", true, _ => DevilView.create(), typeof(DevilView), typeof(BuffRender)),
+        new("wizard", true, wizardWithBuffs, typeof(WizardView), typeof(ReplaceBuffRender)),
+        new("turntable", true, _ => TurntableView.create(Game.Data.PlayerTurntableVO.listOf(Game.Data.TurntableProxy.instance.getTurnTables(StuffInGame.TurntableID)), null), typeof(TurntableView)),
     ];
 
     public static TheoryData<string> ScreenNames => new(Screens.Select(s => s.name));
@@ -195,6 +199,13 @@ public sealed class ThemeCoverageTests
     {
         PlayerBuffManager.giveToHero(firstOfferedBuff());
         PausedView.create();
+    }
+
+    static void wizardWithBuffs(GameHost host)
+    {
+        foreach (var vo in Game.Data.PlayerBuffConfProxy.instance.buffList.Where(b => b.canBeRaplaced && !b.isEquipBuff).Take(3)) PlayerBuffManager.giveToHero(vo.id);
+        PlayerBuffManager.giveToHero(Game.Data.PlayerBuffConfProxy.RECOVER_BUFF);
+        WizardView.create();
     }
 
     static void failSaving(GameHost host)

@@ -10,7 +10,7 @@ public sealed class ResetPlayerBuffsCommand
         var session = GameSession.instance;
         var heroObj = session?.myPlayer;
         if (session == null || heroObj == null || !heroObj.IsAlive) return;
-        session.playerBuffs.RemoveAll(id => !MyPlayer.isEquipmentBuff(id));
+        unlist(session.playerBuffs, buffs);
         session.playerBuffsWhenDie = new List<int>(buffs);
         session.revivePos = heroObj.Transform.Position;
         var hero = heroObj.GetComponent<MyPlayer>();
@@ -19,5 +19,16 @@ public sealed class ResetPlayerBuffsCommand
         Engine.SceneObject.Destroy(heroObj);
         session.myPlayer = null;
         session.fireRevive();
+    }
+
+    /// <summary>
+    /// Takes out of the listed ids what the rebuild lists again: one occurrence of every handed id
+    /// (equipment ids included, so none is listed twice), then the run buffs left over (the ones
+    /// traded away). Equipment ids the list does not hand stay listed.
+    /// </summary>
+    public static void unlist(List<int> listed, IReadOnlyList<int> handed)
+    {
+        foreach (int id in handed) listed.Remove(id);
+        listed.RemoveAll(id => !MyPlayer.isEquipmentBuff(id));
     }
 }

@@ -56,8 +56,9 @@ public sealed class SpwanPlayer : Component
         var buffs = hero.GetComponent<PlayerBuffManager>();
         if (buffs != null)
         {
+            int kept = session.playerBuffs.Count;
             foreach (var id in session.playerBuffsWhenDie.ToArray()) buffs.addBuff(id);
-            EquipBuffListing.onHeroCreated(session, buffs);
+            EquipBuffListing.onHeroCreated(session, buffs, kept);
         }
         if (session.bornTime > 0 && ObjectPool.instance != null && ObjectPool.instance.hasPrefab("resurrection"))
         {

@@ -32,7 +32,7 @@ public sealed class ItemBox : Component
         if (session == null || hero == null || !hero.IsAlive || hero.dead) return;
         if (MathX.Horizontal(hero.Transform.Position - Transform.Position).LengthSquared() < radius * radius)
         {
-            ChooseBuffView.create(null);
+            ChooseBuffView.createForItemBox();
             session.isWating = false;
             SceneObject.Destroy(SceneObject);
             return;

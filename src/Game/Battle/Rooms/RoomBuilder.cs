@@ -9,18 +9,18 @@ namespace Game.Battle;
 
 /// <summary>
 /// Builds a mission room from its floor plan into the scene being loaded: floor, walls and low
-/// props with their colliders, the layout markers, the exit door and the navigation grid.
+/// props with their colliders (drawn by <see cref="RoomLook"/>), the layout markers, the exit door
+/// and the navigation grid.
 /// </summary>
 public static class RoomBuilder
 {
-    static readonly Color FloorA = new(0.36f, 0.38f, 0.35f);
-    static readonly Color FloorB = new(0.32f, 0.34f, 0.31f);
-    static readonly Color WallColor = new(0.46f, 0.42f, 0.52f);
-    static readonly Color PropColor = new(0.55f, 0.45f, 0.32f);
-    static readonly Color DoorClosed = new(0.35f, 0.2f, 0.18f);
+    static readonly Color FloorA = new(0.37f, 0.38f, 0.36f);
+    static readonly Color FloorB = new(0.31f, 0.32f, 0.31f);
+    static readonly Color DoorClosed = new(0.30f, 0.18f, 0.13f);
+    static readonly Color DoorIron = new(0.2f, 0.2f, 0.23f);
     static readonly Color DoorOpen = new(0.3f, 0.9f, 1f);
-    const float WallHeight = 2.2f;
-    const float PropHeight = 0.8f;
+    public const float WallHeight = 2.2f;
+    public const float PropHeight = 0.8f;
 
     public static void Build(RoomPlan plan)
     {
@@ -28,15 +28,17 @@ public static class RoomBuilder
         var floor = child(root, "Floor", Vector3.Zero);
         var floorRenderer = floor.AddComponent<FloorRenderer>();
         floorRenderer.Size = new Vector2(plan.Columns * plan.CellSize, plan.Rows * plan.CellSize);
-        floorRenderer.CellSize = plan.CellSize;
+        // two tiles a side per plan cell
+        floorRenderer.CellSize = plan.CellSize / 2f;
         floorRenderer.Color = FloorA;
         floorRenderer.AlternateColor = FloorB;
 
         var obstacles = new List<NavObstacle>();
         int wallLayer = Layers.getLayer(Layers.OBSTACLE);
-        foreach (var w in plan.Walls) block(root, "Wall", w, WallHeight, WallColor, wallLayer, obstacles);
+        foreach (var w in plan.Walls) block(root, "Wall", w, WallHeight, wallLayer, obstacles);
         int propLayer = Layers.getLayer(Layers.OBSTACLE_LOW);
-        foreach (var p in plan.LowProps) block(root, "Prop", p, PropHeight, PropColor, propLayer, obstacles);
+        foreach (var p in plan.LowProps) block(root, "Prop", p, PropHeight, propLayer, obstacles);
+        RoomLook.build(root, plan);
 
         var world = root.AddComponent<GameWorld>();
         world.min = child(root, "min", plan.Min).Transform;
@@ -98,6 +100,7 @@ public static class RoomBuilder
         }
     }
 
+    /// <summary>Places a template of the room (a trap, a prop) on its cell.</summary>
     static SceneObject? trap(SceneObject root, string path, Vector3 at)
     {
         var obj = World.Current.Instantiate(path, root.Transform);
@@ -113,32 +116,38 @@ public static class RoomBuilder
         return obj;
     }
 
-    static void block(SceneObject root, string name, RoomBox box, float height, Color color, int layer, List<NavObstacle> obstacles)
+    static void block(SceneObject root, string name, RoomBox box, float height, int layer, List<NavObstacle> obstacles)
     {
         var obj = child(root, name, box.Center);
         obj.Layer = layer;
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(box.Size.X, height, box.Size.Y);
         collider.Center = new Vector3(0, height / 2f, 0);
-        var body = child(obj, "mesh", box.Center + new Vector3(0, height / 2f, 0));
-        body.Transform.LocalScale = new Vector3(box.Size.X, height, box.Size.Y);
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cube;
-        renderer.Color = color;
         obstacles.Add(NavObstacle.Box(box.Center.X, box.Center.Z, box.Size.X / 2f, box.Size.Y / 2f));
     }
 
-    /// <summary>The exit door sits in the outer wall; its trigger reaches into the room.</summary>
+    /// <summary>
+    /// The exit door sits in the outer wall, in a frame (part of the room's look); its trigger reaches
+    /// into the room. Closed, an iron-banded leaf fills the gap; open, the threshold and the frame's
+    /// inner edges glow.
+    /// </summary>
     static SceneObject door(SceneObject root, Vector3 position, float cell)
     {
         var doorObj = child(root, "Door", position);
         var exit = doorObj.AddComponent<PlayerExit>();
-        var closed = visual(doorObj, "doorBeforeOpen", new Vector3(cell, 2.2f, 0.5f), DoorClosed, unlit: false);
+        var closed = visual(doorObj, "doorBeforeOpen", new Vector3(cell, WallHeight, 0.5f), DoorClosed, unlit: false);
         // the closed door blocks the gap in the wall; it goes with the closed look
         closed.Layer = Layers.getLayer(Layers.OBSTACLE);
         var leaf = closed.AddComponent<BoxCollider>();
         leaf.Size = new Vector3(1f, 1f, 4f);
+        foreach (float y in (ReadOnlySpan<float>)[0.18f, 0.82f]) part(closed, "band", position + new Vector3(0f, WallHeight * y, 0f), new Vector3(cell * 1.02f, 0.16f, 0.62f), DoorIron, unlit: false);
+        part(closed, "seam", position + new Vector3(0f, WallHeight / 2f, 0f), new Vector3(0.06f, WallHeight, 0.56f), DoorIron, unlit: false);
         var open = visual(doorObj, "doorAfterOpen", new Vector3(cell * 0.9f, 0.1f, cell * 0.9f), DoorOpen, unlit: true);
+        // the frame's inner edges light up
+        var frame = position with { Z = RoomLook.doorFrameZ(position, cell) - 0.05f };
+        for (int side = -1; side <= 1; side += 2)
+            part(open, "glow", frame + new Vector3(side * (cell / 2f - 0.04f), WallHeight / 2f + 0.2f, 0f), new Vector3(0.1f, WallHeight + 0.4f, RoomLook.DoorFrameDepth), DoorOpen, unlit: true);
+        part(open, "glow", frame + new Vector3(0f, WallHeight + 0.2f, 0f), new Vector3(cell, 0.12f, RoomLook.DoorFrameDepth), DoorOpen, unlit: true);
         exit.doorBeforeOpen = closed;
         exit.doorAfterOpen = open;
         var effect = visual(doorObj, "effect", new Vector3(cell * 0.6f, 3f, cell * 0.6f), DoorOpen.WithAlpha(0.5f), unlit: true);
@@ -152,6 +161,21 @@ public static class RoomBuilder
         volume.Center = new Vector3(0, 1f, 0);
         exit.trigger = trigger.AddComponent<PlayerExitTrigger>();
         return doorObj;
+    }
+
+    /// <summary>A box of the given world centre and size under a scaled parent (the door's looks).</summary>
+    static void part(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, bool unlit)
+    {
+        var t = parent.Transform;
+        var scale = t.LocalScale;
+        var obj = new SceneObject(name);
+        obj.SetParent(parent, worldPositionStays: false);
+        obj.Transform.LocalPosition = (center - t.Position) / scale;
+        obj.Transform.LocalScale = size / scale;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMesh.Cube;
+        r.Color = color;
+        r.Unlit = unlit;
     }
 
     static SceneObject visual(SceneObject parent, string name, Vector3 size, Color color, bool unlit)

@@ -14,8 +14,9 @@ namespace Game.Battle;
 ///   * spinning blade                 - sliding blade track (a run of them, one blade each)
 ///   I item box                       X breakable crate (solid until broken)
 ///   " grass tuft patch               % heap of debris (bursts when the hero comes by)
+///   A angel   V devil   T turntable   W wizard (encounter objects)
 /// </code>
-/// Hazard and prop cells are floor: units walk over them (a crate stands in the way until broken).
+/// Hazard, prop and encounter cells are floor: units walk over them (a crate stands in the way until broken).
 /// Lines before the plan are "key: value" settings (name, cell); the plan follows a "---" line.
 /// </summary>
 public sealed class RoomPlan
@@ -107,6 +108,7 @@ public sealed class RoomPlan
                     case '~': Pools.Add(pos); break;
                     case '*': Spinners.Add(pos); break;
                     case 'I' or 'X' or '"' or '%': Props.Add(new RoomProp(pos, RoomProp.templateOf(ch), Solid: ch == 'X')); break;
+                    case 'A' or 'V' or 'T' or 'W': Props.Add(new RoomProp(pos, StuffInGame.templatePath(StuffInGame.typeOfGlyph(ch)), Solid: false)); break;
                     case 'E':
                         if (enter) throw new FormatException($"{source}: more than one enter point");
                         enter = true;

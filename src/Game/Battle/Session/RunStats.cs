@@ -11,6 +11,8 @@ public static class RunStats
         public bool lastRunEnded, lastMissionComplete, lastGameOver;
         public readonly List<int> lastBuffs = new();
         public readonly SortedSet<string> enemyKinds = new(StringComparer.Ordinal);
+        public readonly int[] encountersOpened = new int[StuffInGame.TypeCount];
+        public readonly int[] encountersActed = new int[StuffInGame.TypeCount];
     }
 
     static readonly WorldSlot<Totals> slot = new(static () => new Totals());
@@ -50,6 +52,15 @@ public static class RunStats
 
     /// <summary>Names of the enemy templates that came into play, in name order.</summary>
     public static IReadOnlyCollection<string> enemyKinds => totals.enemyKinds;
+
+    /// <summary>Encounter screens opened, by <see cref="StuffInGame"/> type.</summary>
+    public static IReadOnlyList<int> encountersOpened => totals.encountersOpened;
+
+    /// <summary>Encounter screens the player acted on (a pick, a purchase, a trade, a spin that ended), by type.</summary>
+    public static IReadOnlyList<int> encountersActed => totals.encountersActed;
+
+    public static void onEncounterOpened(int type) => totals.encountersOpened[type]++;
+    public static void onEncounterActed(int type) => totals.encountersActed[type]++;
 
     public static void onEnemeyInPlay(string templateName) => totals.enemyKinds.Add(templateName);
 

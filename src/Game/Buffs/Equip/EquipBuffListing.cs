@@ -11,12 +11,16 @@ namespace Game.Buffs;
 /// </summary>
 public static class EquipBuffListing
 {
-    public static void onHeroCreated(GameSession session, PlayerBuffManager buffs)
+    /// <param name="keptListed">how many of the listed ids were kept from the hero before (the ones after it were just added again, and applied)</param>
+    public static void onHeroCreated(GameSession session, PlayerBuffManager buffs, int keptListed)
     {
         if (session.equipBuffsListed)
         {
-            foreach (int id in session.playerBuffs.ToArray())
+            for (int i = 0; i < keptListed && i < session.playerBuffs.Count; i++)
+            {
+                int id = session.playerBuffs[i];
                 if (id > 10000 && PlayerBuffConfProxy.instance.hasBuff(id)) buffs.attach(id);
+            }
             return;
         }
         session.equipBuffsListed = true;

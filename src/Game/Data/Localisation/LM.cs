@@ -68,6 +68,14 @@ public static class LM
         _ => p.ToString() ?? "",
     };
 
+    /// <summary>Every text of the table in every language (a window rasterises their glyphs before the first frame).</summary>
+    public static IEnumerable<string> everyText()
+    {
+        foreach (var lang in LANG_ARR)
+            foreach (var text in table.Value.texts(lang).Values)
+                yield return text;
+    }
+
     /// <summary>Loads the current language's texts from the table.</summary>
     static Dictionary<string, string> SetSource()
     {

@@ -27,22 +27,29 @@ public sealed class ChooseBuffView : Component
     MyPlayer? _player;
     bool _shown;
     bool _chosen;
+    bool _showsLevel = true;
     readonly List<PlayerBuffConfVO> _candidates = new();
 
     /// <summary>Whether the offers are on screen and can be picked.</summary>
     public bool shown => _shown;
 
-    public static ChooseBuffView create(Action? closeCB)
+    public static ChooseBuffView create(Action? closeCB) => create(closeCB, "levelUpTitle", showsLevel: true);
+
+    /// <summary>The same choice opened by an item box: its own title and no level line.</summary>
+    public static ChooseBuffView createForItemBox() => create(null, "itemBoxTitle", showsLevel: false);
+
+    static ChooseBuffView create(Action? closeCB, string titleKey, bool showsLevel)
     {
         var canvas = UiFactory.Canvas("ChooseBuffView", 40);
         var view = canvas.AddComponent<ChooseBuffView>();
         view.closeCB = closeCB;
+        view._showsLevel = showsLevel;
         view._canvas = canvas.GetComponent<Canvas>();
         // hidden until a living hero exists and the offers are filled
         view._canvas!.Enabled = false;
         var bg = UiFactory.Stretch(canvas, "bg");
         UiFactory.Image(bg, UiTheme.Backdrop, UiShape.Rectangle, raycast: true);
-        var title = UiFactory.Label(canvas, "titleTxt", LM.getText("levelUpTitle"), UiTheme.Display, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
+        var title = UiFactory.Label(canvas, "titleTxt", LM.getText(titleKey), UiTheme.Display, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(500f, 64f));
         title.Color = UiTheme.GoldLight;
         view.lvTxt = UiFactory.Label(canvas, "lvTxt", "", UiTheme.Heading, new Vector2(0.5f, 0.5f), new Vector2(0f, 272f), new Vector2(500f, 44f));
         for (int i = 0; i < SlotCount; i++)
@@ -58,10 +65,7 @@ public sealed class ChooseBuffView : Component
 
     protected override void Awake()
     {
-        GlobalCanvas.setEnabled(false);
-        stopJoyStick();
-        var session = GameSession.instance;
-        if (session != null) session.isChoosingBuff = true;
+        ChoiceScreenHold.begin();
     }
 
     protected override void Start() => StartRoutine(showWhenPlayerLives());
@@ -92,7 +96,7 @@ public sealed class ChooseBuffView : Component
 
     void fill()
     {
-        if (lvTxt != null) lvTxt.Text = LM.getText("lv_", [InGameExpUtil.currentLevel + 1]);
+        if (lvTxt != null) lvTxt.Text = _showsLevel ? LM.getText("lv_", [InGameExpUtil.currentLevel + 1]) : "";
         _candidates.Clear();
         BuffOfferUtil.getCandidates(BuffOfferKind.LevelUp, checkLevel: true, _candidates);
         if (_candidates.Count <= 2)
@@ -128,23 +132,12 @@ public sealed class ChooseBuffView : Component
         var call = closeCB;
         closeCB = null;
         call?.Invoke();
-        var session = GameSession.instance;
-        if (session != null) session.isChoosingBuff = false;
         if (_player != null && _player.IsAlive)
         {
             var shield = _player.GetComponent<PlayerInvincibleControler>();
             if (shield != null) shield.invincible = false;
             if (_player.control != null && !_player.dead) _player.control.disabled = false;
         }
-        GlobalCanvas.setEnabled(true);
-        if (JoyStick.instance != null) JoyStick.instance.working = true;
-    }
-
-    static void stopJoyStick()
-    {
-        var joy = JoyStick.instance;
-        if (joy == null) return;
-        joy.reset();
-        joy.working = false;
+        ChoiceScreenHold.end();
     }
 }

@@ -47,6 +47,9 @@ public static class MenuIconArt
         // currencies and tabs
         ["icons/coin"] = (Color.Clear, p => coin(p.sub(0f, 0f, 1.1f))),
         ["icons/gem"] = (Color.Clear, p => gem(p)),
+        // the turntable's coin and gem prizes
+        ["icons/others/coin"] = (Color.Clear, p => coin(p.sub(0f, 0f, 1.1f))),
+        ["icons/others/gem"] = (Color.Clear, p => gem(p)),
         ["icons/tabs/equip"] = (Color.Clear, p => { shield(p.sub(-0.08f, 0f, 0.85f), Steel); sword(p.sub(0.16f, 0f, 0.8f, -30f), White); }
         ),
         ["icons/tabs/talent"] = (Color.Clear, p => star(p.sub(0f, 0f, 1.05f), Spark)),

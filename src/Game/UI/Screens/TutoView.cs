@@ -34,9 +34,11 @@ public sealed class TutoView : Component
 
     static void panel(SceneObject canvas, int i, TutoView view)
     {
-        var rect = UiFactory.Rect(canvas, "Tuto" + i, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(500, i == 3 ? 170 : 130));
+        // just under the HUD's top panel, clear of its bars and the pause button
+        float height = i == 3 ? 170 : 130;
+        var rect = UiFactory.Rect(canvas, "Tuto" + i, new Vector2(0.5f, 1f), new Vector2(0, -(HudFreeRegion.TopPanelPixels + 8f + height / 2f)), new Vector2(500, height));
         UiFactory.Panel(rect, UiTheme.HintStyle);
-        var text = UiFactory.LocalLabel(rect.SceneObject, "Text", "tuto_" + i, UiTheme.Subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, i == 3 ? 22 : 0), new Vector2(470, 110));
+        var text = UiFactory.LocalLabel(rect.SceneObject, "Text", "tuto_" + i, UiTheme.Subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, i == 3 ? 28 : 0), new Vector2(456, i == 3 ? 96 : 110));
         text.Wrap = true;
         if (i == 3) UiFactory.LocalButton(rect.SceneObject, "closeBtn", "tuto_ok", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(160, 50), view.onClose);
     }
