@@ -102,7 +102,8 @@ public sealed class Animator : Component
         bools.Clear();
         current = null;
         lastPose = PoseOffset.Rest;
-        foreach (var part in parts) part.Last = PoseOffset.Rest;
+        foreach (var part in parts)
+            if (part.IsAlive) part.Apply(PoseOffset.Rest);
         punchElapsed = punchLength = 0f;
         EnterDefault();
         ApplyPose();
@@ -122,9 +123,11 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        // runtime state starts fresh, also in a copy of a live animator
+        // runtime state starts fresh, also in a copy of a live animator; the first parameters set in a fight find room
         triggers.Clear();
+        triggers.EnsureCapacity(8);
         bools.Clear();
+        bools.EnsureCapacity(8);
         receivers.Clear();
         warned.Clear();
         current = null;
@@ -329,6 +332,7 @@ public sealed class Animator : Component
             if (!part.IsAlive) continue;
             var offset = ProceduralParts.Sample(part.Role, state.Pose, phase, part.Amount);
             if (fading) offset = PoseOffset.Blend(part.FadeFrom, offset, fade);
+            else if (offset == part.Last) continue;
             part.Apply(offset);
         }
     }

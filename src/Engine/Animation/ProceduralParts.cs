@@ -43,6 +43,8 @@ internal static class ProceduralParts
             roll = -roll;
             yaw = -yaw;
         }
+        // most parts rest in most poses: no turn to build
+        if (pitch == 0f && roll == 0f && yaw == 0f) return PoseOffset.Rest;
         return new PoseOffset(Vector3.Zero, MathX.Euler(pitch * amount, yaw * amount, roll * amount), Vector3.One);
     }
 

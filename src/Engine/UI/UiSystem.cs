@@ -15,7 +15,7 @@ public sealed class UiSystem
 {
     readonly World world;
     readonly PointerDispatcher pointer;
-    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> canvases = new(16);
     readonly List<UiLayout> layoutGroups = new();
     readonly List<UiSizeFitter> fitters = new();
     ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;

@@ -152,6 +152,23 @@ public sealed class ScenePropTests
     }
 
     [Fact]
+    public void The_control_buff_never_wins_over_a_crate()
+    {
+        using var w = new Game.Tests.Buffs.BuffWorld();
+        var pool = new SceneObject("Pool").AddComponent<ObjectPool>();
+        pool.addPrefab(w.host.World.Resources.LoadTemplate("effects/ControlLine")!);
+        var crate = w.host.World.Instantiate("props/EnemeyBox")!.GetComponent<EnemeyBox>()!;
+        crate.Transform.Position = new Vector3(3f, 0f, 0f);
+        w.host.Step();
+        Assert.Contains(crate, w.session.enemeys);
+        w.buffs.addBuff(507);
+        w.host.Step(30);
+        var buff = Assert.Single(w.hero.SceneObject.Components.OfType<Game.Buffs.PlayerBuffControlEnemey>());
+        Assert.Null(buff._target);
+        Assert.DoesNotContain(crate, w.session.friends);
+    }
+
+    [Fact]
     public void Debris_comes_to_rest_goes_back_to_the_pool_and_comes_out_again_from_where_it_was_made()
     {
         using var room = new PropRoom("###\n#E#\n###", withHero: false);
