@@ -109,13 +109,13 @@ static class GameBench
             Console.Error.WriteLine($"the run logged {world.Logger.ErrorCount} errors and {world.ExceptionCount} exceptions");
     }
 
-    /// <summary>Fighting past the warm-up rooms: enemies about, nothing holding the battle.</summary>
+    /// <summary>Fighting past the warm-up rooms: monsters about (crates do not count), nothing holding the battle.</summary>
     static bool InSteadyBattle()
     {
         var session = GameSession.instance;
         return session != null && session.IsAlive && session.sceneOrder > WarmupRooms
             && !session.isPausedByChoice && !session.isSceneClear && !session.isGameOver && !session.isMissionComplete
-            && session.enemeys.Count > 0;
+            && session.hasEnemeysLeft;
     }
 
     /// <summary>The run ended, its end screen was continued and the menu is back (as the desktop's autoplay stops).</summary>
