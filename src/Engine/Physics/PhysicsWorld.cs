@@ -194,7 +194,8 @@ public sealed partial class PhysicsWorld
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
-        Relink(b.SceneObject);
+        // an object going inactive takes its colliders with it: nothing is left to re-attach
+        if (b.SceneObject.ActiveInHierarchyCached) Relink(b.SceneObject);
     }
 
     /// <summary>Re-attaches the colliders below an object whose rigidbody came or went.</summary>
