@@ -169,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-            bool coarse = extent * pixelsPerUnit < CoarseBelowPixels;
+            bool coarse = m.Coarse || extent * pixelsPerUnit < CoarseBelowPixels;
             batches[PrimitiveMeshes.Index(m.Mesh, coarse) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
         }
     }
