@@ -8,9 +8,6 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Drawn at full colour without lighting: glowing bullets and effects.</summary>
     public bool Unlit { get; set; }
 
-    /// <summary>Always drawn with the low-poly variant of its mesh (small parts of a figure), whatever its size on screen.</summary>
-    public bool Coarse { get; set; }
-
     /// <summary>Puts a dark blob shadow on the floor under the object.</summary>
     public bool CastShadow { get; set; }
 
