@@ -17,6 +17,7 @@ public static class RoomLook
     static readonly Color WallTop = new(0.46f, 0.44f, 0.52f);
     static readonly Color WallCapSide = new(0.36f, 0.34f, 0.43f);
     static readonly Color Plinth = new(0.19f, 0.18f, 0.23f);
+    static readonly Color Mortar = new(0.20f, 0.19f, 0.25f);
     static readonly Color PillarSide = new(0.36f, 0.35f, 0.42f);
     static readonly Color PillarTop = new(0.58f, 0.56f, 0.64f);
     static readonly Color CrateSide = new(0.42f, 0.34f, 0.26f);
@@ -99,7 +100,10 @@ public static class RoomLook
         return merged;
     }
 
-    /// <summary>A plinth, darker sides, and a top of stone slabs, one per cell, each of its own tone.</summary>
+    /// <summary>
+    /// A plinth, darker sides with two courses of stone on the face the camera sees (the near, -z
+    /// one), and a top of stone slabs, one per cell, each of its own tone.
+    /// </summary>
     static void wall(MergedMesh m, RoomBox box, float cell)
     {
         float h = RoomBuilder.WallHeight;
@@ -107,6 +111,7 @@ public static class RoomLook
         m.AddBox(new Vector3(c.X, 0.14f, c.Z), new Vector3(box.Size.X + 0.14f, 0.28f, box.Size.Y + 0.14f), Plinth);
         m.AddBox(new Vector3(c.X, (h - CapThickness) / 2f, c.Z), new Vector3(box.Size.X, h - CapThickness, box.Size.Y), WallSide, Plinth);
         int nx = Math.Max(1, (int)MathF.Round(box.Size.X / cell)), nz = Math.Max(1, (int)MathF.Round(box.Size.Y / cell));
+        courses(m, box, nx, h - CapThickness);
         float sx = box.Size.X / nx, sz = box.Size.Y / nz;
         for (int i = 0; i < nx; i++)
             for (int k = 0; k < nz; k++)
@@ -115,6 +120,22 @@ public static class RoomLook
                 float tone = 0.93f + (cellHash(at) & 0xFF) / 255f * 0.14f;
                 m.AddBox(at, new Vector3(sx - SlabGap, CapThickness, sz - SlabGap), WallCapSide, (WallTop * tone) with { A = 1f });
             }
+    }
+
+    /// <summary>A mortar line between two courses and staggered joints, just proud of the near face.</summary>
+    static void courses(MergedMesh m, RoomBox box, int cells, float top)
+    {
+        const float Line = 0.05f, Proud = 0.03f;
+        float face = box.Center.Z - box.Size.Y / 2f - Proud / 2f;
+        float left = box.Center.X - box.Size.X / 2f;
+        float split = 0.28f + (top - 0.28f) / 2f;
+        m.AddBox(new Vector3(box.Center.X, split, face), new Vector3(box.Size.X, Line, Proud), Mortar);
+        for (int i = 0; i < cells; i++)
+        {
+            float low = left + (i + 0.5f) * box.Size.X / cells, high = left + i * box.Size.X / cells;
+            m.AddBox(new Vector3(low, (0.28f + split) / 2f, face), new Vector3(Line, split - 0.28f, Proud), Mortar);
+            if (i > 0) m.AddBox(new Vector3(high, (split + top) / 2f, face), new Vector3(Line, top - split, Proud), Mortar);
+        }
     }
 
     static void pillar(MergedMesh m, RoomBox box)
