@@ -50,6 +50,8 @@ public sealed class MainTab : Component, ISlideTabs
             tab.btns.Add(btn);
             tab.views.Add(tabs[i].view);
         }
+        // the first drawn frame already shows only the opening tab (Start runs after it)
+        tab.showDirectly(START_TAB);
         return tab;
     }
 

@@ -26,6 +26,8 @@ public sealed class MissionRender : Component
         r.nameTxt = UiFactory.Label(o, "nameTxt", "", UiTheme.Heading, MenuWidgets.Centre, new Vector2(0, 6), new Vector2(400, 50));
         r.nameTxt.Color = UiTheme.Gold;
         r.progressTxt = UiFactory.Label(o, "progressTxt", "", UiTheme.Body, MenuWidgets.Bottom, new Vector2(0, 32), new Vector2(400, 32));
+        // filled at once: the menu's first drawn frame comes before Start
+        r.refresh();
         return r;
     }
 

@@ -31,6 +31,8 @@ public sealed class TopBar : Component
         view.gemTxt = MenuWidgets.Left(o, "gemTxt", UiTheme.Subtitle, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(150, 40));
         view.gemTxt.Color = UiTheme.Info;
         view.settingBtn = UiFactory.LocalButton(o, "settingBtn", "pause_settings", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 52), view.onSetting, UiTheme.SecondaryButton);
+        // filled at once: the menu's first drawn frame comes before Start
+        view.refresh();
         return view;
     }
 
