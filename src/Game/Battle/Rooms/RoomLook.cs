@@ -59,9 +59,8 @@ public static class RoomLook
             for (int i = 0; i < cells; i++)
             {
                 var at = new Vector3(left + i * plan.CellSize, 0f, run.Center.Z);
-                lowProp(s, at, plan.CellSize);
+                lowProp(s, sh, at, plan.CellSize);
             }
-            shadow(sh, run, Shadow.A * 0.75f);
         }
         if (plan.ExitPoint is { } door) doorFrame(s, sh, door, plan.CellSize);
         return (solid, shadows);
@@ -149,22 +148,24 @@ public static class RoomLook
         m.AddBox(new Vector3(c.X, h + 0.04f, c.Z), new Vector3(w * 0.56f, 0.08f, d * 0.56f), WallCapSide, (PillarTop * 1.08f) with { A = 1f });
     }
 
-    static void lowProp(MergedMesh m, Vector3 at, float cell)
+    /// <summary>A low prop of the cell's kind, with a soft shadow round its own footprint.</summary>
+    static void lowProp(MergedMesh m, MergedMesh shadows, Vector3 at, float cell)
     {
         uint hash = cellHash(at);
         switch (hash % 3)
         {
-            case 0: crate(m, at, cell, hash); break;
-            case 1: barrels(m, at, cell, hash); break;
-            default: rubble(m, at, cell, hash); break;
+            case 0: crate(m, shadows, at, cell, hash); break;
+            case 1: barrels(m, shadows, at, cell, hash); break;
+            default: rubble(m, shadows, at, cell, hash); break;
         }
     }
 
     /// <summary>A low iron-cornered supply crate filling the cell (not the small breakable kind).</summary>
-    static void crate(MergedMesh m, Vector3 at, float cell, uint hash)
+    static void crate(MergedMesh m, MergedMesh shadows, Vector3 at, float cell, uint hash)
     {
         float h = RoomBuilder.PropHeight;
         float w = cell * 0.9f;
+        footShadow(shadows, at, w / 2f, ShadowSpread * 0.7f);
         m.AddBox(at + new Vector3(0f, h / 2f, 0f), new Vector3(w, h, w), CrateSide, CrateTop);
         // plank seams across the lid and iron corners
         bool across = (hash & 8) != 0;
@@ -178,7 +179,7 @@ public static class RoomLook
                 m.AddBox(at + new Vector3(x * (w / 2f - 0.05f), h / 2f + 0.01f, z * (w / 2f - 0.05f)), new Vector3(0.14f, h + 0.02f, 0.14f), Iron);
     }
 
-    static void barrels(MergedMesh m, Vector3 at, float cell, uint hash)
+    static void barrels(MergedMesh m, MergedMesh shadows, Vector3 at, float cell, uint hash)
     {
         float h = RoomBuilder.PropHeight;
         float r = cell * 0.23f;
@@ -190,13 +191,15 @@ public static class RoomLook
             var p = Vector2.Transform(spots[i] * cell, Matrix3x2.CreateRotation(turn));
             var foot = at + new Vector3(p.X, 0f, p.Y);
             m.AddPrism(foot, r, h, 10, BarrelSide, BarrelTop);
+            footShadow(shadows, foot, r * 0.7f, r * 0.8f);
             m.AddPrism(foot + new Vector3(0f, h * 0.18f, 0f), r * 1.06f, 0.07f, 10, Iron, Iron);
             m.AddPrism(foot + new Vector3(0f, h * 0.72f, 0f), r * 1.06f, 0.07f, 10, Iron, Iron);
         }
     }
 
-    static void rubble(MergedMesh m, Vector3 at, float cell, uint hash)
+    static void rubble(MergedMesh m, MergedMesh shadows, Vector3 at, float cell, uint hash)
     {
+        footShadow(shadows, at, cell * 0.43f, ShadowSpread * 0.5f);
         m.AddBox(at + new Vector3(0f, 0.11f, 0f), new Vector3(cell * 0.86f, 0.22f, cell * 0.86f), Plinth, Rubble);
         uint h = hash;
         for (int i = 0; i < 6; i++)
@@ -242,6 +245,10 @@ public static class RoomLook
         var c = new Vector2(box.Center.X, box.Center.Z);
         m.AddFloorHalo(c - half, c + half, ShadowY, ShadowSpread, Shadow with { A = alpha });
     }
+
+    /// <summary>A soft square shadow round a footprint of half size <paramref name="half"/>, open underneath.</summary>
+    static void footShadow(MergedMesh m, Vector3 at, float half, float spread) =>
+        m.AddFloorHalo(new Vector2(at.X - half, at.Z - half), new Vector2(at.X + half, at.Z + half), ShadowY, spread, Shadow with { A = Shadow.A * 0.8f });
 
     /// <summary>A well-mixed number from a cell's position.</summary>
     static uint cellHash(Vector3 at)
