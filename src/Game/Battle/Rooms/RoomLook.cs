@@ -31,6 +31,10 @@ public static class RoomLook
     static readonly Color FrameTop = new(0.52f, 0.45f, 0.34f);
     static readonly Color Shadow = new(0.02f, 0.02f, 0.04f, 0.36f);
 
+    // the battle camera looks north (+z) and down and never turns: of an upright box it sees the
+    // top and the near (-z) face only, its x faces stand edge-on
+    const BoxFaces Seen = BoxFaces.PositiveY | BoxFaces.NegativeZ;
+
     const float CapThickness = 0.22f;
     const float SlabGap = 0.06f;
     const float ShadowSpread = 0.6f;
@@ -107,8 +111,8 @@ public static class RoomLook
     {
         float h = RoomBuilder.WallHeight;
         var c = box.Center;
-        m.AddBox(new Vector3(c.X, 0.14f, c.Z), new Vector3(box.Size.X + 0.14f, 0.28f, box.Size.Y + 0.14f), Plinth);
-        m.AddBox(new Vector3(c.X, (h - CapThickness) / 2f, c.Z), new Vector3(box.Size.X, h - CapThickness, box.Size.Y), WallSide, Plinth);
+        m.AddBox(new Vector3(c.X, 0.14f, c.Z), new Vector3(box.Size.X + 0.14f, 0.28f, box.Size.Y + 0.14f), Plinth, faces: Seen);
+        m.AddBox(new Vector3(c.X, (h - CapThickness) / 2f, c.Z), new Vector3(box.Size.X, h - CapThickness, box.Size.Y), WallSide, Plinth, faces: Seen);
         int nx = Math.Max(1, (int)MathF.Round(box.Size.X / cell)), nz = Math.Max(1, (int)MathF.Round(box.Size.Y / cell));
         courses(m, box, nx, h - CapThickness);
         float sx = box.Size.X / nx, sz = box.Size.Y / nz;
@@ -117,7 +121,7 @@ public static class RoomLook
             {
                 var at = new Vector3(c.X - box.Size.X / 2f + (i + 0.5f) * sx, h - CapThickness / 2f, c.Z - box.Size.Y / 2f + (k + 0.5f) * sz);
                 float tone = 0.93f + (cellHash(at) & 0xFF) / 255f * 0.14f;
-                m.AddBox(at, new Vector3(sx - SlabGap, CapThickness, sz - SlabGap), WallCapSide, (WallTop * tone) with { A = 1f });
+                m.AddBox(at, new Vector3(sx - SlabGap, CapThickness, sz - SlabGap), WallCapSide, (WallTop * tone) with { A = 1f }, faces: Seen);
             }
     }
 
@@ -128,12 +132,12 @@ public static class RoomLook
         float face = box.Center.Z - box.Size.Y / 2f - Proud / 2f;
         float left = box.Center.X - box.Size.X / 2f;
         float split = 0.28f + (top - 0.28f) / 2f;
-        m.AddBox(new Vector3(box.Center.X, split, face), new Vector3(box.Size.X, Line, Proud), Mortar);
+        m.AddBox(new Vector3(box.Center.X, split, face), new Vector3(box.Size.X, Line, Proud), Mortar, faces: BoxFaces.NegativeZ);
         for (int i = 0; i < cells; i++)
         {
             float low = left + (i + 0.5f) * box.Size.X / cells, high = left + i * box.Size.X / cells;
-            m.AddBox(new Vector3(low, (0.28f + split) / 2f, face), new Vector3(Line, split - 0.28f, Proud), Mortar);
-            if (i > 0) m.AddBox(new Vector3(high, (split + top) / 2f, face), new Vector3(Line, top - split, Proud), Mortar);
+            m.AddBox(new Vector3(low, (0.28f + split) / 2f, face), new Vector3(Line, split - 0.28f, Proud), Mortar, faces: BoxFaces.NegativeZ);
+            if (i > 0) m.AddBox(new Vector3(high, (split + top) / 2f, face), new Vector3(Line, top - split, Proud), Mortar, faces: BoxFaces.NegativeZ);
         }
     }
 
@@ -142,10 +146,10 @@ public static class RoomLook
         float h = RoomBuilder.WallHeight;
         var c = box.Center;
         float w = box.Size.X, d = box.Size.Y;
-        m.AddBox(new Vector3(c.X, 0.2f, c.Z), new Vector3(w, 0.4f, d), Plinth, WallCapSide);
-        m.AddBox(new Vector3(c.X, h / 2f, c.Z), new Vector3(w * 0.74f, h, d * 0.74f), PillarSide);
-        m.AddBox(new Vector3(c.X, h - 0.16f, c.Z), new Vector3(w * 0.9f, 0.32f, d * 0.9f), WallCapSide, PillarTop);
-        m.AddBox(new Vector3(c.X, h + 0.04f, c.Z), new Vector3(w * 0.56f, 0.08f, d * 0.56f), WallCapSide, (PillarTop * 1.08f) with { A = 1f });
+        m.AddBox(new Vector3(c.X, 0.2f, c.Z), new Vector3(w, 0.4f, d), Plinth, WallCapSide, faces: Seen);
+        m.AddBox(new Vector3(c.X, h / 2f, c.Z), new Vector3(w * 0.74f, h, d * 0.74f), PillarSide, faces: Seen);
+        m.AddBox(new Vector3(c.X, h - 0.16f, c.Z), new Vector3(w * 0.9f, 0.32f, d * 0.9f), WallCapSide, PillarTop, faces: Seen);
+        m.AddBox(new Vector3(c.X, h + 0.04f, c.Z), new Vector3(w * 0.56f, 0.08f, d * 0.56f), WallCapSide, (PillarTop * 1.08f) with { A = 1f }, faces: Seen);
     }
 
     /// <summary>A low prop of the cell's kind, with a soft shadow round its own footprint.</summary>
@@ -166,17 +170,17 @@ public static class RoomLook
         float h = RoomBuilder.PropHeight;
         float w = cell * 0.9f;
         footShadow(shadows, at, w / 2f, ShadowSpread * 0.7f);
-        m.AddBox(at + new Vector3(0f, h / 2f, 0f), new Vector3(w, h, w), CrateSide, CrateTop);
+        m.AddBox(at + new Vector3(0f, h / 2f, 0f), new Vector3(w, h, w), CrateSide, CrateTop, faces: Seen);
         // plank seams across the lid and iron corners
         bool across = (hash & 8) != 0;
         for (int k = -1; k <= 1; k += 2)
         {
             var seam = across ? new Vector3(0f, h + 0.01f, k * w / 6f) : new Vector3(k * w / 6f, h + 0.01f, 0f);
-            m.AddBox(at + seam, across ? new Vector3(w * 0.96f, 0.02f, 0.05f) : new Vector3(0.05f, 0.02f, w * 0.96f), CrateSide);
+            m.AddBox(at + seam, across ? new Vector3(w * 0.96f, 0.02f, 0.05f) : new Vector3(0.05f, 0.02f, w * 0.96f), CrateSide, faces: Seen);
         }
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
-                m.AddBox(at + new Vector3(x * (w / 2f - 0.05f), h / 2f + 0.01f, z * (w / 2f - 0.05f)), new Vector3(0.14f, h + 0.02f, 0.14f), Iron);
+                m.AddBox(at + new Vector3(x * (w / 2f - 0.05f), h / 2f + 0.01f, z * (w / 2f - 0.05f)), new Vector3(0.14f, h + 0.02f, 0.14f), Iron, faces: Seen);
     }
 
     static void barrels(MergedMesh m, MergedMesh shadows, Vector3 at, float cell, uint hash)
@@ -200,7 +204,7 @@ public static class RoomLook
     static void rubble(MergedMesh m, MergedMesh shadows, Vector3 at, float cell, uint hash)
     {
         footShadow(shadows, at, cell * 0.43f, ShadowSpread * 0.5f);
-        m.AddBox(at + new Vector3(0f, 0.11f, 0f), new Vector3(cell * 0.86f, 0.22f, cell * 0.86f), Plinth, Rubble);
+        m.AddBox(at + new Vector3(0f, 0.11f, 0f), new Vector3(cell * 0.86f, 0.22f, cell * 0.86f), Plinth, Rubble, faces: Seen);
         uint h = hash;
         for (int i = 0; i < 6; i++)
         {
@@ -211,7 +215,7 @@ public static class RoomLook
             float shade = 0.85f + (h & 0x1F) / 31f * 0.3f;
             var reach = cell * 0.86f / 2f - size / 2f;
             var p = at + new Vector3(fx * 2f * reach, 0.22f + tall / 2f, fz * 2f * reach);
-            m.AddBox(p, new Vector3(size, tall, size * 0.8f), (Rubble * shade) with { A = 1f }, (RubbleTop * shade) with { A = 1f }, (h & 0xFF) / 255f * MathF.PI);
+            m.AddBox(p, new Vector3(size, tall, size * 0.8f), (Rubble * shade) with { A = 1f }, (RubbleTop * shade) with { A = 1f }, (h & 0xFF) / 255f * MathF.PI, faces: BoxFaces.All & ~BoxFaces.NegativeY);
         }
     }
 
@@ -230,11 +234,11 @@ public static class RoomLook
         for (int side = -1; side <= 1; side += 2)
         {
             var c = front + new Vector3(side * (cell / 2f + post / 2f), 0f, 0f);
-            m.AddBox(c + new Vector3(0f, 0.15f, 0f), new Vector3(post + 0.12f, 0.3f, DoorFrameDepth + 0.12f), Plinth);
-            m.AddBox(c + new Vector3(0f, h / 2f, 0f), new Vector3(post, h, DoorFrameDepth), FrameSide, FrameTop);
+            m.AddBox(c + new Vector3(0f, 0.15f, 0f), new Vector3(post + 0.12f, 0.3f, DoorFrameDepth + 0.12f), Plinth, faces: Seen);
+            m.AddBox(c + new Vector3(0f, h / 2f, 0f), new Vector3(post, h, DoorFrameDepth), FrameSide, FrameTop, faces: Seen);
         }
-        m.AddBox(front + new Vector3(0f, h - 0.2f, 0f), new Vector3(cell + 2f * post + 0.2f, 0.4f, DoorFrameDepth + 0.1f), FrameSide, FrameTop);
-        m.AddBox(front + new Vector3(0f, h + 0.05f, 0f), new Vector3(0.5f, 0.12f, DoorFrameDepth + 0.14f), FrameSide, (FrameTop * 1.2f) with { A = 1f });
+        m.AddBox(front + new Vector3(0f, h - 0.2f, 0f), new Vector3(cell + 2f * post + 0.2f, 0.4f, DoorFrameDepth + 0.1f), FrameSide, FrameTop, faces: Seen);
+        m.AddBox(front + new Vector3(0f, h + 0.05f, 0f), new Vector3(0.5f, 0.12f, DoorFrameDepth + 0.14f), FrameSide, (FrameTop * 1.2f) with { A = 1f }, faces: Seen);
         shadows.AddFloorHalo(new Vector2(door.X - cell / 2f - post, door.Z + cell / 2f - 0.2f), new Vector2(door.X + cell / 2f + post, door.Z + cell / 2f), ShadowY, ShadowSpread, Shadow);
     }
 
