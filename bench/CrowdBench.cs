@@ -132,7 +132,7 @@ static class CrowdBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.####}"));
 
     /// <summary>The real battle room, with its waves stopped and the crowd placed by the bench.</summary>
-    sealed class Crowd(World world, int seed)
+    internal sealed class Crowd(World world, int seed)
     {
         // placement only: the simulation keeps its own seeded random source
         readonly Random placing = new(seed);

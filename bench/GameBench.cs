@@ -50,6 +50,7 @@ static class GameBench
         int allocatingFrames = 0, quietFrames = 0, poolMissFrames = 0, withMissFrames = 0, screenFrames = 0;
         long wallStart = Stopwatch.GetTimestamp();
         int frames = 0, spawnedBefore = 0;
+        bool heroCameBefore = false;
         while (frames < MaxFrames && !RunOver(world, bot))
         {
             bool battle = InSteadyBattle();
@@ -57,6 +58,9 @@ static class GameBench
             // an enemy spawned in a step starts (builds its head display...) in the next one
             int spawned = spawnedBefore;
             spawnedBefore = spawns.Count;
+            // a hero made in a step (a revive) is a spawn too, and starts (head bar, target mark) in the next
+            var hero = GameSession.instance?.myPlayer;
+            bool heroStarting = heroCameBefore;
             bot.BeforeStep();
             // a pool miss makes a new object (a coin, a bullet) the way a spawn does
             var pool = ObjectPool.instance;
@@ -68,11 +72,13 @@ static class GameBench
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             frames++;
+            var heroNow = GameSession.instance?.myPlayer;
+            heroCameBefore = heroNow != null && heroNow != hero;
             if (scenes.Changed() || !battle) continue;
             battleTimes.Add(ms);
             battleBytes += bytes;
             if (bytes > 0) allocatingFrames++;
-            if (spawns.Count != spawned) continue;
+            if (spawns.Count != spawned || heroCameBefore || heroStarting) continue;
             // a choice screen (the level-up) was built and opened: a screen frame, not a fighting one
             if (GameSession.instance is { isPausedByChoice: true })
             {
@@ -109,14 +115,20 @@ static class GameBench
             Console.Error.WriteLine($"the run logged {world.Logger.ErrorCount} errors and {world.ExceptionCount} exceptions");
     }
 
-    /// <summary>Fighting past the warm-up rooms: enemies about, nothing holding the battle.</summary>
+    /// <summary>
+    /// Fighting past the warm-up rooms: monsters about (crates do not count), a living hero (a dead
+    /// one waits for its revive screen), nothing holding the battle.
+    /// </summary>
     static bool InSteadyBattle()
     {
         var session = GameSession.instance;
         return session != null && session.IsAlive && session.sceneOrder > WarmupRooms
             && !session.isPausedByChoice && !session.isSceneClear && !session.isGameOver && !session.isMissionComplete
-            && session.enemeys.Count > 0;
+            && session.hasEnemeysLeft && heroLives(session);
     }
+
+    static bool heroLives(GameSession session) =>
+        session.myPlayer is { IsAlive: true } hero && hero.GetComponent<Game.Combat.AHaveLifeObject>() is { life: > 0f };
 
     /// <summary>The run ended, its end screen was continued and the menu is back (as the desktop's autoplay stops).</summary>
     static bool RunOver(World world, AutoplayBot bot) =>

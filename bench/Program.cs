@@ -11,10 +11,13 @@ switch (args.Length == 0 ? null : args[0])
     case "game":
         GameBench.Run(Console.Out);
         return 0;
+    case "figures":
+        FiguresBench.Run(Console.Out, args.Length > 1 ? args[1] : null);
+        return 0;
     case "ui":
         UiBench.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window]");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window] | figures [FILE.png]");
         return 2;
 }

@@ -6,13 +6,17 @@ namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
 /// Camera-facing strips through a list of points, for line and trail renderers: every strip of a frame
-/// goes into one vertex buffer, drawn with one call.
+/// goes into one vertex buffer, drawn with one call. Points along a straight run are joined into one
+/// segment (a bullet's trail is one quad) and strips wholly off screen are left out.
 /// </summary>
 internal sealed class RibbonBuilder : IDisposable
 {
     readonly DynamicMesh buffer = new(32768);
     // raylib's default material: vertex colours over a white texture
     readonly Material material = Raylib.LoadMaterialDefault();
+
+    // sine of the turn below which a point on a strip is dropped as lying on a straight run
+    const float StraightTurn = 0.035f;
 
     Vector3[] points = new Vector3[128];
     float[] widths = new float[128];
@@ -21,9 +25,12 @@ internal sealed class RibbonBuilder : IDisposable
     /// <summary>Draw calls of the last frame's strips.</summary>
     public int DrawCalls => buffer.DrawCalls;
 
+    Matrix4x4 viewProjection;
+
     /// <summary>Draws the frame's lines and trails together.</summary>
-    public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection)
+    public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection, in Matrix4x4 viewProjection)
     {
+        this.viewProjection = viewProjection;
         buffer.Begin();
         AddLines(lines, viewDirection);
         AddTrails(trails, viewDirection);
@@ -79,6 +86,8 @@ internal sealed class RibbonBuilder : IDisposable
 
     void AddStrip(int n, Vector3 viewDirection)
     {
+        n = JoinStraightRuns(n);
+        if (IsOffScreen(n)) return;
         var previousSide = Vector3.Zero;
         var sideA = Side(0, n, viewDirection, ref previousSide);
         for (int i = 0; i + 1 < n; i++)
@@ -100,6 +109,53 @@ internal sealed class RibbonBuilder : IDisposable
             }
             sideA = sideB;
         }
+    }
+
+    /// <summary>
+    /// Drops the points that lie on a straight run between their neighbours (widths and colours fade
+    /// along the run, so the joined segment looks the same); returns the number kept.
+    /// </summary>
+    int JoinStraightRuns(int n)
+    {
+        if (n < 3) return n;
+        int kept = 1;
+        for (int i = 1; i + 1 < n; i++)
+        {
+            var along = points[i] - points[kept - 1];
+            var next = points[i + 1] - points[i];
+            float turn = Vector3.Cross(along, next).Length();
+            bool straight = Vector3.Dot(along, next) > 0f && turn <= StraightTurn * along.Length() * next.Length();
+            if (straight) continue;
+            points[kept] = points[i];
+            widths[kept] = widths[i];
+            colors[kept] = colors[i];
+            kept++;
+        }
+        points[kept] = points[n - 1];
+        widths[kept] = widths[n - 1];
+        colors[kept] = colors[n - 1];
+        return kept + 1;
+    }
+
+    /// <summary>True when every point of the strip, widened by its widest half, lies beyond one edge of the view.</summary>
+    bool IsOffScreen(int n)
+    {
+        float widest = 0f;
+        for (int i = 0; i < n; i++) widest = MathF.Max(widest, widths[i]);
+        var m = viewProjection;
+        // orthographic: one world unit spans these lengths of clip space
+        float rx = 1f + widest * MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31);
+        float ry = 1f + widest * MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32);
+        bool left = true, right = true, below = true, above = true;
+        for (int i = 0; i < n; i++)
+        {
+            var clip = Vector4.Transform(new Vector4(points[i], 1f), m);
+            left &= clip.X < -rx;
+            right &= clip.X > rx;
+            below &= clip.Y < -ry;
+            above &= clip.Y > ry;
+        }
+        return left || right || below || above;
     }
 
     /// <summary>Half-width offset at point i, across the local direction of the strip and the view.</summary>

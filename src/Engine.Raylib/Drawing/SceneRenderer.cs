@@ -16,8 +16,6 @@ internal sealed class SceneRenderer : IDisposable
     const int CullFront = 0, CullBack = 1;
     const float ShadowHeight = 0.01f;
 
-    // meshes smaller than this on screen are drawn with the coarse variant
-    const float CoarseBelowPixels = 16f;
 
     enum Pass { Lit, Unlit, LitTranslucent, UnlitTranslucent }
     const int PassCount = 4;
@@ -45,7 +43,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        batches = new InstanceBatch[PrimitiveMeshes.KindCount * 2 * PassCount];
+        batches = new InstanceBatch[PrimitiveMeshes.Count * PassCount];
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
@@ -100,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.UnlitTranslucent, unlit);
         Rlgl.DisableBackfaceCulling();
         registry.SampleTrails();
-        ribbons.Draw(registry.Lines, registry.Trails, forward);
+        ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection);
         DrawParticles(registry.Particles, right, up);
 
         Rlgl.EnableDepthMask();
@@ -169,8 +167,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-            bool coarse = extent * pixelsPerUnit < CoarseBelowPixels;
-            batches[PrimitiveMeshes.Index(m.Mesh, coarse) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
+            batches[PrimitiveMeshes.ForSize(m.Mesh, extent * pixelsPerUnit) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
         }
     }
 
@@ -188,8 +185,7 @@ internal sealed class SceneRenderer : IDisposable
                 float size = e.SizeAt(p);
                 bool translucent = c.A < 0.996f;
                 var pass = e.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-                bool coarse = size * pixelsPerUnit < CoarseBelowPixels;
-                batches[PrimitiveMeshes.Index(e.ParticleMesh, coarse) * PassCount + (int)pass].Add(p.Position, p.Rotation, new Vector3(size), c);
+                batches[PrimitiveMeshes.ForSize(e.ParticleMesh, size * pixelsPerUnit) * PassCount + (int)pass].Add(p.Position, p.Rotation, new Vector3(size), c);
             }
         }
     }
@@ -206,7 +202,7 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawPass(Pass pass, InstancedMaterial material)
     {
-        for (int mesh = 0; mesh < PrimitiveMeshes.KindCount * 2; mesh++)
+        for (int mesh = 0; mesh < PrimitiveMeshes.Count; mesh++)
             batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], material.Material);
     }
 

@@ -6,7 +6,7 @@ namespace Engine.RaylibPlatform.Meshes;
 /// <summary>
 /// Vertex positions, normals and triangles of a low-poly primitive, in the sizes that
 /// <see cref="PrimitiveMesh"/> documents. Triangles wind counter-clockwise seen from outside.
-/// A coarse build has about half the segments, for things a few pixels across.
+/// A coarse build has about half the segments, a tiny one a third, for things a few pixels across.
 /// </summary>
 internal sealed class MeshGeometry
 {
@@ -23,10 +23,11 @@ internal sealed class MeshGeometry
 
     MeshGeometry(int slices) => this.slices = slices;
 
-    public static MeshGeometry Build(PrimitiveMesh kind, bool coarse = false)
+    public static MeshGeometry Build(PrimitiveMesh kind, MeshDetail detail = MeshDetail.Full)
     {
-        var g = new MeshGeometry(coarse ? 6 : 12);
-        int stacks = coarse ? 4 : 8;
+        bool coarse = detail != MeshDetail.Full, tiny = detail == MeshDetail.Tiny;
+        var g = new MeshGeometry(tiny ? 4 : coarse ? 6 : 12);
+        int stacks = tiny ? 2 : coarse ? 4 : 8;
         switch (kind)
         {
             case PrimitiveMesh.Cube: g.AddCube(); break;
@@ -35,8 +36,8 @@ internal sealed class MeshGeometry
             case PrimitiveMesh.Capsule: g.AddLathe(CapsulePoints(0.5f, 2f, stacks / 2)); break;
             case PrimitiveMesh.Cone: g.AddCone(0.5f, 1f); break;
             case PrimitiveMesh.Plane: g.AddPlane(); break;
-            case PrimitiveMesh.Disc: g.AddDisc(0.5f, coarse ? 10 : 20); break;
-            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, coarse ? 12 : 24, coarse ? 4 : 6); break;
+            case PrimitiveMesh.Disc: g.AddDisc(0.5f, tiny ? 6 : coarse ? 10 : 20); break;
+            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, tiny ? 8 : coarse ? 12 : 24, tiny ? 3 : coarse ? 4 : 6); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         return g;

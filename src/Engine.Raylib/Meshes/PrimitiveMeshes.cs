@@ -3,29 +3,40 @@ using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Meshes;
 
-/// <summary>Uploaded GPU meshes: a detailed and a coarse one per <see cref="PrimitiveMesh"/> kind.</summary>
+/// <summary>Uploaded GPU meshes: a full, a coarse and a tiny one per <see cref="PrimitiveMesh"/> kind.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     readonly Mesh[] meshes;
 
     public PrimitiveMeshes()
     {
-        meshes = new Mesh[KindCount * 2];
+        meshes = new Mesh[Count];
         foreach (var kind in Enum.GetValues<PrimitiveMesh>())
-        {
-            meshes[(int)kind * 2] = Upload(MeshGeometry.Build(kind));
-            meshes[(int)kind * 2 + 1] = Upload(MeshGeometry.Build(kind, coarse: true));
-        }
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                meshes[Index(kind, detail)] = Upload(MeshGeometry.Build(kind, detail));
     }
 
     public static readonly int KindCount = Enum.GetValues<PrimitiveMesh>().Length;
 
-    public Mesh this[PrimitiveMesh kind] => meshes[(int)kind * 2];
+    static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
 
-    /// <summary>Mesh number <paramref name="index"/> = kind × 2 + (coarse ? 1 : 0).</summary>
+    /// <summary>Meshes held: every kind at every detail.</summary>
+    public static readonly int Count = KindCount * DetailCount;
+
+    // below these sizes on screen (pixels) a mesh is drawn coarse, then tiny (bullets, sparks, debris)
+    const float CoarseBelowPixels = 24f;
+    const float TinyBelowPixels = 8f;
+
+    public Mesh this[PrimitiveMesh kind] => meshes[Index(kind, MeshDetail.Full)];
+
+    /// <summary>Mesh number <paramref name="index"/> (see <see cref="Index"/>).</summary>
     public Mesh this[int index] => meshes[index];
 
-    public static int Index(PrimitiveMesh kind, bool coarse) => (int)kind * 2 + (coarse ? 1 : 0);
+    public static int Index(PrimitiveMesh kind, MeshDetail detail) => (int)kind * DetailCount + (int)detail;
+
+    /// <summary>The mesh number for a kind drawn <paramref name="pixels"/> across.</summary>
+    public static int ForSize(PrimitiveMesh kind, float pixels) =>
+        Index(kind, pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full);
 
     static Mesh Upload(MeshGeometry g) => MeshUpload.Upload(g.Positions, g.Normals, g.Indices);
 

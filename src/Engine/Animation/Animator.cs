@@ -102,7 +102,8 @@ public sealed class Animator : Component
         bools.Clear();
         current = null;
         lastPose = PoseOffset.Rest;
-        foreach (var part in parts) part.Last = PoseOffset.Rest;
+        foreach (var part in parts)
+            if (part.IsAlive) part.Apply(PoseOffset.Rest);
         punchElapsed = punchLength = 0f;
         EnterDefault();
         ApplyPose();
@@ -122,9 +123,11 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        // runtime state starts fresh, also in a copy of a live animator
+        // runtime state starts fresh, also in a copy of a live animator; the first parameters set in a fight find room
         triggers.Clear();
+        triggers.EnsureCapacity(8);
         bools.Clear();
+        bools.EnsureCapacity(8);
         receivers.Clear();
         warned.Clear();
         current = null;
@@ -228,13 +231,13 @@ public sealed class Animator : Component
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (!string.Equals(t.From, AnimatorTransition.AnyState, StringComparison.Ordinal)
-                && !string.Equals(t.From, state.Name, StringComparison.Ordinal)) continue;
             bool byTrigger = !string.IsNullOrEmpty(t.Trigger);
             bool byBool = !string.IsNullOrEmpty(t.Bool);
             if (!byTrigger && !byBool) continue;
             // most frames set no trigger: skip the hashing then
             if (byTrigger && (triggers.Count == 0 || !triggers.Contains(t.Trigger))) continue;
+            if (!string.Equals(t.From, AnimatorTransition.AnyState, StringComparison.Ordinal)
+                && !string.Equals(t.From, state.Name, StringComparison.Ordinal)) continue;
             if (byBool && GetBool(t.Bool) != t.BoolValue) continue;
             if (!byTrigger && string.Equals(t.To, state.Name, StringComparison.Ordinal)) continue;
             var target = Find(t.To);
@@ -322,12 +325,14 @@ public sealed class Animator : Component
         body.LocalPosition = restPosition + pose.Position;
         body.LocalRotation = pose.Rotation * restRotation;
         body.LocalScale = restScale * pose.Scale * PunchFactor();
+        var phase = new ProceduralParts.Phase(stateTime, state.Length, state.Loop);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            var offset = ProceduralParts.Sample(part.Role, state.Pose, stateTime, state.Length, state.Loop, part.Amount);
+            var offset = ProceduralParts.Sample(part.Role, state.Pose, phase, part.Amount);
             if (fading) offset = PoseOffset.Blend(part.FadeFrom, offset, fade);
+            else if (offset == part.Last) continue;
             part.Apply(offset);
         }
     }

@@ -14,19 +14,37 @@ internal static class ProceduralParts
     const float Raised = -165f;
     const float Struck = -35f;
 
-    public static PoseOffset Sample(PartRole role, Pose pose, double time, float length, bool loop, float amount)
+    public static PoseOffset Sample(PartRole role, Pose pose, double time, float length, bool loop, float amount) =>
+        Sample(role, pose, new Phase(time, length, loop), amount);
+
+    /// <summary>Where a state is in its cycle; the same for every part of one animator in one frame.</summary>
+    public readonly struct Phase
+    {
+        public readonly double Time;
+        public readonly float N;
+        public readonly float Wave;
+
+        public Phase(double time, float length, bool loop)
+        {
+            length = MathF.Max(length, 1e-4f);
+            double cycles = time / length;
+            Time = time;
+            N = loop ? (float)(cycles - Math.Floor(cycles)) : (float)Math.Clamp(cycles, 0d, 1d);
+            Wave = MathF.Sin(2f * MathF.PI * N);
+        }
+    }
+
+    public static PoseOffset Sample(PartRole role, Pose pose, in Phase phase, float amount)
     {
         if (role == PartRole.None || amount == 0f) return PoseOffset.Rest;
-        length = MathF.Max(length, 1e-4f);
-        double cycles = time / length;
-        float n = loop ? (float)(cycles - Math.Floor(cycles)) : (float)Math.Clamp(cycles, 0d, 1d);
-        float wave = MathF.Sin(2f * MathF.PI * n);
-        var (pitch, roll, yaw) = Angles(role, pose, n, wave, time);
+        var (pitch, roll, yaw) = Angles(role, pose, phase.N, phase.Wave, phase.Time);
         if (role == PartRole.OffArm || role == PartRole.LegLeft || role == PartRole.WingLeft)
         {
             roll = -roll;
             yaw = -yaw;
         }
+        // most parts rest in most poses: no turn to build
+        if (pitch == 0f && roll == 0f && yaw == 0f) return PoseOffset.Rest;
         return new PoseOffset(Vector3.Zero, MathX.Euler(pitch * amount, yaw * amount, roll * amount), Vector3.One);
     }
 

@@ -10,7 +10,7 @@ internal sealed class Lifecycle
     readonly List<Component> startQueue = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    readonly List<(SceneObject obj, double at)> delayedDestroys = new(64);
 
     public readonly HookList Updates = new(HookKind.Update);
     public readonly HookList LateUpdates = new(HookKind.LateUpdate);

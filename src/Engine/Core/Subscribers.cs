@@ -16,7 +16,7 @@ public sealed class Subscribers<T> : ISubscriberList where T : Delegate
     // raises running over the current array: a change made meanwhile must not disturb them
     int raising;
 
-    public Subscribers(int capacity = 4) => items = new T?[Math.Max(1, capacity)];
+    public Subscribers(int capacity = 8) => items = new T?[Math.Max(1, capacity)];
 
     public int Count => count;
 

@@ -7,6 +7,8 @@ public static class Log
 
     static Logger L => World.TryCurrent?.Logger ?? Fallback;
 
+    public static bool IsEnabled(LogLevel level) => L.IsEnabled(level);
+    public static void Debug(string message) => L.Debug(message);
     public static void Info(string message) => L.Info(message);
     public static void Warning(string message) => L.Warning(message);
     public static void Error(string message) => L.Error(message);

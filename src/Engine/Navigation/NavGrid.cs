@@ -57,6 +57,13 @@ public sealed class NavGrid
     /// <summary>Path queries that needed a grid search (the others had a straight line of sight).</summary>
     internal int Searches { get; private set; }
 
+    /// <summary>
+    /// Recomputes every cell from <paramref name="obstacles"/> over the same rectangle, in place: a
+    /// room whose obstacle breaks keeps its grid and allocates nothing. Set the grid on the navigation
+    /// system again afterwards, so agents re-plan.
+    /// </summary>
+    public void Rebuild(IReadOnlyList<NavObstacle> obstacles) => ComputeClearance(obstacles);
+
     void ComputeClearance(IReadOnlyList<NavObstacle> obstacles)
     {
         for (int z = 0; z < Depth; z++)

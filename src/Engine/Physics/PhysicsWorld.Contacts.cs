@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld
     int contactCount;
     long[] found = new long[256];
     int foundCount;
-    ContactEvent[] events = new ContactEvent[64];
+    // room for a crowded fight's contacts, so the first busy frames do not grow it
+    ContactEvent[] events = new ContactEvent[512];
     int eventCount;
 
     static long ContactKey(int a, int b, bool solid)

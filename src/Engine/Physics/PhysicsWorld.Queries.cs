@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Infinite casts are cut to this length when picking grid cells.</summary>
     const float MaxCastReach = 1e6f;
 
-    int[] candidates = new int[256];
-    int[] stamps = new int[256];
+    int[] candidates = new int[1024];
+    int[] stamps = new int[1024];
     int stamp;
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RaycastHit hit,

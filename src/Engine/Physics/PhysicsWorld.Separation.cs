@@ -7,12 +7,13 @@ namespace Engine.Physics;
 // a few passes settle crowds. Walls also take away the part of a body's velocity that drives into them.
 public sealed partial class PhysicsWorld
 {
-    int[] unitPairs = new int[256];
+    // room for a crowded fight, so separating it never grows these
+    int[] unitPairs = new int[1024];
     int unitPairCount;
-    int[] wallPairs = new int[256];
+    int[] wallPairs = new int[1024];
     int wallPairCount;
-    float[] correctionX = new float[64];
-    float[] correctionZ = new float[64];
+    float[] correctionX = new float[256];
+    float[] correctionZ = new float[256];
 
     static void AddPair(ref int[] pairs, ref int count, int a, int b)
     {

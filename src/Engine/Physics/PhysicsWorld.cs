@@ -31,11 +31,12 @@ public sealed partial class PhysicsWorld
 
     // collider slots stay fixed while registered; a released slot is reused only after one step,
     // so the contacts it had can still report their exits
-    Collider?[] owners = new Collider?[256];
-    ColliderShape[] shapes = new ColliderShape[256];
+    // room for a crowded fight's colliders, so activating one mid-fight rarely grows the arrays
+    Collider?[] owners = new Collider?[1024];
+    ColliderShape[] shapes = new ColliderShape[1024];
     int highWater;
     int colliderCount;
-    int[] freeSlots = new int[64];
+    int[] freeSlots = new int[1024];
     int freeCount;
     int[] retired = new int[64];
     int retiredCount;
@@ -59,7 +60,7 @@ public sealed partial class PhysicsWorld
     int[] cellApart = new int[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
-    int[] fresh = new int[64];
+    int[] fresh = new int[512];
     int freshCount;
     int freshMeasured;
 
@@ -154,6 +155,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref owners, highWater);
         EnsureCapacity(ref shapes, highWater);
         EnsureCapacity(ref stamps, highWater);
+        // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
+        EnsureCapacity(ref candidates, highWater);
         owners[slot] = c;
         c.Slot = slot;
         c.Body = Rigidbody.FindActive(c.SceneObject);
@@ -191,7 +194,8 @@ public sealed partial class PhysicsWorld
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
-        Relink(b.SceneObject);
+        // an object going inactive takes its colliders with it: nothing is left to re-attach
+        if (b.SceneObject.ActiveInHierarchyCached) Relink(b.SceneObject);
     }
 
     /// <summary>Re-attaches the colliders below an object whose rigidbody came or went.</summary>

@@ -13,19 +13,30 @@ internal sealed class RoutineRunner
 
     readonly World world;
     readonly List<RoutineState> routines = new();
-    readonly Stack<RoutineState> spareStates = new();
+    readonly Stack<RoutineState> spareStates = new(256);
     // stacks of nested iterators given back by finished routines, for the next routine that nests
-    readonly Stack<Stack<IEnumerator>> spareStacks = new();
+    readonly Stack<Stack<IEnumerator>> spareStacks = new(64);
     readonly Dictionary<float, WaitSeconds> gameWaits = new();
     readonly Dictionary<float, WaitSeconds> realWaits = new();
     readonly Dictionary<int, WaitFrames> frameWaits = new();
     int finishedCount;
 
-    public RoutineRunner(World world) => this.world = world;
+    // records and nesting stacks for a busy fight, made with the world (not counted in RecordsMade)
+    const int PreparedRecords = 32;
+    const int PreparedStacks = 8;
+
+    public RoutineRunner(World world)
+    {
+        this.world = world;
+        // room for a busy fight, so the first crowded frames do not grow the list
+        routines.Capacity = 256;
+        for (int i = 0; i < PreparedRecords; i++) spareStates.Push(new RoutineState());
+        for (int i = 0; i < PreparedStacks; i++) spareStacks.Push(new Stack<IEnumerator>(4));
+    }
 
     public int Count => routines.Count - finishedCount;
 
-    /// <summary>Records handed out so far (running, finished or pooled): a pool that keeps up stays flat.</summary>
+    /// <summary>Records made beyond those the world starts with: a pool that keeps up stays flat.</summary>
     public int RecordsMade { get; private set; }
 
     public Routine Start(Component owner, IEnumerator enumerator)
@@ -217,7 +228,7 @@ internal sealed class RoutineRunner
                 r.ResumeFrame = clock.FrameCount + 1;
                 return true;
             case IEnumerator nested:
-                r.Outer ??= spareStacks.Count > 0 ? spareStacks.Pop() : new();
+                r.Outer ??= spareStacks.Count > 0 ? spareStacks.Pop() : new(4);
                 r.Outer.Push(r.Top);
                 r.Top = nested;
                 return false;

@@ -54,6 +54,20 @@ public sealed class WaitWhile(Func<bool> condition)
 }
 
 /// <summary>
+/// Yielded by a routine (or returned as its nested part), goes on a frame at a time while the
+/// condition holds and ends at once when it does not, as <c>while (condition()) yield return null;</c>
+/// would. It keeps no state, so one object serves every run of its owner.
+/// </summary>
+public sealed class FramesWhile(Func<bool> condition) : System.Collections.IEnumerator
+{
+    public object? Current => null;
+
+    public bool MoveNext() => condition();
+
+    public void Reset() { }
+}
+
+/// <summary>
 /// Shorthands for the values a routine yields. Yielding null waits one frame. Waits are immutable:
 /// the current world hands out one shared wait per duration, so yielding them allocates nothing.
 /// </summary>

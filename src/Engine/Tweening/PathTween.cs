@@ -5,10 +5,10 @@ namespace Engine.Tweening;
 /// <summary>Moves a transform along a path from its position when the tween starts through the waypoints.</summary>
 public sealed class PathTween : Tween
 {
-    readonly Transform transform;
-    readonly Vector3[] waypoints;
-    readonly PathMode mode;
-    readonly int resolution;
+    Transform transform;
+    Vector3[] waypoints;
+    PathMode mode;
+    int resolution;
     TweenPath? path;
     bool orient;
     float lookAhead;
@@ -20,6 +20,20 @@ public sealed class PathTween : Tween
         this.waypoints = (Vector3[])waypoints.Clone();
         this.mode = mode;
         this.resolution = resolution;
+        TargetObject = transform;
+    }
+
+    /// <summary>Starts an ended tween along new waypoints (its timing, ease and callbacks start over); its arrays are kept when big enough.</summary>
+    internal void Restart(Transform transform, Vector3[] waypoints, float duration, PathMode mode, int resolution)
+    {
+        Reset(duration, Ease.InSine);
+        this.transform = transform;
+        if (this.waypoints.Length == waypoints.Length) waypoints.CopyTo(this.waypoints, 0);
+        else this.waypoints = (Vector3[])waypoints.Clone();
+        this.mode = mode;
+        this.resolution = resolution;
+        orient = false;
+        lookAhead = 0f;
         TargetObject = transform;
     }
 
@@ -39,7 +53,11 @@ public sealed class PathTween : Tween
 
     internal override bool TargetGone => !transform.SceneObject.IsAlive;
 
-    private protected override void Startup() => path = new TweenPath(transform.Position, waypoints, mode, resolution);
+    private protected override void Startup()
+    {
+        if (path != null && path.Fits(waypoints.Length, resolution)) path.Build(transform.Position, waypoints, mode);
+        else path = new TweenPath(transform.Position, waypoints, mode, resolution);
+    }
 
     private protected override void Render(double local, int loop)
     {

@@ -20,6 +20,15 @@ internal sealed class ShakeTween : Tween
     /// <summary>Started by <see cref="TweenRunner.PlayShake"/>: no one holds it, so the runner reuses it once it ends.</summary>
     internal bool Pooled;
 
+    /// <summary>A spare for the runner's pool, made before any shake asks for it.</summary>
+    internal ShakeTween()
+        : base(0f, Ease.Linear)
+    {
+        transform = null!;
+        offsets = new Vector3[MinOffsets];
+        Pooled = true;
+    }
+
     /// <param name="randomness">Largest turn in degrees away from reversing the previous direction (0..180).</param>
     public ShakeTween(Transform transform, float duration, float strength, int vibrato, float randomness,
         bool snapping, bool local, GameRandom random)

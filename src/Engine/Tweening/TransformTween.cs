@@ -11,16 +11,35 @@ internal enum TransformChannel { Position, LocalPosition, LocalScale }
 /// </summary>
 internal sealed class TransformTween : Tween
 {
-    readonly Transform transform;
-    readonly TransformChannel channel;
-    readonly int axis;
-    readonly Vector3 end;
+    Transform transform;
+    TransformChannel channel;
+    int axis;
+    Vector3 end;
     Vector3 start;
 
     /// <param name="axis">0, 1 or 2 for one axis (its end in <paramref name="end"/>), -1 for all.</param>
     public TransformTween(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
         : base(duration, Ease.OutQuad)
     {
+        this.transform = transform;
+        this.channel = channel;
+        this.axis = axis;
+        this.end = end;
+        TargetObject = transform;
+    }
+
+    /// <summary>An ended move on no transform: a spare for <see cref="TweenRunner.Move(Transform, Vector3, float, Tween?)"/> to play.</summary>
+    internal TransformTween()
+        : base(0f, Ease.OutQuad)
+    {
+        transform = null!;
+        Kill();
+    }
+
+    /// <summary>Starts an ended tween again with new settings (its timing and callbacks start over).</summary>
+    public void Restart(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
+    {
+        Reset(duration, Ease.OutQuad);
         this.transform = transform;
         this.channel = channel;
         this.axis = axis;

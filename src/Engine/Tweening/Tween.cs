@@ -24,6 +24,9 @@ public abstract class Tween
     /// <summary>The sequence that drives this tween, or null for a tween the runner steps.</summary>
     internal Sequence? Parent;
 
+    /// <summary>In the runner's list (until the pass after it ends drops it).</summary>
+    internal bool Listed;
+
     double delayElapsed;
     double position;
     int loopIndex;

@@ -8,22 +8,33 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class TweenPath
 {
-    readonly PathMode mode;
+    PathMode mode;
     readonly int resolution;
     readonly Vector3[] points;     // control points: a mirrored point, start, waypoints, a mirrored point
     readonly float[] lengths;      // arc length at each sample
 
     public TweenPath(Vector3 start, Vector3[] waypoints, PathMode mode, int resolution)
     {
-        this.mode = mode;
         this.resolution = Math.Max(1, resolution);
+        points = new Vector3[waypoints.Length + 3];
+        lengths = new float[Segments * this.resolution + 1];
+        Build(start, waypoints, mode);
+    }
+
+    /// <summary>Whether a path through this many waypoints at this resolution can be built in these arrays.</summary>
+    public bool Fits(int waypointCount, int resolution) =>
+        points.Length == waypointCount + 3 && this.resolution == Math.Max(1, resolution);
+
+    /// <summary>Samples the curve through <paramref name="start"/> and the waypoints (as many as the arrays were made for).</summary>
+    public void Build(Vector3 start, Vector3[] waypoints, PathMode mode)
+    {
+        this.mode = mode;
         int n = waypoints.Length + 1;
-        points = new Vector3[n + 2];
         points[1] = start;
         Array.Copy(waypoints, 0, points, 2, waypoints.Length);
         points[0] = n > 1 ? 2f * points[1] - points[2] : start;
         points[n + 1] = n > 1 ? 2f * points[n] - points[n - 1] : start;
-        lengths = new float[Segments * this.resolution + 1];
+        lengths[0] = 0f;
         var previous = start;
         for (int i = 1; i < lengths.Length; i++)
         {

@@ -11,11 +11,18 @@ namespace Engine.Tweening;
 public sealed class TweenRunner
 {
     readonly World world;
-    readonly List<Tween> tweens = new();
+    readonly List<Tween> tweens = new(128);
     // shakes started without a handle, reused once they end
     readonly Stack<ShakeTween> spareShakes = new();
 
-    internal TweenRunner(World world) => this.world = world;
+    // shakes at once in a busy fight
+    const int SpareShakes = 8;
+
+    internal TweenRunner(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < SpareShakes; i++) spareShakes.Push(new ShakeTween());
+    }
 
     /// <summary>Tweens stepped on their own (sequence members are not counted).</summary>
     public int ActiveCount
@@ -53,6 +60,20 @@ public sealed class TweenRunner
 
     public Tween Move(Transform target, Vector3 end, float duration) =>
         Add(new TransformTween(target, TransformChannel.Position, -1, end, duration));
+
+    /// <summary>An ended move that no transform has yet: made with its owner, the owner's first move in a fight plays it.</summary>
+    public Tween SpareMove() => new TransformTween();
+
+    /// <summary>
+    /// <see cref="Move(Transform, Vector3, float)"/> that plays <paramref name="reuse"/> again when it is
+    /// an ended move: a move started at every attack then allocates nothing. Its settings start over.
+    /// </summary>
+    public Tween Move(Transform target, Vector3 end, float duration, Tween? reuse)
+    {
+        if (reuse is not TransformTween { IsActive: false } again) return Move(target, end, duration);
+        again.Restart(target, TransformChannel.Position, -1, end, duration);
+        return Relist(again);
+    }
 
     public Tween MoveY(Transform target, float endY, float duration) =>
         Add(new TransformTween(target, TransformChannel.Position, 1, new Vector3(0f, endY, 0f), duration));
@@ -111,6 +132,17 @@ public sealed class TweenRunner
     public PathTween Path(Transform target, Vector3[] waypoints, float duration, PathMode mode = PathMode.CatmullRom, int resolution = 10) =>
         Add(new PathTween(target, waypoints, duration, mode, resolution));
 
+    /// <summary>
+    /// <see cref="Path"/> that plays <paramref name="reuse"/> again when it has ended: a path per shot
+    /// then allocates nothing. Its settings (ease, orientation, callbacks) start over.
+    /// </summary>
+    public PathTween Path(Transform target, Vector3[] waypoints, float duration, PathMode mode, int resolution, PathTween? reuse)
+    {
+        if (reuse is not { IsActive: false }) return Path(target, waypoints, duration, mode, resolution);
+        reuse.Restart(target, waypoints, duration, mode, resolution);
+        return Relist(reuse);
+    }
+
     // ---- timelines ----
 
     public Sequence Sequence() => Add(new Sequence());
@@ -151,8 +183,12 @@ public sealed class TweenRunner
     T Add<T>(T tween) where T : Tween
     {
         tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
+
+    // an ended tween stays listed until the end of the pass; played again before that, it is stepped from its old place
+    T Relist<T>(T tween) where T : Tween => tween.Listed ? tween : Add(tween);
 
     internal void Step()
     {
@@ -197,6 +233,7 @@ public sealed class TweenRunner
                 tweens[kept++] = t;
                 continue;
             }
+            t.Listed = false;
             if (!t.IsActive && t is ShakeTween { Pooled: true } shake) spareShakes.Push(shake);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);

@@ -13,7 +13,8 @@ public sealed class Canvas : Component
     internal int Sequence;
 
     /// <summary>Graphics in draw order, rebuilt by the UI system.</summary>
-    internal readonly List<UiGraphic> Graphics = new();
+    // room for a battle canvas's head bars and numbers, so the order rebuilt mid-fight rarely grows it
+    internal readonly List<UiGraphic> Graphics = new(256);
 
     public int SortOrder
     {

@@ -27,9 +27,8 @@ public abstract class UiGraphic : Component
     // the rect exists before any pass reads it
     protected internal override void Awake() => _ = Rect;
 
+    // a disabled graphic may stay in the order until the next rebuild: draws and hits skip it
     protected internal override void OnEnable() => World.Ui.MarkOrderDirty();
-
-    protected internal override void OnDisable() => World.Ui.MarkOrderDirty();
 
     /// <summary>Colour after the button's look or tint and the canvas-group alpha.</summary>
     internal Color FinalColor()

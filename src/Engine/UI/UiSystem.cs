@@ -6,15 +6,16 @@ namespace Engine.UI;
 /// The UI of one world: the enabled canvases and their graphics in draw order, pointer ray casts,
 /// pointer events (dispatched before the frame's updates), size fitters and layout groups (applied
 /// after the late updates) and the draw list a platform renders.
-/// The draw order is rebuilt from the canvases' hierarchies whenever a canvas, graphic, mask or canvas
-/// group is enabled or disabled, and after a frame in which an object inside a canvas was re-parented
-/// or moved among its siblings; such moves show in ray casts from the end of that frame.
+/// The draw order is rebuilt from the canvases' hierarchies whenever a graphic is enabled, a canvas,
+/// mask or canvas group is enabled or disabled, and after a frame in which an object inside a canvas
+/// was re-parented or moved among its siblings; such moves show in ray casts from the end of that
+/// frame. A graphic that goes away stays listed until the next rebuild: draws and ray casts skip it.
 /// </summary>
 public sealed class UiSystem
 {
     readonly World world;
     readonly PointerDispatcher pointer;
-    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> canvases = new(16);
     readonly List<UiLayout> layoutGroups = new();
     readonly List<UiSizeFitter> fitters = new();
     ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;

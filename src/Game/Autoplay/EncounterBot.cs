@@ -30,6 +30,8 @@ public sealed class EncounterBot
         {
             hand.release();
             if (seenFrame < 0) seenFrame = frame;
+            // a stopped wheel is looked at for a moment before leaving, as a person would read the prize
+            if (view is TurntableView { isSpinning: true }) seenFrame = frame;
             if (frame - seenFrame >= Pause && answer(view, hand)) seenFrame = frame;
             return true;
         }

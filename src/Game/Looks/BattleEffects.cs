@@ -38,7 +38,7 @@ public sealed class BattleEffects : Component
 
     GameRandom _random = new(0);
 
-    public int sparksPerHit = 7;
+    public int sparksPerHit = 9;
     public int debrisPerDeath = 10;
 
     /// <summary>The world's effects, made on first use; null where the template is missing.</summary>

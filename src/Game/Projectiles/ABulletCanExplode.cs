@@ -18,7 +18,8 @@ public class ABulletCanExplode : AFriendBullet
     public float explodeDamage = 1f;
 
     // copy of the unit list: a death in the blast edits the session's list
-    readonly List<AHaveLifeObject> _victims = new();
+    // room for a crowd: a blast in a fight never grows it
+    readonly List<AHaveLifeObject> _victims = new(32);
 
     public override void onDie()
     {

@@ -44,11 +44,12 @@ public sealed class RoutinePoolTests
         var host = new SceneObject("h").AddComponent<Host>();
         var log = new List<string>();
         var first = host.StartRoutine(Frames(1, log, "first"));
+        var record = first.State;
         world.Step(2);
         Assert.True(first.IsDone);
 
         var second = host.StartRoutine(Frames(3, log, "second"));
-        Assert.Equal(1, world.Routines.RecordsMade);
+        Assert.Same(record, second.State);
         Assert.True(first.IsDone, "the finished routine stays done when its record is reused");
         Assert.False(second.IsDone);
         Assert.NotEqual(first, second);

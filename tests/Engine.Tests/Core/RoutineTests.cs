@@ -31,6 +31,32 @@ public sealed class RoutineTests
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void A_frames_while_part_goes_on_while_its_condition_holds_and_serves_every_run(int heldFrames, int expectedFrame)
+    {
+        using var world = new World();
+        var host = NewHost();
+        int left = 0;
+        var whileHeld = new FramesWhile(() => left-- > 0);
+        var frames = new List<int>();
+        IEnumerator run()
+        {
+            yield return whileHeld;
+            frames.Add(Time.FrameCount);
+        }
+        for (int start = 0; start < 2; start++)
+        {
+            frames.Clear();
+            left = heldFrames;
+            int from = Time.FrameCount;
+            host.StartRoutine(run());
+            world.Step(heldFrames + 2);
+            Assert.Equal([from + expectedFrame], frames);
+        }
+    }
+
+    [Theory]
     [InlineData(1f, 60)]
     [InlineData(0.5f, 120)]
     public void Second_waits_count_game_time(float scale, int expectedFrame)

@@ -181,4 +181,31 @@ public sealed class NavGridTests
         Assert.Equal(0, fewest);
         Assert.True(path.Count >= 2);
     }
+
+    [Fact]
+    public void A_grid_rebuilt_in_place_without_an_obstacle_is_the_grid_made_without_it_and_allocates_nothing()
+    {
+        var wall = NavObstacle.Box(10f, 10f, 6f, 1f);
+        var crate = NavObstacle.Box(10f, 14f, 1f, 1f);
+        var grid = new NavGrid(0f, 0f, 20f, 20f, [wall, crate]);
+        var spot = new Vector3(10f, 0f, 14f);
+        Assert.False(grid.IsWalkable(spot, 0.3f));
+
+        var left = new List<NavObstacle> { wall };
+        grid.Rebuild(left);
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grid.Rebuild(left);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var fresh = new NavGrid(0f, 0f, 20f, 20f, left);
+        Assert.Equal(0, fewest);
+        Assert.True(grid.IsWalkable(spot, 0.3f));
+        for (float x = 0.25f; x < 20f; x += 0.5f)
+            for (float z = 0.25f; z < 20f; z += 0.5f)
+                Assert.Equal(fresh.IsWalkable(new Vector3(x, 0f, z), 0.4f), grid.IsWalkable(new Vector3(x, 0f, z), 0.4f));
+    }
 }

@@ -36,17 +36,21 @@ public sealed class PlatformGeometryTests
         Assert.True(Vector3.Distance(max + min, Vector3.Zero) < 0.02f, $"{kind}: centre {(max + min) / 2f}");
     }
 
+    public static TheoryData<PrimitiveMesh, MeshDetail> Solids()
+    {
+        var data = new TheoryData<PrimitiveMesh, MeshDetail>();
+        foreach (var kind in new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone, PrimitiveMesh.Ring })
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                data.Add(kind, detail);
+        return data;
+    }
+
     [Theory]
-    [InlineData(PrimitiveMesh.Cube)]
-    [InlineData(PrimitiveMesh.Sphere)]
-    [InlineData(PrimitiveMesh.Cylinder)]
-    [InlineData(PrimitiveMesh.Capsule)]
-    [InlineData(PrimitiveMesh.Cone)]
-    [InlineData(PrimitiveMesh.Ring)]
-    public void Solids_are_closed_and_wound_counter_clockwise_from_outside(PrimitiveMesh kind)
+    [MemberData(nameof(Solids))]
+    public void Solids_are_closed_and_wound_counter_clockwise_from_outside_at_every_detail(PrimitiveMesh kind, MeshDetail detail)
     {
         // the signed volume is positive only when every face winds outwards (culling depends on it)
-        var g = MeshGeometry.Build(kind);
+        var g = MeshGeometry.Build(kind, detail);
         float volume = 0f;
         for (int i = 0; i < g.Indices.Count; i += 3)
         {
@@ -57,6 +61,9 @@ public sealed class PlatformGeometryTests
         }
         Assert.True(volume > 0f, $"{kind}: signed volume {volume}");
         foreach (var n in g.Normals) Assert.Equal(1f, n.Length(), 3);
+        // each step down in detail takes fewer triangles (the cube has nothing to drop)
+        if (detail != MeshDetail.Full && kind != PrimitiveMesh.Cube)
+            Assert.True(g.TriangleCount < MeshGeometry.Build(kind, detail - 1).TriangleCount, $"{kind} {detail}: {g.TriangleCount} triangles");
     }
 
     [Theory]

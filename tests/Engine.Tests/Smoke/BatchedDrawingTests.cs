@@ -49,12 +49,14 @@ public sealed class BatchedDrawingTests
         text.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         text.Rect.SizeDelta = new Vector2(300f, 60f);
 
-        // each trail walks its own short path in the lower half of the view, then stays: more vertices
-        // than the buffer first held, so it draws twice once and holds them all in one draw after
+        // each trail zigzags up its own short path in the lower half of the view (no straight run to
+        // join), then stays: more vertices than the buffer first held, so it draws twice once and holds
+        // them all in one draw after
         for (int frame = 0; frame < 24; frame++)
         {
+            int step = Math.Min(frame, 20);
             for (int i = 0; i < Trails; i++)
-                trails[i].Transform.Position = new Vector3(-6f + i % 30 * 0.4f, 0f, -6f + i / 30 * 0.4f + Math.Min(frame, 20) * 0.15f);
+                trails[i].Transform.Position = new Vector3(-6f + i % 30 * 0.4f + step % 2 * 0.1f, 0f, -6f + i / 30 * 0.4f + step * 0.15f);
             platform.BeginFrame(world);
             world.Step();
             platform.EndFrame(world);
@@ -67,7 +69,7 @@ public sealed class BatchedDrawingTests
         var cam = world.Rendering.MainCamera!;
         var band = image.At(cam.WorldToScreenPoint(new Vector3(0f, 0f, 4f)));
         Assert.True(band.R > 200 && band.G < 60 && band.B > 200, $"line band is ({band.R}, {band.G}, {band.B})");
-        var trail = image.At(cam.WorldToScreenPoint(new Vector3(-6f, 0f, -5.6f)));
+        var trail = image.At(cam.WorldToScreenPoint(new Vector3(-1.95f, 0f, -5.6f)));
         Assert.True(trail.G > 150 && trail.R < 120, $"trail is ({trail.R}, {trail.G}, {trail.B})");
         // a shape samples the atlas's white patch: a glyph or a gap there would tint or hide it
         var box = image.At(new Vector3(onScreen.X + 20f, onScreen.Y + 20f, 0f));

@@ -54,6 +54,7 @@ public sealed class TurntableTests
         Assert.Equal(shown, view.winningSlot);
         Assert.Equal(view.winningSlot + 1, w.session.coins);
         Assert.Equal("X" + (view.winningSlot + 1), view.slotTxt(view.winningSlot).Text);
+        Assert.Contains("X" + (view.winningSlot + 1), view.resultTxt!.Text);
         view.quit();
         w.host.Step();
         Assert.False(view.IsAlive);

@@ -75,7 +75,7 @@ public sealed class LevelUpTests
         bool addedDuringTween = false;
         for (int frame = 0; frame < 600 && HandleInGameExp.instance != null; frame++)
         {
-            if (!addedDuringTween && handler.tween != null)
+            if (!addedDuringTween && handler.counting)
             {
                 addedDuringTween = true;
                 w.session.unUsedExp += 9;

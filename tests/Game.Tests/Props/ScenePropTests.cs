@@ -16,8 +16,10 @@ internal sealed class PropRoom : IDisposable
     public readonly ObjectPool pool;
     public MyPlayer? hero;
 
-    public PropRoom(string plan, bool withHero = true)
+    /// <param name="tables">fixture tables by resource path ("conf/playerBuffs"), registered before anything reads them</param>
+    public PropRoom(string plan, bool withHero = true, params (string path, string xml)[] tables)
     {
+        foreach (var (path, xml) in tables) host.World.Resources.RegisterText(path, xml);
         session = new SceneObject("GameSession").AddComponent<GameSession>();
         pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
         host.World.Scenes.LoadScene(Game.Scenes.ObjectsSceneBuilder.Prefix + 1, additive: true);
@@ -103,6 +105,22 @@ public sealed class ScenePropTests
     }
 
     [Fact]
+    public void An_item_box_with_nothing_to_offer_lets_the_waves_go_on_at_once()
+    {
+        // a single row no screen may offer (type 0)
+        const string noOffers = "<PlayerBuffs><PlayerBuff><id>11</id><param1>0.1</param1><param2>0</param2><param3>0</param3><noState>0</noState><maxNum>1</maxNum><mission>1</mission><type>0</type><icon>11</icon></PlayerBuff></PlayerBuffs>";
+        using var room = new PropRoom(BoxRoom, withHero: true, ("conf/playerBuffs", noOffers));
+        var box = room.find<ItemBox>()!;
+        room.hero!.Transform.Position = box.Transform.Position + new Vector3(0f, 0f, -1f);
+        room.host.Step(3);
+        Assert.False(box.IsAlive);
+        Assert.Null(room.find<ChooseBuffView>());
+        Assert.False(room.session.isPausedByChoice, "nothing holds the waves");
+        Assert.False(room.hero.isInvincible);
+        Assert.Equal(0, room.host.World.ExceptionCount);
+    }
+
+    [Fact]
     public void A_broken_crate_drops_coins_bursts_into_planks_vanishes_and_frees_its_floor()
     {
         using var room = new PropRoom("""
@@ -131,6 +149,23 @@ public sealed class ScenePropTests
         var debris = room.find<ExplodePieces>()!;
         Assert.Equal("CrateDebris", debris.SceneObject.Name);
         Assert.True(room.host.World.Navigation.Grid!.IsWalkable(at, 0.3f), "its floor is walkable again");
+    }
+
+    [Fact]
+    public void The_control_buff_never_wins_over_a_crate()
+    {
+        using var w = new Game.Tests.Buffs.BuffWorld();
+        var pool = new SceneObject("Pool").AddComponent<ObjectPool>();
+        pool.addPrefab(w.host.World.Resources.LoadTemplate("effects/ControlLine")!);
+        var crate = w.host.World.Instantiate("props/EnemeyBox")!.GetComponent<EnemeyBox>()!;
+        crate.Transform.Position = new Vector3(3f, 0f, 0f);
+        w.host.Step();
+        Assert.Contains(crate, w.session.enemeys);
+        w.buffs.addBuff(507);
+        w.host.Step(30);
+        var buff = Assert.Single(w.hero.SceneObject.Components.OfType<Game.Buffs.PlayerBuffControlEnemey>());
+        Assert.Null(buff._target);
+        Assert.DoesNotContain(crate, w.session.friends);
     }
 
     [Fact]

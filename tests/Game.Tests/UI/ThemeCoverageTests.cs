@@ -156,7 +156,11 @@ public sealed class ThemeCoverageTests
     {
         const float eps = 0.5f / 255f;
         foreach (var p in UiTheme.Palette)
+        {
+            // the invisible hit-area colour is no licence for black
+            if (p == UiTheme.None && c.A > 0f) continue;
             if (MathF.Abs(p.R - c.R) < eps && MathF.Abs(p.G - c.G) < eps && MathF.Abs(p.B - c.B) < eps) return true;
+        }
         return false;
     }
 

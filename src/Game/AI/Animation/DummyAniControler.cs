@@ -33,7 +33,8 @@ public sealed class DummyAniControler : Component
 
     protected override void OnDestroy()
     {
-        if (unit != null) unit.onLifeChangeHandler -= onLifeChange;
+        // the unit's events go with its object
+        if (unit != null && !unit.SceneObject.IsBeingDestroyed) unit.onLifeChangeHandler -= onLifeChange;
     }
 
     void onLifeChange(float oldLife, float newLife, float maxLife)

@@ -27,6 +27,7 @@ public class ESkillHideWhenHit : AESkill
         owner.onLifeChangeHandler += onLifeChange;
         _subscribed = true;
         _lastLife = owner.orgLife;
+        _end = onEnd;
     }
 
     protected override void OnDestroy()

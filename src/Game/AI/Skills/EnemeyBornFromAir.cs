@@ -41,6 +41,7 @@ public class EnemeyBornFromAir : Component
     Vector3 _landAt;
     float _fallStart = -1f;
     bool _landed;
+    Action? _end;
 
     public bool landed => _landed;
 
@@ -52,6 +53,9 @@ public class EnemeyBornFromAir : Component
         if (_enemey._agent != null) _enemey._agent.Enabled = false;
         _enemey.isInvincible = true;
         _enemey.canNotBeTargeted = true;
+        // the head display comes with the spawn (see-through while the unit cannot be targeted), not at the landing
+        _enemey.initHeadUI();
+        _end = end;
         arrive();
         Invoke(showEffect, showEffectTime);
         Invoke(bornEffect, bornEffectTime);
@@ -131,7 +135,7 @@ public class EnemeyBornFromAir : Component
         e.canNotBeTargeted = false;
         var ani = GetComponent<EnemeyAniControler>();
         ani?.SetTrigger(ani.idleTriggerName);
-        Invoke(end, World.Random.Range(delay * 0.5f, MathF.Max(delay * 0.5f, delay)));
+        Invoke(_end ?? end, World.Random.Range(delay * 0.5f, MathF.Max(delay * 0.5f, delay)));
     }
 
     void end()

@@ -6,7 +6,8 @@ namespace Game.AI;
 /// <summary>An enemy fighting for the hero: keeps a reachable target, otherwise the first reachable enemy.</summary>
 public sealed class TargetFinderForControledEnemey : ATargetFinder
 {
-    readonly List<AHaveLifeObject> _enemeys = new();
+    // room for a crowd: a search in a fight never grows it
+    readonly List<AHaveLifeObject> _enemeys = new(64);
 
     public override AHaveLifeObject? getTarget(AAttackActoin A, AHaveLifeObject? target)
     {

@@ -9,7 +9,8 @@ public sealed class TargetFinderForPlayer : ATargetFinder
 {
     public Transform myTrans = null!;
 
-    readonly List<AHaveLifeObject> _enemeys = new();
+    // room for a crowd: a search in a fight never grows it
+    readonly List<AHaveLifeObject> _enemeys = new(64);
 
     protected override void Awake() => myTrans = Transform;
 

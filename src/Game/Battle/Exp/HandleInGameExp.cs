@@ -27,10 +27,12 @@ public sealed class HandleInGameExp : Component
     const float StartDelay = 0.75f;
 
     public Action? cb;
-    public Tween? tween;
     int _preLevel;
     bool _destroyed;
     bool _choosing;
+
+    /// <summary>True while a step of experience counts up on the bar.</summary>
+    public bool counting { get; private set; }
 
     /// <summary>Starts using the pending experience, or joins the handler already running.</summary>
     public static HandleInGameExp create(Action? cb)
@@ -55,8 +57,6 @@ public sealed class HandleInGameExp : Component
     {
         _destroyed = true;
         if (instance == this) instance = null;
-        tween?.Kill();
-        tween = null;
     }
 
     IEnumerator run()
@@ -71,10 +71,19 @@ public sealed class HandleInGameExp : Component
             _preLevel = InGameExpUtil.currentLevel;
             session.unUsedExp -= b;
             session.fireUnusedExpChange();
-            tween = World.Tweens.To(() => session.exp, v => setExp(session, v), session.exp + b, StepSeconds);
             SoundManager.playSound(SoundManager.instance?.expAdd, 0f, 1f, 1f);
-            while (tween != null && tween.IsActive) yield return null;
-            tween = null;
+            // counted up here rather than through a tween: steps come in the middle of a fight
+            int from = session.exp, to = from + b;
+            float start = Time.Now;
+            counting = true;
+            while (true)
+            {
+                float k = MathX.Clamp01((Time.Now - start) / StepSeconds);
+                setExp(session, MathX.RoundToInt(from + (to - from) * Easing.Evaluate(Ease.OutQuad, k)));
+                if (k >= 1f) break;
+                yield return null;
+            }
+            counting = false;
             if (InGameExpUtil.currentLevel > _preLevel)
             {
                 levelUp(session);

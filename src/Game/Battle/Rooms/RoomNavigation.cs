@@ -20,7 +20,17 @@ public sealed class RoomNavigation : Component
         _props[prop] = obstacle;
     }
 
-    public void build() => World.Navigation.Grid = new NavGrid(minX, minZ, maxX, maxZ, obstacles);
+    public void build()
+    {
+        var grid = World.Navigation.Grid;
+        // a prop that breaks in a fight recomputes the room's own grid in place rather than making one
+        if (grid != null && grid.MinX == minX && grid.MinZ == minZ && grid.MaxX == maxX && grid.MaxZ == maxZ && _built == grid)
+            grid.Rebuild(obstacles);
+        else grid = _built = new NavGrid(minX, minZ, maxX, maxZ, obstacles);
+        World.Navigation.Grid = grid;
+    }
+
+    NavGrid? _built;
 
     /// <summary>Takes a prop's footprint out of the grid; nothing happens for one it does not hold.</summary>
     public void removeObstacle(SceneObject prop)

@@ -50,6 +50,7 @@ public sealed class EnemeySpawn : Component
         if (enemey == null) return;
         enemey.Transform.Position = pos;
         enemey.GetComponent<Looks.UnitLook>()?.arrive();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {template.Name} at {pos.X:0.##},{pos.Z:0.##}"));
+        // a line per spawn only when asked for: a spawn in a fight formats no text
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(string.Create(CultureInfo.InvariantCulture, $"spawn {template.Name} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }

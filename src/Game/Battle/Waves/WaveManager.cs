@@ -18,6 +18,9 @@ public sealed class WaveManager : Component
     public int enemeyIndex;
 
     bool subscribed;
+    // the wave's groups per spawn point, and the watch for its end: kept from wave to wave
+    List<int>[] _groups = [];
+    ReusableRoutines<WaveEndWatch>? _waveEnds;
 
     protected override void Start() => StartRoutine(begin());
 
@@ -79,7 +82,8 @@ public sealed class WaveManager : Component
         session.killedUnitNumInOneWave = 0;
         session.sentUnitNum = 0;
         session.currentWaveID = waveConfVO.id;
-        var groups = new List<int>[n];
+        if (_groups.Length < n) _groups = new List<int>[n];
+        var groups = _groups;
         int total = 0;
         for (int i = 0; i < n; i++)
         {
@@ -89,7 +93,7 @@ public sealed class WaveManager : Component
         session.totalUnitNum = total;
         enemeyIndex = 0;
 
-        var wait = new WaitSeconds(spawnInterval);
+        var wait = Wait.Seconds(spawnInterval);
         while (session.sentUnitNum < session.totalUnitNum)
         {
             for (int i = 0; i < n; i++)
@@ -105,7 +109,7 @@ public sealed class WaveManager : Component
             }
             enemeyIndex++;
         }
-        StartRoutine(checkWaveEnd());
+        startWaveEndWatch();
     }
 
     /// <summary>The wave's group for a spawn point; a missing group is logged and sends nothing.</summary>
@@ -121,17 +125,53 @@ public sealed class WaveManager : Component
         }
     }
 
-    public IEnumerator checkWaveEnd()
+    void startWaveEndWatch()
     {
-        var half = new WaitSeconds(0.5f);
-        yield return half;
-        // enemies released by a dying one come into play a moment after it leaves the list
-        do
+        _waveEnds ??= new(() => new WaveEndWatch(this));
+        var watch = _waveEnds.Take();
+        watch.restart();
+        _waveEnds.Start(this, watch);
+    }
+
+    /// <summary>
+    /// Ends the wave once no enemy is left, looking every half second and once more after the list
+    /// empties: enemies released by a dying one come into play a moment after it leaves the list.
+    /// </summary>
+    sealed class WaveEndWatch(WaveManager manager) : ReusableRoutine
+    {
+        int stage;
+        object? current;
+
+        public void restart() => stage = 0;
+
+        public override object? Current => current;
+
+        static bool enemeysLeft => GameSession.instance != null && GameSession.instance.hasEnemeysLeft;
+
+        public override bool MoveNext()
         {
-            while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft) yield return half;
-            yield return half;
-        } while (GameSession.instance != null && GameSession.instance.hasEnemeysLeft);
-        onWaveEnd();
+            current = Wait.Seconds(0.5f);
+            switch (stage)
+            {
+                case 0:
+                    stage = 1;
+                    return true;
+                case 1:
+                    if (!enemeysLeft) stage = 2;
+                    return true;
+                case 2:
+                    if (enemeysLeft)
+                    {
+                        stage = 1;
+                        return true;
+                    }
+                    stage = 3;
+                    manager.onWaveEnd();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     public void onWaveEnd()
@@ -194,6 +234,7 @@ public sealed class WaveManager : Component
             if (d.LengthSquared() > 0f) obj.Transform.Rotation = MathX.LookRotation(d);
         }
         obj.GetComponent<Looks.UnitLook>()?.arrive();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
+        // a line per spawn only when asked for: a spawn in a fight formats no text
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(string.Create(CultureInfo.InvariantCulture, $"spawn {enemeyPrefabName} at {pos.X:0.##},{pos.Z:0.##}"));
     }
 }

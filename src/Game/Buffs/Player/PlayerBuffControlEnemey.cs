@@ -96,7 +96,8 @@ public sealed class PlayerBuffControlEnemey : APlayerBuff
         {
             foreach (var e in session.enemeys)
             {
-                if (e == null || !e.IsAlive || e.dead || horizontal2(e.Transform.Position, p) > range * range) continue;
+                // a crate is no monster to win over
+                if (e == null || !e.IsAlive || e.dead || e is EnemeyBox || horizontal2(e.Transform.Position, p) > range * range) continue;
                 _target = e;
                 break;
             }

@@ -11,12 +11,15 @@ public sealed class PlayerBuffRollReduceDamage : APlayerBuff
 
     public bool working;
     PlayerMoveControl? _control;
+    // a roll ends many times a fight: the call is made once
+    Action? _giveBack;
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
         base.init(target, vo);
         _control = target.GetComponent<PlayerMoveControl>();
         if (_control == null) return;
+        _giveBack = giveBack;
         _control.onRollBegin += onRollBegin;
         _control.onRollEnd += onRollEnd;
     }
@@ -30,7 +33,7 @@ public sealed class PlayerBuffRollReduceDamage : APlayerBuff
 
     void onRollEnd()
     {
-        if (working) Invoke(giveBack, GiveBackDelay);
+        if (working) Invoke(_giveBack ??= giveBack, GiveBackDelay);
     }
 
     void giveBack()

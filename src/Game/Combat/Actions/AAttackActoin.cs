@@ -161,7 +161,6 @@ public partial class AAttackActoin : Component
         if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare) _prepareTracking ??= new PrepareTracking(this);
         if (effects.Count > 0) _effectTimeline ??= new EffectTimeline(this);
         if (colliders.Count > 0) _colliderTimeline ??= new ColliderTimeline(this);
-        if (subAction != null) _subActionWait ??= new SubActionWait();
         if (needRotateToTargetduringAttack)
         {
             _attackTurns ??= new(() => new AttackTurn(this));
@@ -173,6 +172,7 @@ public partial class AAttackActoin : Component
             var first = SceneObject.GetChild(0);
             if (first.ActiveSelf) subAction = first.GetComponent<AAttackActoin>();
         }
+        if (subAction != null) _subActionWait ??= new SubActionWait();
         hideEffectsAndColliders();
     }
 

@@ -121,6 +121,11 @@ public abstract class AHaveLifeObject : Component, IHaveLife
     {
         _life = orgLife;
         initLife = orgLife;
+        // the lists come with the unit: displays that join later in the fight then only add to them
+        _onDie ??= new();
+        _onLifeChange ??= new();
+        _onHitByBullet ??= new();
+        _onHitByAction ??= new();
     }
 
     public virtual float life

@@ -22,6 +22,7 @@ public class AAtackActionSprint : AAttackActoin
     {
         base.Awake();
         hitRadius = obstacleAvoidRadius;
+        _sprint = new SprintRun(this);
     }
 
     float distanceToAim => CombatGeometry.flat(myTrans.Position, _lastTargetPos).Length();
@@ -36,42 +37,68 @@ public class AAtackActionSprint : AAttackActoin
         setAniTrigger(a, attackTriggerAniName);
     }
 
-    protected override object waitAttackTime() => sprint();
+    SprintRun _sprint = null!;
 
-    IEnumerator sprint()
+    protected override object waitAttackTime() => _sprint.restart();
+
+    /// <summary>Runs at the aim until the sub-action reaches the target (reused at every attack).</summary>
+    sealed class SprintRun(AAtackActionSprint a) : IEnumerator
     {
-        var sub = subAction;
-        if (sub == null || owner == null || sub.isInRange(_lastTarget) || sprintSpd <= 0f) yield break;
-        var flat = CombatGeometry.flat(ownerTrans.Position, _lastTargetPos);
-        float distance = flat.Length();
-        if (distance < 1e-4f) yield break;
-        var dir = flat / distance;
-        float needed = distance / sprintSpd;
-        ownerTrans.Forward = dir;
-        var body = owner.GetComponent<Rigidbody>();
-        float start = Time.Now;
-        bool first = true;
-        while (true)
+        bool begun;
+        bool first;
+        AAttackActoin? sub;
+        Rigidbody? body;
+        Vector3 dir;
+        float needed, start;
+
+        public SprintRun restart()
         {
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var owner = a.owner;
+            var ownerTrans = a.ownerTrans;
+            if (!begun)
+            {
+                begun = true;
+                sub = a.subAction;
+                if (sub == null || owner == null || sub.isInRange(a._lastTarget) || a.sprintSpd <= 0f) return false;
+                var flat = CombatGeometry.flat(ownerTrans.Position, a._lastTargetPos);
+                float distance = flat.Length();
+                if (distance < 1e-4f) return false;
+                dir = flat / distance;
+                needed = distance / a.sprintSpd;
+                ownerTrans.Forward = dir;
+                body = owner.GetComponent<Rigidbody>();
+                start = Time.Now;
+                first = true;
+            }
             if (!first)
             {
-                var t = _lastTarget;
-                if (!isLive(t)) yield break;
-                float reach = sub.range * 0.5f + CombatGeometry.halfWidth(t!);
-                bool arrived = CombatGeometry.flatDistanceSq(ownerTrans.Position, _lastTargetPos) <= reach * reach;
+                var t = a._lastTarget;
+                if (!isLive(t)) return false;
+                float reach = sub!.range * 0.5f + CombatGeometry.halfWidth(t!);
+                bool arrived = CombatGeometry.flatDistanceSq(ownerTrans.Position, a._lastTargetPos) <= reach * reach;
                 if (arrived || Time.Now - start > OvertimeRatio * needed)
                 {
-                    var stop = _lastTargetPos - dir * reach;
+                    var stop = a._lastTargetPos - dir * reach;
                     ownerTrans.Position = new Vector3(stop.X, ownerTrans.Position.Y, stop.Z);
                     if (body != null) body.Velocity = Vector3.Zero;
-                    yield break;
+                    return false;
                 }
             }
             first = false;
-            var step = dir * (sprintSpd * Time.DeltaTime);
+            var step = dir * (a.sprintSpd * Time.DeltaTime);
             if (body != null && !body.IsKinematic) body.MovePosition(ownerTrans.Position + step);
             else ownerTrans.Position += step;
-            yield return null;
+            return true;
         }
+
+        public void Reset() => restart();
     }
 }

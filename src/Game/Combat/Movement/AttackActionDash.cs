@@ -52,6 +52,7 @@ public class AttackActionDash : AAttackActoin
             hitRadius = MathF.Max(0.05f, hitCollider.Bounds.Size.X * 0.5f);
         }
         _rig = owner?.GetComponent<Rigidbody>();
+        _dashRun ??= new DashRun(this);
     }
 
     protected override void OnDestroy()
@@ -89,10 +90,50 @@ public class AttackActionDash : AAttackActoin
         StartRoutine(dash());
     }
 
-    protected virtual IEnumerator dash()
+    DashRun? _dashRun;
+
+    protected virtual IEnumerator dash() => (_dashRun ??= new DashRun(this)).restart();
+
+    /// <summary>The run along the facing at full speed for the dash time (reused at every attack).</summary>
+    sealed class DashRun(AttackActionDash a) : IEnumerator
     {
-        if (owner == null) yield break;
-        var dir = MathX.NormalizedOrZero(_dir);
+        bool begun;
+        Vector3 dir;
+        float start;
+
+        public DashRun restart()
+        {
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                if (a.owner == null) return false;
+                a.beginDash(out dir);
+                start = Time.Now;
+            }
+            if (Time.Now - start + TimeEpsilon < a.dashDuration)
+            {
+                if (a._rig != null) a._rig.Velocity = dir * a.dashSpd;
+                a.ownerTrans.Forward = dir;
+                return true;
+            }
+            a.stopDash();
+            return false;
+        }
+
+        public void Reset() => begun = false;
+    }
+
+    void beginDash(out Vector3 dir)
+    {
+        dir = MathX.NormalizedOrZero(_dir);
         if (dir == Vector3.Zero) dir = MathX.NormalizedOrZero(MathX.Horizontal(ownerTrans.Forward));
         if (_rig != null)
         {
@@ -106,16 +147,8 @@ public class AttackActionDash : AAttackActoin
             _rig.Drag = 0f;
         }
         if (hitCollider != null) hitCollider.Enabled = true;
-        float start = Time.Now;
         setUntouchable(true);
         _dashing = true;
-        while (Time.Now - start + TimeEpsilon < dashDuration)
-        {
-            if (_rig != null) _rig.Velocity = dir * dashSpd;
-            ownerTrans.Forward = dir;
-            yield return null;
-        }
-        stopDash();
     }
 
     /// <summary>Body at rest, volume off, owner open to hits again.</summary>

@@ -30,6 +30,7 @@ public class AttackActionDashCollideWall : AttackActionDash
     protected override void Start()
     {
         base.Start();
+        _daze = new Daze(this);
         if (_trigger == null) return;
         _trigger.onHitObstacleTriggerHandler += onWallContact;
         _trigger.onStayObstacleTriggerHandler += onWallContact;
@@ -78,7 +79,7 @@ public class AttackActionDashCollideWall : AttackActionDash
         setUntouchable(false);
         foreach (var e in effects)
             if (e?.effect != null && e.duration > 0f && e.effect.IsAlive && e.effect.Parent != null) e.effect.SetActive(false);
-        StartRoutine(daze());
+        StartRoutine((_daze ??= new Daze(this)).restart());
         if (_rig != null) _rig.Velocity *= 0.5f;
         restoreDrag();
         stopDashVolume();
@@ -92,11 +93,36 @@ public class AttackActionDashCollideWall : AttackActionDash
         if (hitCollider != null && hitCollider.IsAlive) hitCollider.Enabled = false;
     }
 
-    IEnumerator daze()
+    Daze? _daze;
+
+    /// <summary>After a crash: the dazed reaction (the sub-action) plays out, then the unit stands idle (reused at every crash).</summary>
+    sealed class Daze(AttackActionDashCollideWall a) : IEnumerator
     {
-        yield return waitSubActionDone();
-        animator?.CrossFade("Idle", 0.15f);
-        onEnd();
+        bool waited;
+
+        public Daze restart()
+        {
+            waited = false;
+            Current = null;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = a.waitSubActionDone();
+                if (Current != null) return true;
+            }
+            a.animator?.CrossFade("Idle", 0.15f);
+            a.onEnd();
+            return false;
+        }
+
+        public void Reset() => restart();
     }
 
     /// <summary>The sub-action is the dazed reaction: it runs only after a crash.</summary>

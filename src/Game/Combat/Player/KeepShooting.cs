@@ -105,6 +105,7 @@ public sealed class KeepShooting : Component
         bullet.target = null;
         bullet.damage = damage;
         bullet.onFire(firePoint.Position, dir, dir, aim);
+        Looks.BattleEffects.muzzleFlash(firePoint.Position, dir);
         if (fireEffectPrefab != null)
         {
             var effect = pool!.getObject(fireEffectPrefab);

@@ -43,7 +43,13 @@ public class AttackActionHoldShield : AAttackActoin
         _onActionHit = (_, damage, _) => onShieldHit(damage);
         _onBulletHit = (_, damage) => onShieldHit(damage);
         if (hitShieldEffect != null) hitShieldEffect.SetActive(false);
+        _endCheck = new EndCheck(this);
+        _flash = new Flash(this);
     }
+
+    // the runs are reused at every raise and hit (a raise stops the previous ones; a hit restarts its flash)
+    EndCheck _endCheck = null!;
+    Flash _flash = null!;
 
     public override bool isActive
     {
@@ -64,46 +70,87 @@ public class AttackActionHoldShield : AAttackActoin
         owner.haveShield = true;
         setShieldAni(true);
         listen(true);
-        StartRoutine(endCheck());
+        StartRoutine(_endCheck.restart());
     }
 
     /// <summary>After the minimum time, drops the shield once the hero attacks nothing, or something else.</summary>
-    IEnumerator endCheck()
+    sealed class EndCheck(AttackActionHoldShield a) : IEnumerator
     {
-        float start = Time.Now;
-        while (Time.Now - start + TimeEpsilon < MinRaisedSeconds) yield return null;
-        while (true)
+        float start, next;
+        bool raised;
+
+        public EndCheck restart()
         {
+            start = Time.Now;
+            raised = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!raised)
+            {
+                if (Time.Now - start + TimeEpsilon < MinRaisedSeconds) return true;
+                raised = true;
+                next = Time.Now;
+            }
+            if (Time.Now + TimeEpsilon < next) return true;
             var hero = GameSession.instance?.myPlayer;
             var heroLife = hero != null && hero.IsAlive ? hero.GetComponent<AHaveLifeObject>() : null;
-            if (heroLife == null || heroLife.life <= 0f) yield break;
+            if (heroLife == null || heroLife.life <= 0f) return false;
             var running = hero!.GetComponent<AttackActionSwitcher>()?.workingAction;
-            if (running == null || running.target != owner)
+            if (running == null || running.target != a.owner)
             {
-                onEnd();
-                yield break;
+                a.onEnd();
+                return false;
             }
-            float next = Time.Now + CheckInterval;
-            while (Time.Now + TimeEpsilon < next) yield return null;
+            next = Time.Now + CheckInterval;
+            return true;
         }
+
+        public void Reset() => restart();
     }
 
     void onShieldHit(float damage)
     {
         if (damage != 0f || hitShieldEffect == null || hitShieldEffectDuration == 0f) return;
         StopRoutine(_cor);
-        _cor = StartRoutine(flashShieldHit());
+        _cor = StartRoutine(_flash.restart());
     }
 
-    IEnumerator flashShieldHit()
+    /// <summary>Shows the shield's hit effect for its duration.</summary>
+    sealed class Flash(AttackActionHoldShield a) : IEnumerator
     {
-        var effect = hitShieldEffect!;
-        effect.SetActive(false);
-        effect.SetActive(true);
-        float start = Time.Now;
-        while (Time.Now - start + TimeEpsilon < hitShieldEffectDuration) yield return null;
-        effect.SetActive(false);
-        _cor = null;
+        float start;
+        bool begun;
+
+        public Flash restart()
+        {
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var effect = a.hitShieldEffect!;
+            if (!begun)
+            {
+                begun = true;
+                effect.SetActive(false);
+                effect.SetActive(true);
+                start = Time.Now;
+            }
+            if (Time.Now - start + TimeEpsilon < a.hitShieldEffectDuration) return true;
+            effect.SetActive(false);
+            a._cor = null;
+            return false;
+        }
+
+        public void Reset() => restart();
     }
 
     void setShieldAni(bool on)

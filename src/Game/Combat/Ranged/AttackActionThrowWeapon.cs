@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Projectiles;
@@ -16,6 +15,14 @@ public class AttackActionThrowWeapon : AttackActionShoot
     public SceneObject? weaponObj;
 
     public override float timeScale => 1f;
+
+    FramesWhile _weaponFlying = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _weaponFlying = new FramesWhile(() => isWeaponFlying);
+    }
 
     /// <summary>The thrown bullet is still out: active and still fired by this owner (a recycled one forgets its owner).</summary>
     public bool isWeaponFlying =>
@@ -47,12 +54,7 @@ public class AttackActionThrowWeapon : AttackActionShoot
         if (weaponObj != null && weaponObj.IsAlive) weaponObj.SetActive(true);
     }
 
-    protected override object waitAttackTime() => waitWeaponBack();
-
-    IEnumerator waitWeaponBack()
-    {
-        while (isWeaponFlying) yield return null;
-    }
+    protected override object waitAttackTime() => _weaponFlying;
 
     public override bool breakAction(bool dontResetCD, bool forceBreak)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -27,6 +26,8 @@ public class AttackActionWeaponThrow : AAttackActoin
     protected bool _isBack;
 
     Tween? _backTween;
+    // the last moves out and back, played again at the next throw
+    Tween? _outMove, _backMove;
     Collider? _volume;
     Rigidbody? _ownerBody;
     bool _listening;
@@ -42,6 +43,9 @@ public class AttackActionWeaponThrow : AAttackActoin
         base.Awake();
         _goBack = goBack;
         _onBack = onBack;
+        _weaponOut = new FramesWhile(() => _isWeaponOut);
+        _outMove = World.Tweens.SpareMove();
+        _backMove = World.Tweens.SpareMove();
         _onHitPlayer = _ => { if (goBackWhenHitPlayer) goBack(); };
         _onHitObstacle = _ => { if (goBackWhenHitObstacle) goBack(); };
         _volume = hitTrigger?.GetComponent<Collider>();
@@ -77,7 +81,7 @@ public class AttackActionWeaponThrow : AAttackActoin
             goBack();
             return;
         }
-        goOutTween = World.Tweens.Move(weapon, end, throwDis / throwSpd).SetLink(weapon.SceneObject).OnComplete(_goBack);
+        goOutTween = _outMove = World.Tweens.Move(weapon, end, throwDis / throwSpd, _outMove).SetLink(weapon.SceneObject).OnComplete(_goBack);
     }
 
     /// <summary>Turns the weapon back to the hand; a second call while it returns does nothing.</summary>
@@ -97,7 +101,7 @@ public class AttackActionWeaponThrow : AAttackActoin
             onBack();
             return;
         }
-        _backTween = World.Tweens.Move(weapon, to, dist / throwSpd).SetLink(weapon.SceneObject).OnComplete(_onBack);
+        _backTween = _backMove = World.Tweens.Move(weapon, to, dist / throwSpd, _backMove).SetLink(weapon.SceneObject).OnComplete(_onBack);
     }
 
     void onBack()
@@ -131,12 +135,9 @@ public class AttackActionWeaponThrow : AAttackActoin
         }
     }
 
-    protected override object waitAttackTime() => waitWeaponBack();
+    FramesWhile _weaponOut = null!;
 
-    IEnumerator waitWeaponBack()
-    {
-        while (_isWeaponOut) yield return null;
-    }
+    protected override object waitAttackTime() => _weaponOut;
 
     public override bool breakAction(bool dontResetCD, bool forceBreak)
     {

@@ -19,9 +19,12 @@ public class BulletMoveCurve : ABulletMove
     public float upRatio = 0.2f;
     public Ease moveEase = Ease.InSine;
     public Vector3 endPos;
-    public List<Vector3> posArr = new();
+    // start, raised middle and end: room made with the template, so a copy's first shot does not grow it
+    public List<Vector3> posArr = new(4);
     public float curveDis;
     protected PathTween? _moveTween;
+    // the last flight, played again at the next shot of this pooled bullet
+    PathTween? _path;
 
     // the path tween starts where the bullet is (the first point), so it takes the points after it
     Vector3[] _waypoints = new Vector3[2];
@@ -54,7 +57,7 @@ public class BulletMoveCurve : ABulletMove
         int n = Math.Max(0, posArr.Count - 1);
         if (_waypoints.Length != n) _waypoints = new Vector3[n];
         for (int i = 0; i < n; i++) _waypoints[i] = posArr[i + 1];
-        _moveTween = World.Tweens.Path(myTrans, _waypoints, duration, PathMode.CatmullRom, 10)
+        _moveTween = _path = World.Tweens.Path(myTrans, _waypoints, duration, PathMode.CatmullRom, 10, _path)
             .SetEase(moveEase)
             .OrientToPath(0f)
             .OnComplete(_onPathEnd);

@@ -30,6 +30,8 @@ public sealed class TurntableView : AEncounterView
     public Action<PlayerTurntableVO>? cb;
     public List<PlayerTurntableVO>? list;
     public Transform? tableTrans;
+    /// <summary>Names the prize once the wheel has stopped.</summary>
+    public UiText? resultTxt;
     public float dccSpd;
     public float nowSpd;
     readonly UiText[] _slotTxts = new UiText[SlotCount];
@@ -55,6 +57,8 @@ public sealed class TurntableView : AEncounterView
         view.list = list;
         view.cb = cb;
         view.buildWheel(canvas);
+        view.resultTxt = UiFactory.Label(canvas, "resultTxt", "", UiTheme.Heading, new Vector2(0.5f, 0.5f), new Vector2(0f, -248f), new Vector2(500f, 44f));
+        view.resultTxt.Color = UiTheme.GoldLight;
         view.startBtn = EncounterLayout.Button(canvas, "startBtn", "turntableSpin", new Vector2(-125f, -330f), view.startTurn);
         view.quitBtn = EncounterLayout.Button(canvas, "quitBtn", "turntableQuit", new Vector2(125f, -330f), view.quit, UiTheme.SecondaryButton);
         return view;
@@ -181,6 +185,7 @@ public sealed class TurntableView : AEncounterView
         if (!tryAct()) return;
         var prize = list != null && winningSlot < list.Count ? list[winningSlot] : null;
         if (prize == null) return;
+        if (resultTxt != null && prize.getString().Length > 0) TText.bind(resultTxt, "turntableWon", prize.getString());
         handleAward(prize);
         var call = cb;
         cb = null;
@@ -207,6 +212,7 @@ public sealed class TurntableView : AEncounterView
             case TurnTableConfVO.GEMS:
                 GemUtil.updateGem(prize.coinOrGemNum);
                 Cookie.save();
+                Log.Info("turntable: " + prize.coinOrGemNum.ToString(CultureInfo.InvariantCulture) + " gems won and saved");
                 break;
             case TurnTableConfVO.BUFF:
             case TurnTableConfVO.RANDOM_BUFF:

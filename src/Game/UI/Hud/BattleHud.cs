@@ -17,6 +17,7 @@ public static class BattleHud
         ExpBarInGame.create(canvas);
         BossLifeBar.create(canvas);
         PauseBtn.create(canvas);
-        canvas.AddComponent<JumpBloodPool>();
+        // numbers for a busy fight made with the HUD, so hits take them rather than build them
+        canvas.AddComponent<JumpBloodPool>().prepare(JumpBloodPool.BattleNumbers);
     }
 }

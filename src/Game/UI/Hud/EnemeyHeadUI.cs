@@ -21,7 +21,14 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     bool _subscribed;
     LifeChangeHandler? _onLifeChange;
 
-    public virtual void showUnit(AUnit unit) => player = unit;
+    public virtual void showUnit(AUnit unit)
+    {
+        player = unit;
+        _lifeLabel ??= new IntLabel(lifeTxt);
+    }
+
+    // made with the display: its first start may come in a frame of the fight
+    protected override void Awake() => _onLifeChange = onLifeChange;
 
     /// <summary>
     /// The head display an enemy gets when its template names none: a red bar with damage numbers,
@@ -45,14 +52,14 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         myTrans = GetComponent<UiRect>();
         bar ??= GetComponentInChildren<LifeBar>(true);
         cg ??= GetComponent<CanvasGroup>();
-        _lifeLabel = new IntLabel(lifeTxt);
+        _lifeLabel ??= new IntLabel(lifeTxt);
         if (player == null || !player.IsAlive)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
         if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
-        player.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
+        player.onLifeChangeHandler += _onLifeChange;
         _subscribed = true;
         subscribe(player);
         bar?.setProgressNow(1f);

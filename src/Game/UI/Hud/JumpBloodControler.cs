@@ -26,18 +26,29 @@ public sealed class JumpBloodControler : Component, IUnitDisplay
     HitByBulletHandler? _onHitByBullet;
     LifeChangeHandler? _onLifeChange;
 
-    public void showUnit(AUnit unit) => _unit = unit;
+    public void showUnit(AUnit unit)
+    {
+        _unit = unit;
+        // the colour mark comes with the unit, not at its first hit in the fight
+        if (unit.GetComponent<JumpBloodColor>() == null) unit.AddComponent<JumpBloodColor>();
+    }
+
+    // made with the display: its first start may come in a frame of the fight
+    protected override void Awake()
+    {
+        _onHitByAction = onHitByAction;
+        _onHitByBullet = onHitByBullet;
+        _onLifeChange = onLifeChange;
+    }
 
     protected override void Start()
     {
         if (_unit == null || !_unit.IsAlive) return;
         headUITrans = (_unit as AEnemey)?.headUITrans ?? HudAnchor.headOf(_unit);
-        _unit.onHitByActionHander += _onHitByAction ??= onHitByAction;
-        _unit.onHitByBulletHander += _onHitByBullet ??= onHitByBullet;
-        _unit.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
+        _unit.onHitByActionHander += _onHitByAction;
+        _unit.onHitByBulletHander += _onHitByBullet;
+        _unit.onLifeChangeHandler += _onLifeChange;
         _subscribed = true;
-        // the colour mark comes with the unit, not at its first hit in the fight
-        if (_unit.GetComponent<JumpBloodColor>() == null) _unit.AddComponent<JumpBloodColor>();
     }
 
     protected override void OnDestroy()

@@ -13,7 +13,16 @@ public sealed class JumpBloodPool : Component
 
     readonly Stack<JumpBlood> _free = new();
 
+    /// <summary>Numbers on screen at once in a busy fight.</summary>
+    public const int BattleNumbers = 32;
+
     public int freeCount => _free.Count;
+
+    /// <summary>Makes hidden numbers until <paramref name="count"/> wait in the pool.</summary>
+    public void prepare(int count)
+    {
+        while (_free.Count < count) recycle(build());
+    }
 
     public JumpBlood get()
     {

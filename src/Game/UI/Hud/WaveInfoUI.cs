@@ -91,11 +91,30 @@ public sealed class WaveInfoUI : Component
             TText.bind(waveTxt, "hud_wave", s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves);
         if ((s.killedUnitNumInOneWave != _killedShown || s.totalUnitNum != _totalShown) && enemeyTxt != null)
         {
+            if (s.totalUnitNum != _totalShown) makeEnemeyTexts(s.totalUnitNum);
             _killedShown = s.killedUnitNumInOneWave;
             _totalShown = s.totalUnitNum;
-            enemeyTxt.Text = HudTexts.enemeys(_killedShown, _totalShown);
+            enemeyTxt.Text = _killedShown >= 0 && _killedShown < _enemeyTexts.Length
+                ? _enemeyTexts[_killedShown]
+                : HudTexts.enemeys(_killedShown, _totalShown);
         }
     }
+
+    // the counter's texts for every kill of the wave, made when its size is known (as it is sent), so a kill writes no text
+    string[] _enemeyTexts = [];
+
+    void makeEnemeyTexts(int total)
+    {
+        if (total < 0 || total > MaxCountedEnemeys)
+        {
+            _enemeyTexts = [];
+            return;
+        }
+        if (_enemeyTexts.Length != total + 1) _enemeyTexts = new string[total + 1];
+        for (int i = 0; i <= total; i++) _enemeyTexts[i] = HudTexts.enemeys(i, total);
+    }
+
+    const int MaxCountedEnemeys = 500;
 
     bool waveChanged(int wave, int mission, int sceneOrder, int totalScenes, int totalWaves)
     {
