@@ -105,24 +105,31 @@ public static class RoomLook
 
     /// <summary>
     /// A plinth, darker sides with two courses of stone on the face the camera sees (the near, -z
-    /// one), and a top of stone slabs, one per cell, each of its own tone.
+    /// one), and a top of stone slabs, one per cell, each of its own tone, with dark seams between.
+    /// Parts go in from the top down: drawn front to back, hidden fragments fail the depth test early.
     /// </summary>
     static void wall(MergedMesh m, RoomBox box, float cell)
     {
         float h = RoomBuilder.WallHeight;
         var c = box.Center;
-        m.AddBox(new Vector3(c.X, 0.14f, c.Z), new Vector3(box.Size.X + 0.14f, 0.28f, box.Size.Y + 0.14f), Plinth, faces: Seen);
-        m.AddBox(new Vector3(c.X, (h - CapThickness) / 2f, c.Z), new Vector3(box.Size.X, h - CapThickness, box.Size.Y), WallSide, Plinth, faces: Seen);
         int nx = Math.Max(1, (int)MathF.Round(box.Size.X / cell)), nz = Math.Max(1, (int)MathF.Round(box.Size.Y / cell));
-        courses(m, box, nx, h - CapThickness);
         float sx = box.Size.X / nx, sz = box.Size.Y / nz;
+        float left = c.X - box.Size.X / 2f, near = c.Z - box.Size.Y / 2f;
+        for (int i = 1; i < nx; i++)
+            m.AddBox(new Vector3(left + i * sx, h + 0.005f, c.Z), new Vector3(SlabGap, 0.01f, box.Size.Y), Plinth, faces: BoxFaces.PositiveY);
+        for (int k = 1; k < nz; k++)
+            m.AddBox(new Vector3(c.X, h + 0.005f, near + k * sz), new Vector3(box.Size.X, 0.01f, SlabGap), Plinth, faces: BoxFaces.PositiveY);
         for (int i = 0; i < nx; i++)
             for (int k = 0; k < nz; k++)
             {
-                var at = new Vector3(c.X - box.Size.X / 2f + (i + 0.5f) * sx, h - CapThickness / 2f, c.Z - box.Size.Y / 2f + (k + 0.5f) * sz);
+                var at = new Vector3(left + (i + 0.5f) * sx, h - CapThickness / 2f, near + (k + 0.5f) * sz);
                 float tone = 0.93f + (cellHash(at) & 0xFF) / 255f * 0.14f;
-                m.AddBox(at, new Vector3(sx - SlabGap, CapThickness, sz - SlabGap), WallCapSide, (WallTop * tone) with { A = 1f }, faces: Seen);
+                m.AddBox(at, new Vector3(sx, CapThickness, sz), WallCapSide, (WallTop * tone) with { A = 1f }, faces: Seen);
             }
+        courses(m, box, nx, h - CapThickness);
+        // the slabs cover the body's top
+        m.AddBox(new Vector3(c.X, (h - CapThickness) / 2f, c.Z), new Vector3(box.Size.X, h - CapThickness, box.Size.Y), WallSide, faces: BoxFaces.NegativeZ);
+        m.AddBox(new Vector3(c.X, 0.14f, c.Z), new Vector3(box.Size.X + 0.14f, 0.28f, box.Size.Y + 0.14f), Plinth, faces: Seen);
     }
 
     /// <summary>A mortar line between two courses and staggered joints, just proud of the near face.</summary>
@@ -146,10 +153,11 @@ public static class RoomLook
         float h = RoomBuilder.WallHeight;
         var c = box.Center;
         float w = box.Size.X, d = box.Size.Y;
-        m.AddBox(new Vector3(c.X, 0.2f, c.Z), new Vector3(w, 0.4f, d), Plinth, WallCapSide, faces: Seen);
-        m.AddBox(new Vector3(c.X, h / 2f, c.Z), new Vector3(w * 0.74f, h, d * 0.74f), PillarSide, faces: Seen);
-        m.AddBox(new Vector3(c.X, h - 0.16f, c.Z), new Vector3(w * 0.9f, 0.32f, d * 0.9f), WallCapSide, PillarTop, faces: Seen);
+        // from the top down, like the walls
         m.AddBox(new Vector3(c.X, h + 0.04f, c.Z), new Vector3(w * 0.56f, 0.08f, d * 0.56f), WallCapSide, (PillarTop * 1.08f) with { A = 1f }, faces: Seen);
+        m.AddBox(new Vector3(c.X, h - 0.16f, c.Z), new Vector3(w * 0.9f, 0.32f, d * 0.9f), WallCapSide, PillarTop, faces: Seen);
+        m.AddBox(new Vector3(c.X, h / 2f, c.Z), new Vector3(w * 0.74f, h, d * 0.74f), PillarSide, faces: BoxFaces.NegativeZ);
+        m.AddBox(new Vector3(c.X, 0.2f, c.Z), new Vector3(w, 0.4f, d), Plinth, WallCapSide, faces: Seen);
     }
 
     /// <summary>A low prop of the cell's kind, with a soft shadow round its own footprint.</summary>
