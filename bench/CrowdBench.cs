@@ -36,7 +36,32 @@ static class CrowdBench
         int frames = quick ? 30 : 300;
         Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, frames / 2, frames));
         Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, frames / 2, frames));
+        Print(output, "crowd_typical_speed_at_30fps", PacedSpeed(platform, 40, 150, fps: 30, seconds: quick ? 1.0 : 10.0));
+        Print(output, "crowd_stress_speed_at_30fps", PacedSpeed(platform, 300, 2000, fps: 30, seconds: quick ? 1.0 : 10.0));
     }
+
+    /// <summary>
+    /// Game seconds per real second when the window draws at most <paramref name="fps"/> frames a second
+    /// and the frame loop runs as many steps per frame as real time asks: 1 means the game keeps real time.
+    /// </summary>
+    static double PacedSpeed(RaylibPlatform platform, int enemies, int bullets, int fps, double seconds) =>
+        InCrowd(enemies, bullets, (world, crowd) =>
+        {
+            var loop = new Engine.Platform.FrameLoop(world, platform) { BeforeStep = () => crowd.RefillBullets(bullets) };
+            int cap = platform.Window.FrameCap;
+            platform.Window.FrameCap = fps;
+            try
+            {
+                loop.StopWhen = () => loop.WallSeconds >= seconds;
+                float gameStart = world.Clock.Now;
+                loop.Run(null);
+                return (world.Clock.Now - gameStart) / loop.WallSeconds;
+            }
+            finally
+            {
+                platform.Window.FrameCap = cap;
+            }
+        });
 
     static void Simulate(TextWriter output, int warmup, int measured)
     {

@@ -43,20 +43,27 @@ static class FiguresBench
             var (kinds, posed) = LineUp(world);
             using var platform = new RaylibPlatform("figures", log: world.Logger, sound: false, vsync: false);
             var times = new double[Measured];
+            var steps = new double[Measured];
             for (int i = 0; i < Warmup + Measured; i++)
             {
                 // the wind-ups play again and again, so the last frame catches them raised
                 if ((Warmup + Measured - i) % 40 == 0) foreach (var (animator, pose) in posed) animator.Play(pose, 0.3f);
                 long t0 = Stopwatch.GetTimestamp();
                 platform.BeginFrame(world);
+                long s0 = Stopwatch.GetTimestamp();
                 world.Step();
+                double step = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
                 platform.EndFrame(world);
-                if (i >= Warmup) times[i - Warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (i < Warmup) continue;
+                times[i - Warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                steps[i - Warmup] = step;
             }
             if (screenshot != null && !platform.SaveScreenshot(screenshot)) Console.Error.WriteLine($"figures: could not save {screenshot}");
             Array.Sort(times);
+            Array.Sort(steps);
             Print(output, "figures_kinds", kinds);
             Print(output, "figures_frame_ms", times[Measured / 2]);
+            Print(output, "figures_step_ms", steps[Measured / 2]);
         }
         finally
         {

@@ -56,6 +56,26 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void A_wait_then_part_waits_what_it_makes_at_each_start_then_runs_its_end()
+    {
+        using var world = new World();
+        var host = NewHost();
+        var ends = new List<int>();
+        object? next = null;
+        var run = new WaitThen(() => next, () => ends.Add(Time.FrameCount));
+
+        host.StartRoutine(run.restart());
+        world.Step(2);
+        next = Wait.Frames(3);
+        int from = Time.FrameCount;
+        host.StartRoutine(run.restart());
+        world.Step(4);
+
+        // a null wait is a frame, as a yielded null is
+        Assert.Equal([1, from + 3], ends);
+    }
+
     [Theory]
     [InlineData(1f, 60)]
     [InlineData(0.5f, 120)]

@@ -24,11 +24,15 @@ public abstract class AWeaponEffect : Component
         _checkTimeUpCor = StartRoutine(checkTimeUp());
     }
 
-    public virtual IEnumerator checkTimeUp()
+    // waits the effect's time from now, then ends it (reused when a new hit refreshes the time)
+    WaitThen? _timeUp;
+
+    public virtual IEnumerator checkTimeUp() => (_timeUp ??= new WaitThen(startTimeUp, end)).restart();
+
+    WaitSeconds startTimeUp()
     {
         _startTime = Time.Now;
-        yield return Wait.Seconds(realDuration);
-        end();
+        return Wait.Seconds(realDuration);
     }
 
     public virtual float realDuration => vo?.durations ?? 0f;

@@ -10,6 +10,9 @@ public static class WeaponEffectsUtil
     /// <summary>Hands bullet hits to this module (per world).</summary>
     public static void install(World world) => BulletStatusEffects.install(world, setEffects, faintPlayer);
 
+    // lists for the effects a victim carries, gathered at every hit
+    static readonly WorldSlot<Stack<List<AWeaponEffect>>> spareLists = new(() => new Stack<List<AWeaponEffect>>());
+
     /// <summary>
     /// Applies <paramref name="effects"/> to an enemy with one chance roll for the whole list.
     /// <paramref name="damage"/> is the attack's damage before armour. A kind the victim already
@@ -27,7 +30,23 @@ public static class WeaponEffectsUtil
         if (unit.isInvincible || effectsHappenRatio <= 0f || unit.canNotBeTargeted) return;
         if (effectsHappenRatio < Rng.Value) return;
         if (unit is not AEnemey enemey) return;
-        var carried = enemey.SceneObject.GetComponentsInChildren<AWeaponEffect>();
+        // lists lent per call: a blast set off inside a hit (a kill) gathers into its own
+        var spare = spareLists.Value!;
+        var carried = spare.Count > 0 ? spare.Pop() : new List<AWeaponEffect>(8);
+        enemey.SceneObject.CollectComponents(carried, includeInactive: false);
+        try
+        {
+            apply(enemey, carried, effects, damage);
+        }
+        finally
+        {
+            carried.Clear();
+            spare.Push(carried);
+        }
+    }
+
+    static void apply(AEnemey enemey, List<AWeaponEffect> carried, List<WeaponEffectVO> effects, float damage)
+    {
         foreach (var row in effects)
         {
             if (row == null) continue;

@@ -30,7 +30,7 @@ public class AttackActionDashCollideWall : AttackActionDash
     protected override void Start()
     {
         base.Start();
-        _daze = new Daze(this);
+        _daze = new WaitThen(waitSubActionDone, standIdle);
         if (_trigger == null) return;
         _trigger.onHitObstacleTriggerHandler += onWallContact;
         _trigger.onStayObstacleTriggerHandler += onWallContact;
@@ -79,7 +79,7 @@ public class AttackActionDashCollideWall : AttackActionDash
         setUntouchable(false);
         foreach (var e in effects)
             if (e?.effect != null && e.duration > 0f && e.effect.IsAlive && e.effect.Parent != null) e.effect.SetActive(false);
-        StartRoutine((_daze ??= new Daze(this)).restart());
+        StartRoutine((_daze ??= new WaitThen(waitSubActionDone, standIdle)).restart());
         if (_rig != null) _rig.Velocity *= 0.5f;
         restoreDrag();
         stopDashVolume();
@@ -93,36 +93,13 @@ public class AttackActionDashCollideWall : AttackActionDash
         if (hitCollider != null && hitCollider.IsAlive) hitCollider.Enabled = false;
     }
 
-    Daze? _daze;
+    // after a crash the dazed reaction (the sub-action) plays out, then the unit stands idle (reused at every crash)
+    WaitThen? _daze;
 
-    /// <summary>After a crash: the dazed reaction (the sub-action) plays out, then the unit stands idle (reused at every crash).</summary>
-    sealed class Daze(AttackActionDashCollideWall a) : IEnumerator
+    void standIdle()
     {
-        bool waited;
-
-        public Daze restart()
-        {
-            waited = false;
-            Current = null;
-            return this;
-        }
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            if (!waited)
-            {
-                waited = true;
-                Current = a.waitSubActionDone();
-                if (Current != null) return true;
-            }
-            a.animator?.CrossFade("Idle", 0.15f);
-            a.onEnd();
-            return false;
-        }
-
-        public void Reset() => restart();
+        animator?.CrossFade("Idle", 0.15f);
+        onEnd();
     }
 
     /// <summary>The sub-action is the dazed reaction: it runs only after a crash.</summary>
