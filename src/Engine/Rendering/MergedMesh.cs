@@ -36,18 +36,23 @@ public sealed class MergedMesh
     }
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="yaw"/> radians about y.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Color color, float yaw = 0f) =>
-        AddBox(center, size, color, color, yaw);
+    public void AddBox(Vector3 center, Vector3 size, Color color, float yaw = 0f, BoxFaces faces = BoxFaces.All) =>
+        AddBox(center, size, color, color, yaw, faces);
 
-    /// <summary>A box whose top face has its own colour (a lit cap over darker sides).</summary>
-    public void AddBox(Vector3 center, Vector3 size, Color sides, Color top, float yaw = 0f)
+    /// <summary>
+    /// A box whose top face has its own colour (a lit cap over darker sides). Only the
+    /// <paramref name="faces"/> asked for are built (before the turn): leave out what no camera sees.
+    /// </summary>
+    public void AddBox(Vector3 center, Vector3 size, Color sides, Color top, float yaw = 0f, BoxFaces faces = BoxFaces.All)
     {
         var chunk = chunkFor(24);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var half = size / 2f;
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in axes)
+        for (int f = 0; f < axes.Length; f++)
         {
+            if (((int)faces & (1 << f)) == 0) continue;
+            var n = axes[f];
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
             var c = n * half;

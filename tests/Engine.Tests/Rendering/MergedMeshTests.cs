@@ -52,6 +52,17 @@ public sealed class MergedMeshTests
     }
 
     [Fact]
+    public void A_box_builds_only_the_faces_asked_for()
+    {
+        var mesh = new MergedMesh();
+        mesh.AddBox(Vector3.Zero, Vector3.One, Color.White, faces: BoxFaces.PositiveY | BoxFaces.NegativeZ);
+        var chunk = Assert.Single(mesh.Chunks);
+        Assert.Equal(8, chunk.VertexCount);
+        Assert.Equal(4, chunk.TriangleCount);
+        Assert.All(chunk.Normals, n => Assert.True(n == Vector3.UnitY || n == -Vector3.UnitZ, $"unexpected face {n}"));
+    }
+
+    [Fact]
     public void A_box_top_takes_its_own_colour_and_a_floor_halo_fades_to_clear_at_its_rim()
     {
         var mesh = new MergedMesh();
