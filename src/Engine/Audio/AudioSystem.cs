@@ -18,8 +18,10 @@ public sealed class AudioSystem : IDisposable
     public const float MaxPitch = 4f;
 
     readonly World world;
-    readonly List<Voice> playing = new();
-    readonly Stack<Voice> spare = new();
+    // voices enough for a busy fight, made with the world rather than at a frame that first needs them
+    const int PreparedVoices = 48;
+    readonly List<Voice> playing = new(PreparedVoices);
+    readonly Stack<Voice> spare = new(PreparedVoices);
     readonly Action step;
     int lastId;
     float masterVolume = 1f;
@@ -36,6 +38,7 @@ public sealed class AudioSystem : IDisposable
         Backend = backend ?? new SilentAudioBackend();
         step = Step;
         world.FrameEnding += step;
+        for (int i = 0; i < PreparedVoices; i++) spare.Push(new Voice());
         // with a device, synthesise every sound now rather than on a frame that first plays it
         if (Backend.IsReady) Clips.BuildAll();
     }

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
     int[] retiring = new int[64];
     int retiringCount;
 
-    Rigidbody?[] bodies = new Rigidbody?[64];
+    Rigidbody?[] bodies = new Rigidbody?[512];
     int bodyCount;
 
     int[] gridMembers = new int[256];

@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>Active renderers of one kind, kept in a dense array the platform walks each frame.</summary>
 public sealed class RendererList<T> where T : Renderer
 {
-    T[] items = new T[64];
+    T[] items = new T[512];
 
     public int Count { get; private set; }
 

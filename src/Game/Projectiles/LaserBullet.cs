@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -22,10 +21,13 @@ public class LaserBullet : ABullet
 
     float _fireTime;
     bool _fired;
+    WaitThen? _strike;
+    Routine? _strikeRun;
 
     protected override void Awake()
     {
         base.Awake();
+        _strike = new WaitThen(strike, fade);
         render ??= GetComponentInChildren<LineRenderer>(true);
         if (render == null) return;
         LineDrawing.twoPoint(render);
@@ -38,7 +40,8 @@ public class LaserBullet : ABullet
         _lastTragetPos = targetPos;
         _fireTime = Time.Now;
         _fired = true;
-        StartRoutine(end());
+        StopRoutine(_strikeRun);
+        _strikeRun = StartRoutine(_strike!.restart());
         drawBeam();
     }
 
@@ -62,7 +65,8 @@ public class LaserBullet : ABullet
         LineDrawing.setAlpha(render, LineDrawing.fadeAlpha(Time.Now - _fireTime, duration * HoldShare, duration * (1f - HoldShare)));
     }
 
-    IEnumerator end()
+    // the hit lands the moment the beam shows; the beam then stays its duration
+    WaitSeconds strike()
     {
         if (render != null) render.Enabled = true;
         var t = target;
@@ -77,7 +81,11 @@ public class LaserBullet : ABullet
             t.onHitByBullet(this, d);
             t.life -= d;
         }
-        yield return new WaitSeconds(duration);
+        return Wait.Seconds(duration);
+    }
+
+    void fade()
+    {
         if (render != null) render.Enabled = false;
         if (SceneObject.ActiveSelf) recycle();
     }

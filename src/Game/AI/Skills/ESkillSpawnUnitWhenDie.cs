@@ -26,6 +26,7 @@ public class ESkillSpawnUnitWhenDie : AESkill
     public RaycastHit hitInfo;
 
     bool _subscribed;
+    Action? _release;
     float _radius = 0.5f;
     Vector3 _diedAt;
 
@@ -34,6 +35,7 @@ public class ESkillSpawnUnitWhenDie : AESkill
         if (owner == null) return;
         var capsule = owner.GetComponent<CapsuleCollider>();
         if (capsule != null) _radius = capsule.Radius;
+        _release = release;
         owner.onDieHandler += onDie;
         _subscribed = true;
     }
@@ -47,7 +49,7 @@ public class ESkillSpawnUnitWhenDie : AESkill
     {
         if (string.IsNullOrEmpty(spawnEnemeyName) || spawnEnemeyNum <= 0) return;
         _diedAt = myTrans.Position;
-        Invoke(release, 0f);
+        Invoke(_release!, 0f);
     }
 
     void release()

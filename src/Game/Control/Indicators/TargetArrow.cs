@@ -65,6 +65,8 @@ public sealed class TargetArrow : Component, IUnitDisplay
         LineDrawing.twoPoint(l);
         LineDrawing.setWidth(l, 0.06f);
         l.Color = UI.UiTheme.Gold with { A = 0.45f };
+        // the scale is re-aimed every frame: its entry is made now, not in the fight
+        l.SetTextureScale(Renderer.MainTexture, Vector2.One);
         l.Enabled = false;
     }
 

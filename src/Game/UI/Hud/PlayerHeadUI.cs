@@ -19,6 +19,9 @@ public sealed class PlayerHeadUI : Component, IUnitDisplay
     public UiText? lifeTxt;
     IntLabel? _lifeLabel;
     bool _subscribed;
+    // kept so leaving the hero's events makes no new delegates
+    LifeChangeHandler? _onLifeChange;
+    NoParamHandler? _onDie;
 
     public void showUnit(AUnit unit) => player = unit;
 
@@ -44,8 +47,8 @@ public sealed class PlayerHeadUI : Component, IUnitDisplay
             SceneObject.Destroy(SceneObject);
             return;
         }
-        player.onLifeChangeHandler += onLifeChange;
-        player.onDieHandler += onDie;
+        player.onLifeChangeHandler += _onLifeChange = onLifeChange;
+        player.onDieHandler += _onDie = onDie;
         _subscribed = true;
         pBar?.setProgressNow(1f);
         targetTrans = HudAnchor.headOf(player);
@@ -71,7 +74,7 @@ public sealed class PlayerHeadUI : Component, IUnitDisplay
     protected override void OnDestroy()
     {
         if (!_subscribed || player == null || !player.IsAlive) return;
-        player.onLifeChangeHandler -= onLifeChange;
-        player.onDieHandler -= onDie;
+        player.onLifeChangeHandler -= _onLifeChange;
+        player.onDieHandler -= _onDie;
     }
 }
