@@ -21,6 +21,8 @@ public sealed class WeaponEffectTests
     static void apply(AEnemey e, WeaponEffectEnum kind, float seconds, float param1 = 0f) =>
         WeaponEffectsUtil.setEffects(e, [new WeaponEffectVO { effect = kind, durations = seconds, param1 = param1 }], 1f, 100f);
 
+    static IEnumerable<AWeaponEffect> active(AEnemey e) => e.SceneObject.Components.OfType<AWeaponEffect>().Where(c => c.isActive);
+
     [Theory]
     [InlineData(WeaponEffectEnum.SLOWDOWN, typeof(SlowDownEffect))]
     [InlineData(WeaponEffectEnum.FAINT, typeof(FaintEffect))]
@@ -33,7 +35,7 @@ public sealed class WeaponEffectTests
         float life = e.life;
         apply(e, kind, 1f, 5f);
         apply(e, kind, 1f, 5f);
-        Assert.Single(e.SceneObject.Components.OfType<AWeaponEffect>(), c => c.GetType() == type);
+        Assert.Single(active(e), c => c.GetType() == type);
         switch (kind)
         {
             case WeaponEffectEnum.SLOWDOWN: Assert.True(e.actionSpdRatio < 1f); break;
@@ -41,7 +43,7 @@ public sealed class WeaponEffectTests
             case WeaponEffectEnum.REDUCE_ARMOR: Assert.Equal(-5f, e.armorRatio); break;
         }
         w.host.Step(75);
-        Assert.Empty(e.SceneObject.Components.OfType<AWeaponEffect>());
+        Assert.Empty(active(e));
         Assert.False(e.isFaint);
         Assert.Equal(1f, e.actionSpdRatio);
         Assert.Equal(0f, e.armorRatio);
@@ -85,7 +87,58 @@ public sealed class WeaponEffectTests
         var e = enemy(w);
         e.isFriendUnit = true;
         apply(e, WeaponEffectEnum.FAINT, 2f);
-        Assert.Empty(e.SceneObject.Components.OfType<AWeaponEffect>());
+        Assert.Empty(active(e));
         Assert.Contains(w.host.World.Logger.Captured, l => l.Level == LogLevel.Error && l.Message.Contains("目前不支持上debuff"));
+    }
+
+    [Theory]
+    [InlineData(WeaponEffectEnum.SLOWDOWN)]
+    [InlineData(WeaponEffectEnum.FAINT)]
+    [InlineData(WeaponEffectEnum.REDUCE_LIFE)]
+    public void A_kind_that_ended_is_re_armed_on_the_same_component_and_its_hits_allocate_nothing(WeaponEffectEnum kind)
+    {
+        using var w = new BuffWorld();
+        var e = enemy(w);
+        var rows = new List<WeaponEffectVO> { new() { effect = kind, durations = 1f, param1 = 5f } };
+        WeaponEffectsUtil.setEffects(e, rows, 1f, 100f);
+        var first = Assert.Single(active(e));
+        w.host.Step(75);
+        Assert.Empty(active(e));
+
+        long quietest = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            WeaponEffectsUtil.setEffects(e, rows, 1f, 100f); // re-armed
+            WeaponEffectsUtil.setEffects(e, rows, 1f, 100f); // refreshed
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(first, Assert.Single(active(e)));
+            w.host.Step(75);
+            Assert.Empty(active(e));
+        }
+        Assert.Equal(0, quietest);
+        Assert.Single(e.SceneObject.Components.OfType<AWeaponEffect>());
+        Assert.False(e.isFaint);
+        Assert.Equal(1f, e.actionSpdRatio);
+    }
+
+    [Fact]
+    public void A_longer_hit_restarts_the_time_a_shorter_one_leaves_it()
+    {
+        using var w = new BuffWorld();
+        var e = enemy(w);
+        apply(e, WeaponEffectEnum.FAINT, 1f);
+        w.host.Step(30);                      // half a second gone
+        apply(e, WeaponEffectEnum.FAINT, 0.2f); // shorter than what is left: no change
+        w.host.Step(35);
+        Assert.False(e.isFaint);
+
+        apply(e, WeaponEffectEnum.FAINT, 1f);
+        w.host.Step(30);
+        apply(e, WeaponEffectEnum.FAINT, 1f); // longer than what is left: a full second from now
+        w.host.Step(35);
+        Assert.True(e.isFaint);
+        w.host.Step(35);
+        Assert.False(e.isFaint);
     }
 }

@@ -8,6 +8,7 @@ namespace Game.Buffs;
 /// A lasting status effect on an enemy: starts in <see cref="init"/>, ends by itself after its time
 /// and undoes what it did. It ends without undoing when the victim dies or goes back to the pool
 /// (a pooled enemy comes back with its template's stats, so nothing may be restored onto it).
+/// An ended effect stays on the victim, disabled, and the next hit of its kind re-arms it.
 /// </summary>
 public abstract class AWeaponEffect : Component
 {
@@ -17,8 +18,13 @@ public abstract class AWeaponEffect : Component
     public Routine? _checkTimeUpCor;
     bool _ended;
 
+    /// <summary>True from <see cref="init"/> until the effect ends.</summary>
+    public bool isActive => !_ended && IsAlive;
+
     public virtual void init(AEnemey target, WeaponEffectVO vo)
     {
+        _ended = false;
+        Enabled = true;
         this.target = target;
         this.vo = vo;
         _checkTimeUpCor = StartRoutine(checkTimeUp());
@@ -48,7 +54,7 @@ public abstract class AWeaponEffect : Component
     /// <summary>The victim still stands: its changes may be undone.</summary>
     protected bool victimLives => target != null && target.IsAlive && target.SceneObject.ActiveInHierarchy && !target.dead && target.life > 0f;
 
-    /// <summary>Undoes the effect (only called while the victim lives), then the component goes.</summary>
+    /// <summary>Undoes the effect (only called while the victim lives), then the component rests.</summary>
     protected virtual void onEnd() { }
 
     /// <summary>Drops what the effect holds (effect objects), dead victim or not.</summary>
@@ -60,7 +66,8 @@ public abstract class AWeaponEffect : Component
         _ended = true;
         if (victimLives) onEnd();
         release();
-        SceneObject.Destroy(this);
+        StopAllRoutines();
+        Enabled = false;
     }
 
     protected override void Update()

@@ -11,18 +11,44 @@ public sealed class DamageEffect : AWeaponEffect
 
     public override void init(AEnemey target, WeaponEffectVO vo)
     {
+        // the burn runs ahead of the timer, so a tick due when the time is up still lands
+        StartRoutine((_burning ??= new Burning(this)).restart());
         base.init(target, vo);
-        StartRoutine(burning());
     }
 
-    IEnumerator burning()
+    Burning? _burning;
+
+    void burn()
     {
-        while (true)
+        UI.JumpBloodColor.markNext(target!, UI.JumpBlood.fireColor);
+        target!.life -= vo!.param1;
+    }
+
+    // every tick: wait, then burn while the victim stands (kept and restarted by its effect)
+    sealed class Burning(DamageEffect effect) : IEnumerator
+    {
+        bool waited;
+
+        public Burning restart()
         {
-            yield return Wait.Seconds(Tick);
-            if (!victimLives || vo == null) yield break;
-            UI.JumpBloodColor.markNext(target!, UI.JumpBlood.fireColor);
-            target!.life -= vo.param1;
+            waited = false;
+            return this;
         }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                if (!effect.victimLives || effect.vo == null) return false;
+                effect.burn();
+            }
+            waited = true;
+            Current = Wait.Seconds(Tick);
+            return true;
+        }
+
+        public void Reset() => restart();
     }
 }

@@ -13,6 +13,7 @@ public sealed class SlowDownEffect : AWeaponEffect
 
     public float directKillRatio;
     public float _orgSpdRatio = 1f;
+    LifeChangeHandler? _onLifeChange;
 
     public override void init(AEnemey target, WeaponEffectVO vo)
     {
@@ -21,7 +22,7 @@ public sealed class SlowDownEffect : AWeaponEffect
         _orgSpdRatio = target.actionSpdRatio;
         target.actionSpdRatio = MathX.Lerp(1f, SlowFactor, target.immuneRatio);
         directKillRatio = vo.param1;
-        target.onLifeChangeHandler += onLifeChange;
+        target.onLifeChangeHandler += _onLifeChange ??= onLifeChange;
     }
 
     void onLifeChange(float oldLife, float newLife, float maxLife)
@@ -43,6 +44,6 @@ public sealed class SlowDownEffect : AWeaponEffect
 
     protected override void release()
     {
-        if (target != null && target.IsAlive) target.onLifeChangeHandler -= onLifeChange;
+        if (target != null && target.IsAlive) target.onLifeChangeHandler -= _onLifeChange;
     }
 }

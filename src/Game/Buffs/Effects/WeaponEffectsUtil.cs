@@ -68,25 +68,25 @@ public static class WeaponEffectsUtil
                     if (enemey.haveShield) breakActions(enemey);
                     break;
                 case WeaponEffectEnum.SHOW_PARTICLE:
-                    if (row.particle != null && row.durations > 0f) attach<AShowParticleEffect>(enemey, row);
+                    if (row.particle != null && row.durations > 0f) attach<AShowParticleEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.SLOWDOWN:
-                    if (row.durations > 0f) attach<SlowDownEffect>(enemey, row);
+                    if (row.durations > 0f) attach<SlowDownEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.FAINT:
-                    if (row.durations > 0f) attach<FaintEffect>(enemey, row);
+                    if (row.durations > 0f) attach<FaintEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.REDUCE_ARMOR:
-                    if (row.durations > 0f) attach<ReduceArmorEffect>(enemey, row);
+                    if (row.durations > 0f) attach<ReduceArmorEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.REDUCE_LIFE:
-                    if (row.durations > 0f) attach<DamageEffect>(enemey, row);
+                    if (row.durations > 0f) attach<DamageEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.CHANGE_MAT:
-                    if (row.durations > 0f) attach<ChangeMatEffect>(enemey, row);
+                    if (row.durations > 0f) attach<ChangeMatEffect>(enemey, carried, row);
                     break;
                 case WeaponEffectEnum.ADD_MAT:
-                    if (row.durations > 0f) attach<AddMatEffect>(enemey, row);
+                    if (row.durations > 0f) attach<AddMatEffect>(enemey, carried, row);
                     break;
             }
             // a shattering freeze or a crit may have killed it: the rest has nothing to hold on to
@@ -102,15 +102,26 @@ public static class WeaponEffectsUtil
     {
         foreach (var c in carried)
         {
-            if (c.vo == null || !c.IsAlive || c.vo.effect != row.effect) continue;
+            if (c.vo == null || !c.isActive || c.vo.effect != row.effect) continue;
             if (row.effect == WeaponEffectEnum.SHOW_PARTICLE && c.vo.particle != row.particle) continue;
             return c;
         }
         return null;
     }
 
-    static void attach<TEffect>(AEnemey enemey, WeaponEffectVO row) where TEffect : AWeaponEffect, new() =>
-        enemey.SceneObject.AddComponent<TEffect>().init(enemey, row);
+    // an ended effect of the kind resting on the victim is re-armed; a component is added only the first time
+    static void attach<TEffect>(AEnemey enemey, List<AWeaponEffect> carried, WeaponEffectVO row) where TEffect : AWeaponEffect, new()
+    {
+        foreach (var c in carried)
+        {
+            if (c is not TEffect resting || resting.isActive || resting.SceneObject != enemey.SceneObject) continue;
+            resting.init(enemey, row);
+            return;
+        }
+        var added = enemey.SceneObject.AddComponent<TEffect>();
+        carried.Add(added);
+        added.init(enemey, row);
+    }
 
     static void faintPlayer(AHaveLifeObject unit, float duration) => unit.GetComponentInChildren<FaintPlayerEffect>()?.excute(duration);
 

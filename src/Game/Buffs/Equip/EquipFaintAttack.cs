@@ -20,7 +20,7 @@ public sealed class EquipFaintAttack : Component
 
     void onAttackTarget(AHaveLifeObject hit, float damage)
     {
-        if (Rng.Value >= _ratio || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() != null) return;
+        if (Rng.Value >= _ratio || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() is { isActive: true }) return;
         WeaponEffectsUtil.faint(hit, Seconds);
     }
 

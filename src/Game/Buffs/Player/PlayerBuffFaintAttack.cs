@@ -9,7 +9,7 @@ public sealed class PlayerBuffFaintAttack : AMeleeHitBuff
 {
     protected override void onMeleeHit(AUnit owner, PlayerBuffConfVO vo, AHaveLifeObject hit, float damage)
     {
-        if (Rng.Value >= vo.param1 || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() != null) return;
+        if (Rng.Value >= vo.param1 || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() is { isActive: true }) return;
         WeaponEffectsUtil.faint(hit, vo.param2);
     }
 }
