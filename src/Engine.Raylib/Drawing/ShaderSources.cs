@@ -117,15 +117,13 @@ internal static class ShaderSources
         {
             vec2 at = fragWorld.xz / cellSize;
             vec2 tile = floor(at);
-            vec2 f = at - tile;
             vec2 q = fract(tile * vec2(0.1031, 0.1030));
             q += dot(q, q.yx + 33.33);
             float tone = fract((q.x + q.y) * q.x);
             vec4 c = mix(fragColor, altColor, tone);
-            float edge = min(min(f.x, 1.0 - f.x), min(f.y, 1.0 - f.y));
-            c.rgb *= mix(0.74, 1.0, smoothstep(0.015, 0.05, edge));
-            // a faint bevel: the far edge of each tile catches a little more light
-            c.rgb *= 1.0 + 0.05 * smoothstep(0.9, 0.97, f.y) * step(0.05, edge);
+            // grout along the tile's edges (kept to a step: fragments are what a software renderer pays for)
+            vec2 f = abs(at - tile - 0.5);
+            c.rgb *= 1.0 - 0.26 * step(0.465, max(f.x, f.y));
             float diffuse = max(-lightDir.y, 0.0);
             finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
         }
