@@ -66,6 +66,7 @@ public sealed class PlayerMoveControl : Component
 
     protected override void Start()
     {
+        _rollRun = new RollRun(this);
         myTrans = Transform;
         myRig = GetComponent<Rigidbody>();
         player = GetComponent<MyPlayer>();

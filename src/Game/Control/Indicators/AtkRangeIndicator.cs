@@ -69,6 +69,7 @@ public sealed class AtkRangeIndicator : Component
         bool delayed;
         bool shown;
         float t0;
+        readonly WaitSecondsSlot _delay = new();
 
         public ShowRun restart()
         {
@@ -88,7 +89,7 @@ public sealed class AtkRangeIndicator : Component
                 if (m.delay > 0f)
                 {
                     m.circle?.SetActive(false);
-                    Current = Wait.Seconds(m.delay);
+                    Current = _delay.For(m.delay);
                     return true;
                 }
             }
