@@ -31,7 +31,7 @@ public sealed class DesktopWindowSmokeTests(ITestOutputHelper output)
         {
             var log = new List<string>();
             (int X, int Y, int Width, int Height) windowed, toggled, restarted;
-            using (var game = Launch(log, "--frames", "240", "--data-dir", dir.FullName))
+            using (var game = Launch(log, "--frames", "600", "--data-dir", dir.FullName))
             {
                 string window = WaitForWindow();
                 Thread.Sleep(500);
@@ -39,15 +39,13 @@ public sealed class DesktopWindowSmokeTests(ITestOutputHelper output)
                 // without a window manager the keyboard follows the pointer (off the screen's centre: a
                 // --sync move onto the pointer's start position there made the window vanish under Xvfb)
                 Run("xdotool", "mousemove", "--sync", I(windowed.X + windowed.Width / 3f), I(windowed.Y + windowed.Height / 3f), "key", "F11");
-                Thread.Sleep(800);
-                toggled = Geometry(window);
+                toggled = SettledGeometry(window, g => g != windowed);
                 WaitForExit(game, log);
             }
-            using (var game = Launch(log, "--frames", "120", "--data-dir", dir.FullName))
+            using (var game = Launch(log, "--frames", "400", "--data-dir", dir.FullName))
             {
                 string window = WaitForWindow();
-                Thread.Sleep(500);
-                restarted = Geometry(window);
+                restarted = SettledGeometry(window, g => g == toggled);
                 WaitForExit(game, log);
             }
             output.WriteLine($"windowed {windowed}, after F11 {toggled}, next start {restarted}");
@@ -93,6 +91,24 @@ public sealed class DesktopWindowSmokeTests(ITestOutputHelper output)
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The window's geometry once it is <paramref name="accepted"/> and held still for two reads: a
+    /// loaded machine can take seconds to apply a toggle. Gives the last read after 5 s.
+    /// </summary>
+    static (int X, int Y, int Width, int Height) SettledGeometry(string window, Func<(int X, int Y, int Width, int Height), bool> accepted)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = Geometry(window);
+        while (clock.ElapsedMilliseconds < 5000)
+        {
+            Thread.Sleep(250);
+            var now = Geometry(window);
+            if (accepted(now) && now == last) return now;
+            last = now;
+        }
+        return last;
     }
 
     /// <summary>Where the menu puts its start button, from the game itself (logical pixels, y up).</summary>
