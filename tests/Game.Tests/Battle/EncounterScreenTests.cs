@@ -168,8 +168,8 @@ public sealed class EncounterScreenTests
         Assert.Contains(41, w.session.playerBuffs);
     }
 
-    static string rowsOf(string spec) =>
-        string.Concat(spec.Split('|').Select(s => s.Split(':')).Select(p => row(int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[1])));
+    static string rowsOf(string rows) =>
+        string.Concat(rows.Split('|').Select(s => s.Split(':')).Select(p => row(int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[1])));
 
     static List<int> ids(string s) => s.Length == 0 ? [] : s.Split('|').Select(x => int.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToList();
 }
