@@ -10,9 +10,10 @@ namespace Engine.Animation;
 /// the state's events, enters <see cref="AnimatorState.Next"/> when a non-looping state ends, and
 /// poses the body relative to its rest pose, cross-fading from the previous pose. The
 /// <see cref="PosePart"/>s under the body (limbs, head, weapon) turn with each pose by their role.
-/// A disabled animator holds its pose. Out of the main camera's view the pose is left undone (the
-/// parts carry no volumes) until the animator comes into view, changes state or is disabled; it is
-/// then posed as it would have been.
+/// A disabled animator holds its pose. The pose is a look (the parts carry no volumes): in a world
+/// with a camera it is applied once per drawn frame to the animators the camera sees
+/// (<see cref="RenderRegistry.PoseInView"/>), and at once when the state changes or the animator is
+/// disabled, always as the last update left it; a world without a camera poses every update.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -46,7 +47,7 @@ public sealed class Animator : Component
     float fadeDuration;
     float fadeElapsed;
     bool poseDirty;
-    // out of view: the pose of the last update, still to be applied
+    // the pose of the last update, left for the drawn frame
     bool poseWaiting;
     double waitingTime;
     internal int UnposedSlot = -1;
@@ -171,8 +172,7 @@ public sealed class Animator : Component
             poseDirty = true;
         }
         if (!poseDirty) return;
-        var camera = World.Rendering.MainCamera;
-        if (camera == null || SeenBy(camera)) ApplyPose(stateTime);
+        if (World.Rendering.MainCamera == null) ApplyPose(stateTime);
         else WaitWithPose();
     }
 
@@ -197,7 +197,7 @@ public sealed class Animator : Component
         World.Rendering.AddUnposed(this);
     }
 
-    /// <summary>Applies the pose left undone out of view.</summary>
+    /// <summary>Applies the pose the last update left to do.</summary>
     internal void PoseNow()
     {
         if (poseWaiting) ApplyPose(waitingTime);

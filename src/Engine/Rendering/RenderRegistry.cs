@@ -28,8 +28,8 @@ public sealed class RenderRegistry
     }
 
     /// <summary>
-    /// Poses every animator that left its pose undone while out of view and that the camera now sees;
-    /// a platform calls it once per drawn frame, before drawing, so what is drawn never lags a step.
+    /// Applies the pose of every animator the camera sees that has one waiting (poses are looks, done
+    /// once per drawn frame); a platform calls it before drawing.
     /// </summary>
     public void PoseInView(Camera camera)
     {
@@ -41,7 +41,7 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>Animators whose pose waits until they come into view.</summary>
+    /// <summary>Animators whose pose waits for a drawn frame that sees them.</summary>
     public int UnposedCount => unposed.Count;
 
     internal void AddUnposed(Animator animator)
