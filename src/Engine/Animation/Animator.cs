@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
@@ -9,7 +10,9 @@ namespace Engine.Animation;
 /// the state's events, enters <see cref="AnimatorState.Next"/> when a non-looping state ends, and
 /// poses the body relative to its rest pose, cross-fading from the previous pose. The
 /// <see cref="PosePart"/>s under the body (limbs, head, weapon) turn with each pose by their role.
-/// A disabled animator holds its pose.
+/// A disabled animator holds its pose. Out of the main camera's view the pose is left undone (the
+/// parts carry no volumes) until the animator comes into view, changes state or is disabled; it is
+/// then posed as it would have been.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -43,6 +46,10 @@ public sealed class Animator : Component
     float fadeDuration;
     float fadeElapsed;
     bool poseDirty;
+    // out of view: the pose of the last update, still to be applied
+    bool poseWaiting;
+    double waitingTime;
+    internal int UnposedSlot = -1;
 
     List<PosePart> parts = new();
     Vector3 punchFrom = Vector3.One;
@@ -105,8 +112,9 @@ public sealed class Animator : Component
         foreach (var part in parts)
             if (part.IsAlive) part.Apply(PoseOffset.Rest);
         punchElapsed = punchLength = 0f;
+        DropWaitingPose();
         EnterDefault();
-        ApplyPose();
+        ApplyPose(stateTime);
     }
 
     /// <summary>
@@ -132,6 +140,8 @@ public sealed class Animator : Component
         warned.Clear();
         current = null;
         restBody = null;
+        poseWaiting = false;
+        UnposedSlot = -1;
         ChooseBody();
         EnterDefault();
     }
@@ -160,7 +170,43 @@ public sealed class Animator : Component
             if (punchElapsed < punchLength) punchElapsed = MathF.Min(punchElapsed + (float)dt, punchLength);
             poseDirty = true;
         }
-        if (poseDirty) ApplyPose();
+        if (!poseDirty) return;
+        var camera = World.Rendering.MainCamera;
+        if (camera == null || SeenBy(camera)) ApplyPose(stateTime);
+        else WaitWithPose();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // a disabled animator holds the pose it had
+        if (poseWaiting) PoseNow();
+    }
+
+    protected internal override void OnDestroy() => DropWaitingPose();
+
+    /// <summary>Whether the camera sees the unit (with room for its limbs and weapon).</summary>
+    internal bool SeenBy(Camera camera) => camera.Sees(Transform.Position, ViewRadius * MathF.Max(PoseSize, 1f));
+
+    const float ViewRadius = 2.5f;
+
+    void WaitWithPose()
+    {
+        poseDirty = false;
+        poseWaiting = true;
+        waitingTime = stateTime;
+        World.Rendering.AddUnposed(this);
+    }
+
+    /// <summary>Applies the pose left undone out of view.</summary>
+    internal void PoseNow()
+    {
+        if (poseWaiting) ApplyPose(waitingTime);
+    }
+
+    void DropWaitingPose()
+    {
+        poseWaiting = false;
+        if (UnposedSlot >= 0) World.Rendering.RemoveUnposed(this);
     }
 
     void ChooseBody()
@@ -173,6 +219,7 @@ public sealed class Animator : Component
     {
         if (restBody != null && restBody.SceneObject.IsAlive) PutAtRest(restBody);
         restBody = Body;
+        DropWaitingPose();
         parts.Clear();
         if (Body != null)
         {
@@ -212,6 +259,8 @@ public sealed class Animator : Component
 
     void Enter(AnimatorState state, float fade, float normalizedTime)
     {
+        // the cross-fade starts from the pose the unit had
+        if (poseWaiting) PoseNow();
         fadeFrom = lastPose;
         foreach (var part in parts) part.FadeFrom = part.Last;
         fadeDuration = fade > 0f && current != null ? fade : 0f;
@@ -311,21 +360,22 @@ public sealed class Animator : Component
         }
     }
 
-    void ApplyPose()
+    void ApplyPose(double time)
     {
         poseDirty = false;
+        DropWaitingPose();
         var body = Body;
         if (body == null || current == null) return;
         var state = current;
         bool fading = fadeElapsed < fadeDuration;
         float fade = fading ? fadeElapsed / fadeDuration : 1f;
-        var pose = ProceduralPoses.Sample(state.Pose, stateTime, state.Length, state.Loop, PoseSize);
+        var pose = ProceduralPoses.Sample(state.Pose, time, state.Length, state.Loop, PoseSize);
         if (fading) pose = PoseOffset.Blend(fadeFrom, pose, fade);
         lastPose = pose;
         body.LocalPosition = restPosition + pose.Position;
         body.LocalRotation = pose.Rotation * restRotation;
         body.LocalScale = restScale * pose.Scale * PunchFactor();
-        var phase = new ProceduralParts.Phase(stateTime, state.Length, state.Loop);
+        var phase = new ProceduralParts.Phase(time, state.Length, state.Loop);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
