@@ -62,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
     public void Draw(RenderRegistry registry, Camera camera)
     {
+        registry.PoseInView(camera);
         viewProjection = camera.GetViewProjectionMatrix();
         pixelsPerUnit = camera.World.Screen.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         var view = camera.Transform.Rotation;

@@ -24,6 +24,8 @@ public sealed class ObjectPool : Component
 
     readonly Dictionary<SceneObject, Queue<SceneObject>> _dic = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, SceneObject> prefabNameDic = new();
+    // copies made of each template, in play or queued
+    readonly Dictionary<SceneObject, int> _made = new(ReferenceEqualityComparer.Instance);
 
     protected override void Awake()
     {
@@ -62,11 +64,7 @@ public sealed class ObjectPool : Component
             Log.Warning(SceneObject.Name + " is not in objectpool");
             return null;
         }
-        if (!_dic.TryGetValue(template, out var queue))
-        {
-            queue = new Queue<SceneObject>();
-            _dic[template] = queue;
-        }
+        var queue = queueOf(template);
         while (queue.Count > 0)
         {
             var obj = queue.Dequeue();
@@ -75,10 +73,32 @@ public sealed class ObjectPool : Component
             return obj;
         }
         missCount++;
+        return makeCopy(template, queue);
+    }
+
+    /// <summary>A new copy; its queue makes room for it at once, so handing it back never grows the queue mid-fight.</summary>
+    SceneObject makeCopy(SceneObject template, Queue<SceneObject> queue)
+    {
+        int made = _made.GetValueOrDefault(template) + 1;
+        _made[template] = made;
+        queue.EnsureCapacity(made);
         var copy = World.Instantiate(template);
         copy.Name = template.Name;
         return copy;
     }
+
+    Queue<SceneObject> queueOf(SceneObject template)
+    {
+        if (!_dic.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<SceneObject>(QueueCapacity);
+            _dic[template] = queue;
+        }
+        return queue;
+    }
+
+    // a kind's first queue holds a few copies without growing
+    const int QueueCapacity = 8;
 
     /// <summary>Copy of the template registered under <paramref name="name"/>; null for an empty name.</summary>
     public SceneObject? getObject(string? name)
@@ -98,12 +118,7 @@ public sealed class ObjectPool : Component
             Log.Warning(obj.Name + " is not in objectPool");
             return;
         }
-        if (!_dic.TryGetValue(template, out var queue))
-        {
-            queue = new Queue<SceneObject>();
-            _dic[template] = queue;
-        }
-        queue.Enqueue(obj);
+        queueOf(template).Enqueue(obj);
         if (deactive) obj.SetActive(false);
     }
 
