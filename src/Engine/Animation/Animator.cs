@@ -33,7 +33,8 @@ public sealed class Animator : Component
     /// <summary>Size of the body in units: scales the moves (not the angles) of the poses.</summary>
     public float PoseSize = 1f;
 
-    HashSet<string> triggers = new();
+    // the triggers set: a few at most, so a scan beats hashing each transition's name every frame
+    List<string> triggers = new();
     Dictionary<string, bool> bools = new();
     Dictionary<string, Receivers> receivers = new();
     HashSet<string> warned = new();
@@ -82,7 +83,10 @@ public sealed class Animator : Component
     public bool IsInState(string state) => current != null && string.Equals(current.Name, state, StringComparison.Ordinal);
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        if (!triggers.Contains(name)) triggers.Add(name);
+    }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
