@@ -104,8 +104,8 @@ public sealed class ObjectPool : Component
 
     /// <summary>
     /// Called as a room registers: tops each kind taken so far up to half as many copies again (at
-    /// least a few more) as were ever in play at once, so the fights to come take copies without making new ones. Units are
-    /// left out (a copy would join the battle as it wakes).
+    /// least a few more) as were ever in play at once, so the fights to come take copies without
+    /// making new ones. Units are left out (a copy would join the battle as it wakes).
     /// </summary>
     public void prewarm()
     {
