@@ -38,6 +38,7 @@ public sealed class RaylibPlatform : IPlatform
         bool vsync = true, int frameCap = 0)
     {
         if (!IsDisplayAvailable) throw new InvalidOperationException("no display: set DISPLAY or WAYLAND_DISPLAY, or run headless");
+        NativeHeap.KeepFreedMemory();
         window = new RaylibWindow(logicalWidth, logicalHeight, vsync, frameCap);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(window.CreationFlags);
@@ -115,6 +116,7 @@ public sealed class RaylibPlatform : IPlatform
         bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
         DrawsDirectly = direct;
         Raylib.BeginDrawing();
+        PassClock.Start();
         if (direct) DrawFrame(world, null);
         else
         {
@@ -126,6 +128,7 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         Raylib.EndDrawing();
+        PassClock.Mark(FramePass.Present);
         framesDrawn++;
     }
 
@@ -150,6 +153,7 @@ public sealed class RaylibPlatform : IPlatform
             postProcess.Begin(screen.Width, screen.Height, background);
             scene.Draw(world.Rendering, camera!);
             postProcess.End(into, effect);
+            PassClock.Mark(FramePass.Grade);
         }
         else
         {
@@ -158,6 +162,7 @@ public sealed class RaylibPlatform : IPlatform
             if (camera != null) scene.Draw(world.Rendering, camera);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height);
+        PassClock.Mark(FramePass.Ui);
         if (into != null) Raylib.EndTextureMode();
     }
 
