@@ -9,9 +9,9 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform;
 
 /// <summary>
-/// The desktop window: draws the world's logical screen straight into the window when it has exactly
-/// the logical size, else into a render texture letterboxed into the resizable window; reads mouse, touch, keyboard and gamepad, and waits for vsync or the frame
-/// cap. F11 and Alt+Enter toggle borderless fullscreen. Only one can exist at a time (raylib has one
+/// The desktop window: draws the world's logical screen letterboxed into the resizable window (the
+/// scene at the pixel size it is shown, the UI scaled into place); reads mouse, touch, keyboard and
+/// gamepad, and waits for vsync or the frame cap. F11 and Alt+Enter toggle borderless fullscreen. Only one can exist at a time (raylib has one
 /// window per process).
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
@@ -115,13 +115,19 @@ public sealed class RaylibPlatform : IPlatform
         // a window at exactly the logical size takes the frame straight into its back buffer
         bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
         DrawsDirectly = direct;
+        // the scene is drawn at the size it is shown and the UI scaled into place: no full-size frame to copy
+        bool scaled = !direct && (world.Rendering.MainCamera == null || world.Rendering.PostProcess != null);
         Raylib.BeginDrawing();
         PassClock.Start();
-        if (direct) DrawFrame(world, null);
+        if (direct || scaled)
+        {
+            if (scaled) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawFrame(world, null, box);
+        }
         else
         {
             EnsureTarget(screen);
-            DrawFrame(world, target);
+            DrawFrame(world, target, WholeScreen(screen));
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             // render textures are stored bottom-up: a negative source height flips them upright
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -129,11 +135,14 @@ public sealed class RaylibPlatform : IPlatform
         }
         Raylib.EndDrawing();
         PassClock.Mark(FramePass.Present);
+        lastFrameInTarget = !direct && !scaled;
         framesDrawn++;
     }
 
-    /// <summary>True when the last frame was drawn straight into the window (no scaling, no copy).</summary>
+    /// <summary>True when the last frame was drawn straight into the window at the logical size (no scaling, no copy).</summary>
     public bool DrawsDirectly { get; private set; }
+
+    bool lastFrameInTarget;
 
     /// <summary>Draw calls the last frame's trails and lines took together (1 in a steady frame).</summary>
     public int RibbonDrawCalls => scene.RibbonDrawCalls;
@@ -141,8 +150,12 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>UI items of the last frame skipped because they lay off screen.</summary>
     public int UiItemsCulled => ui.Culled;
 
-    /// <summary>Draws the world's scene and UI into <paramref name="into"/>, or into the window when null.</summary>
-    void DrawFrame(World world, RenderTexture2D? into)
+    /// <summary>
+    /// Draws the world's scene and UI into <paramref name="into"/>, or into the window when null, at
+    /// <paramref name="place"/>: the scene graded at the pixel size it covers (never above the
+    /// logical one), the UI laid out in logical pixels and scaled there.
+    /// </summary>
+    void DrawFrame(World world, RenderTexture2D? into, Letterbox place)
     {
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
@@ -150,9 +163,10 @@ public sealed class RaylibPlatform : IPlatform
         var effect = camera != null ? world.Rendering.PostProcess : null;
         if (effect != null)
         {
-            postProcess.Begin(screen.Width, screen.Height, background);
+            var (width, height) = into != null ? (screen.Width, screen.Height) : ScenePixels(place, screen);
+            postProcess.Begin(width, height, background);
             scene.Draw(world.Rendering, camera!);
-            postProcess.End(into, effect);
+            postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
             PassClock.Mark(FramePass.Grade);
         }
         else
@@ -161,10 +175,21 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.ClearBackground(background);
             if (camera != null) scene.Draw(world.Rendering, camera);
         }
-        ui.Draw(world.Ui, screen.Width, screen.Height);
+        ui.Draw(world.Ui, screen.Width, screen.Height, place);
         PassClock.Mark(FramePass.Ui);
         if (into != null) Raylib.EndTextureMode();
     }
+
+    /// <summary>The render pixels <paramref name="place"/> covers in the window, at most the logical size.</summary>
+    static (int width, int height) ScenePixels(Letterbox place, ScreenInfo screen)
+    {
+        float perPoint = Raylib.GetScreenWidth() > 0 ? Raylib.GetRenderWidth() / (float)Raylib.GetScreenWidth() : 1f;
+        int w = Math.Clamp((int)MathF.Round(place.Width * perPoint), 1, screen.Width);
+        int h = Math.Clamp((int)MathF.Round(place.Height * perPoint), 1, screen.Height);
+        return (w, h);
+    }
+
+    static Letterbox WholeScreen(ScreenInfo screen) => new(0f, 0f, screen.Width, screen.Height, screen.Width, screen.Height);
 
     void EnsureTarget(ScreenInfo screen)
     {
@@ -180,10 +205,10 @@ public sealed class RaylibPlatform : IPlatform
     public bool SaveScreenshot(string path)
     {
         if (framesDrawn == 0 || disposed || lastWorld is not { } world) return false;
-        if (DrawsDirectly)
+        if (!lastFrameInTarget)
         {
             EnsureTarget(world.Screen);
-            DrawFrame(world, target);
+            DrawFrame(world, target, WholeScreen(world.Screen));
         }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

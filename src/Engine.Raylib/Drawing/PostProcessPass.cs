@@ -24,14 +24,16 @@ internal sealed class PostProcessPass : IDisposable
         {
             if (hasScene) Raylib.UnloadRenderTexture(scene);
             scene = Raylib.LoadRenderTexture(width, height);
+            // shown at about its own size, scaled only when the window outgrows the logical screen
+            Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
             hasScene = true;
         }
         Raylib.BeginTextureMode(scene);
         Raylib.ClearBackground(background);
     }
 
-    /// <summary>Ends the off-screen scene and draws it, graded, into <paramref name="frame"/> (the window when null).</summary>
-    public void End(RenderTexture2D? frame, PostProcessVolume volume)
+    /// <summary>Ends the off-screen scene and draws it, graded, over <paramref name="place"/> of <paramref name="frame"/> (the window when null).</summary>
+    public void End(RenderTexture2D? frame, PostProcessVolume volume, Rectangle place)
     {
         Raylib.EndTextureMode();
         if (frame is { } f) Raylib.BeginTextureMode(f);
@@ -40,7 +42,7 @@ internal sealed class PostProcessPass : IDisposable
         Raylib.BeginShaderMode(shader);
         // render textures are stored bottom-up: a negative source height flips them upright
         var source = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
-        Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, scene.Texture.Width, scene.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(scene.Texture, source, place, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

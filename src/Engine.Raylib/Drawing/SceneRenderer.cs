@@ -68,8 +68,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
     public void Draw(RenderRegistry registry, Camera camera)
     {
+        PassClock.Mark(FramePass.Clear);
+        registry.PoseInView(camera);
+        PassClock.Mark(FramePass.Pose);
         viewProjection = camera.GetViewProjectionMatrix();
-        pixelsPerUnit = camera.World.Screen.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        // pixels of the target drawn into (the scene is drawn at the size it is shown)
+        pixelsPerUnit = Rlgl.GetFramebufferHeight() / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         var view = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);
         var right = Vector3.Transform(Vector3.UnitX, view);
@@ -91,7 +95,6 @@ internal sealed class SceneRenderer : IDisposable
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
-        PassClock.Mark(FramePass.Clear);
         DrawFloors(registry.Floors);
         PassClock.Mark(FramePass.Floors);
         DrawMerged(registry.StaticMeshes, overlay: false);

@@ -19,6 +19,11 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     readonly List<UiDrawItem> items = new(256);
     readonly Vector2[] fan = new Vector2[130];
 
+    // a stroke narrower than one target pixel would break up when the UI is scaled down
+    float thinnestStroke;
+
+    float Stroke(float width) => width > 0f ? MathF.Max(width, thinnestStroke) : width;
+
     /// <summary>Items of the last frame left out because they were off screen.</summary>
     public int Culled { get; private set; }
 
@@ -31,7 +36,8 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     /// </summary>
     public int LastBatches { get; private set; }
 
-    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
+    /// <summary>Draws the UI laid out on a logical screen of the given size, scaled into <paramref name="place"/> of the target.</summary>
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight, Letterbox place)
     {
         ui.BuildDrawList(items);
         Culled = 0;
@@ -41,6 +47,17 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         // the atlas must be current before the first shape is batched with its white patch
         text.Prepare();
         Rlgl.DisableBackfaceCulling();
+        float scaleX = place.Width / screenWidth, scaleY = place.Height / screenHeight;
+        float shrink = MathF.Min(scaleX, scaleY);
+        thinnestStroke = shrink < 1f ? 1f / shrink : 0f;
+        bool moved = place.X != 0f || place.Y != 0f || scaleX != 1f || scaleY != 1f;
+        if (moved)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(place.X, place.Y, 0f);
+            Rlgl.Scalef(scaleX, scaleY, 1f);
+        }
         PixelRect? clip = null;
         long texture = -1;
         foreach (var item in items)
@@ -54,7 +71,12 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
             {
                 if (clip != null) Raylib.EndScissorMode();
                 clip = item.Clip;
-                if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                if (clip is { } c)
+                {
+                    // the scissor box is in target pixels, outside the scale
+                    float left = place.X + c.X * scaleX, top = place.Y + (screenHeight - c.YMax) * scaleY;
+                    Raylib.BeginScissorMode((int)MathF.Floor(left), (int)MathF.Floor(top), (int)MathF.Ceiling(c.Width * scaleX), (int)MathF.Ceiling(c.Height * scaleY));
+                }
                 texture = -1;
             }
             long next = TextureOf(item);
@@ -65,6 +87,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         }
         if (clip != null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        if (moved) Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -161,24 +184,24 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
             case UiShape.RoundedFrame:
                 float side = MathF.Min(fill.Width, fill.Height);
                 float round = side <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / side, 0f, 1f);
-                Raylib.DrawRectangleRoundedLinesEx(fill, round, Segments, item.RingThickness, color);
+                Raylib.DrawRectangleRoundedLinesEx(fill, round, Segments, Stroke(item.RingThickness), color);
                 break;
             case UiShape.Circle:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2f), (int)(rect.Y + rect.Height / 2f), rect.Width / 2f, rect.Height / 2f, color);
                 break;
             case UiShape.Ring:
                 float outer = MathF.Min(rect.Width, rect.Height) / 2f;
-                Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), MathF.Max(0f, outer - item.RingThickness), outer, 0f, 360f, 36, color);
+                Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), MathF.Max(0f, outer - Stroke(item.RingThickness)), outer, 0f, 360f, 36, color);
                 break;
         }
         if (item.BorderWidth > 0f && item.FillMethod == UiFillMethod.None) DrawBorder(item, fill);
     }
 
     /// <summary>The border of a solid box, drawn inside its edge.</summary>
-    static void DrawBorder(in UiDrawItem item, Rectangle rect)
+    void DrawBorder(in UiDrawItem item, Rectangle rect)
     {
         var color = item.BorderColor.ToRaylib();
-        float w = MathF.Min(item.BorderWidth, MathF.Min(rect.Width, rect.Height) / 2f);
+        float w = MathF.Min(Stroke(item.BorderWidth), MathF.Min(rect.Width, rect.Height) / 2f);
         switch (item.Shape)
         {
             case UiShape.Rectangle:
@@ -248,7 +271,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         {
             float outer = MathF.Min(hw, hh);
             float a0 = -start, a1 = -(start + sweep);
-            Raylib.DrawRing(centre, MathF.Max(0f, outer - item.RingThickness), outer, MathF.Min(a0, a1), MathF.Max(a0, a1), 36, color);
+            Raylib.DrawRing(centre, MathF.Max(0f, outer - Stroke(item.RingThickness)), outer, MathF.Min(a0, a1), MathF.Max(a0, a1), 36, color);
             return;
         }
         for (int i = 0; i < steps; i++)

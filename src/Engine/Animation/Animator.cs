@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
@@ -9,7 +10,10 @@ namespace Engine.Animation;
 /// the state's events, enters <see cref="AnimatorState.Next"/> when a non-looping state ends, and
 /// poses the body relative to its rest pose, cross-fading from the previous pose. The
 /// <see cref="PosePart"/>s under the body (limbs, head, weapon) turn with each pose by their role.
-/// A disabled animator holds its pose.
+/// A disabled animator holds its pose. The pose is a look (the parts carry no volumes): in a world
+/// with a camera it is applied once per drawn frame to the animators the camera sees
+/// (<see cref="RenderRegistry.PoseInView"/>), and at once when the state changes or the animator is
+/// disabled, always as the last update left it; a world without a camera poses every update.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -29,7 +33,8 @@ public sealed class Animator : Component
     /// <summary>Size of the body in units: scales the moves (not the angles) of the poses.</summary>
     public float PoseSize = 1f;
 
-    HashSet<string> triggers = new();
+    // the triggers set: a few at most, so a scan beats hashing each transition's name every frame
+    List<string> triggers = new();
     Dictionary<string, bool> bools = new();
     Dictionary<string, Receivers> receivers = new();
     HashSet<string> warned = new();
@@ -43,6 +48,10 @@ public sealed class Animator : Component
     float fadeDuration;
     float fadeElapsed;
     bool poseDirty;
+    // the pose of the last update, left for the drawn frame
+    bool poseWaiting;
+    double waitingTime;
+    internal int UnposedSlot = -1;
 
     List<PosePart> parts = new();
     Vector3 punchFrom = Vector3.One;
@@ -74,7 +83,10 @@ public sealed class Animator : Component
     public bool IsInState(string state) => current != null && string.Equals(current.Name, state, StringComparison.Ordinal);
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        if (!triggers.Contains(name)) triggers.Add(name);
+    }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
@@ -105,8 +117,9 @@ public sealed class Animator : Component
         foreach (var part in parts)
             if (part.IsAlive) part.Apply(PoseOffset.Rest);
         punchElapsed = punchLength = 0f;
+        DropWaitingPose();
         EnterDefault();
-        ApplyPose();
+        ApplyPose(stateTime);
     }
 
     /// <summary>
@@ -132,6 +145,8 @@ public sealed class Animator : Component
         warned.Clear();
         current = null;
         restBody = null;
+        poseWaiting = false;
+        UnposedSlot = -1;
         ChooseBody();
         EnterDefault();
     }
@@ -160,7 +175,42 @@ public sealed class Animator : Component
             if (punchElapsed < punchLength) punchElapsed = MathF.Min(punchElapsed + (float)dt, punchLength);
             poseDirty = true;
         }
-        if (poseDirty) ApplyPose();
+        if (!poseDirty) return;
+        if (World.Rendering.MainCamera == null) ApplyPose(stateTime);
+        else WaitWithPose();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // a disabled animator holds the pose it had
+        if (poseWaiting) PoseNow();
+    }
+
+    protected internal override void OnDestroy() => DropWaitingPose();
+
+    /// <summary>Whether the camera sees the unit (with room for its limbs and weapon).</summary>
+    internal bool SeenBy(Camera camera) => camera.Sees(Transform.Position, ViewRadius * MathF.Max(PoseSize, 1f));
+
+    const float ViewRadius = 2.5f;
+
+    void WaitWithPose()
+    {
+        poseDirty = false;
+        poseWaiting = true;
+        waitingTime = stateTime;
+        World.Rendering.AddUnposed(this);
+    }
+
+    /// <summary>Applies the pose the last update left to do.</summary>
+    internal void PoseNow()
+    {
+        if (poseWaiting) ApplyPose(waitingTime);
+    }
+
+    void DropWaitingPose()
+    {
+        poseWaiting = false;
+        if (UnposedSlot >= 0) World.Rendering.RemoveUnposed(this);
     }
 
     void ChooseBody()
@@ -173,6 +223,7 @@ public sealed class Animator : Component
     {
         if (restBody != null && restBody.SceneObject.IsAlive) PutAtRest(restBody);
         restBody = Body;
+        DropWaitingPose();
         parts.Clear();
         if (Body != null)
         {
@@ -212,6 +263,8 @@ public sealed class Animator : Component
 
     void Enter(AnimatorState state, float fade, float normalizedTime)
     {
+        // the cross-fade starts from the pose the unit had
+        if (poseWaiting) PoseNow();
         fadeFrom = lastPose;
         foreach (var part in parts) part.FadeFrom = part.Last;
         fadeDuration = fade > 0f && current != null ? fade : 0f;
@@ -311,21 +364,22 @@ public sealed class Animator : Component
         }
     }
 
-    void ApplyPose()
+    void ApplyPose(double time)
     {
         poseDirty = false;
+        DropWaitingPose();
         var body = Body;
         if (body == null || current == null) return;
         var state = current;
         bool fading = fadeElapsed < fadeDuration;
         float fade = fading ? fadeElapsed / fadeDuration : 1f;
-        var pose = ProceduralPoses.Sample(state.Pose, stateTime, state.Length, state.Loop, PoseSize);
+        var pose = ProceduralPoses.Sample(state.Pose, time, state.Length, state.Loop, PoseSize);
         if (fading) pose = PoseOffset.Blend(fadeFrom, pose, fade);
         lastPose = pose;
         body.LocalPosition = restPosition + pose.Position;
         body.LocalRotation = pose.Rotation * restRotation;
         body.LocalScale = restScale * pose.Scale * PunchFactor();
-        var phase = new ProceduralParts.Phase(stateTime, state.Length, state.Loop);
+        var phase = new ProceduralParts.Phase(time, state.Length, state.Loop);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];

@@ -182,8 +182,11 @@ public sealed class World : IDisposable
         var kind = list.Kind;
         for (int i = 0; i < n; i++)
         {
+            CacheHints.FetchAhead(list, i, n);
             var c = list[i];
-            if (c == null || !c.IsActiveAndEnabled) continue;
+            // listed components are active and enabled (they leave the list when that ends); only a
+            // destroy queued this frame is left to check, without touching the object
+            if (c == null || c.DestroyPending) continue;
             try
             {
                 switch (kind)
@@ -249,6 +252,12 @@ public sealed class World : IDisposable
         Lifecycle.RefreshActivity(copy);
         return copy;
     }
+
+    /// <summary>
+    /// Runs the first activation (Start) of an object's components now rather than at the next step:
+    /// a copy made ahead and put to rest is then as ready as one that has been in play.
+    /// </summary>
+    public void StartNow(SceneObject obj) => Lifecycle.RunStartsOf(obj);
 
     /// <summary>Instantiates the template at a resource path, or returns null (with an error) when there is none.</summary>
     public SceneObject? Instantiate(string templatePath, Transform? parent = null)

@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
+    // one cell's solids that the loners of one layer meet
+    int[] cellMet = new int[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -292,6 +294,7 @@ public sealed partial class PhysicsWorld
         float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
+            CacheHints.FetchAhead(owners, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
             // long thin walls stay binned: what matters is how many cells a shape covers
@@ -350,13 +353,27 @@ public sealed partial class PhysicsWorld
                 for (int j = i + 1; j < mixing.Length; j++)
                     TestPair(mixing[i], mixing[j], c);
             if (apart.Length == 0) continue;
+            // each loner is tested only against the cell's solids its layer meets, picked once per
+            // layer: a bullet among units it cannot hit walks none of them
+            int solidLayers = 0;
+            for (int i = 0; i < mixing.Length; i++) solidLayers |= 1 << shapes[mixing[i]].Layer;
+            int pickedLayer = -1, picked = 0;
             // triggers report sorted contacts, so the order they are tested in does not matter
             for (int k = 0; k < apart.Length; k++)
             {
                 int loner = apart[k];
-                int meets = layerMasks[shapes[loner].Layer];
-                for (int i = 0; i < mixing.Length; i++)
-                    if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) TestPair(loner, mixing[i], c);
+                int layer = shapes[loner].Layer;
+                int meets = layerMasks[layer];
+                if ((meets & solidLayers) == 0) continue;
+                if (layer != pickedLayer)
+                {
+                    pickedLayer = layer;
+                    picked = 0;
+                    EnsureCapacity(ref cellMet, mixing.Length);
+                    for (int i = 0; i < mixing.Length; i++)
+                        if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) cellMet[picked++] = mixing[i];
+                }
+                for (int i = 0; i < picked; i++) TestPair(loner, cellMet[i], c);
             }
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
         }

@@ -31,6 +31,13 @@ public sealed class Camera : Component
         return new Vector3(0.5f + local.X / (2f * halfW), 0.5f + local.Y / (2f * halfH), local.Z);
     }
 
+    /// <summary>Whether a ball of <paramref name="radius"/> world units at <paramref name="world"/> reaches into the view.</summary>
+    public bool Sees(Vector3 world, float radius)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        return MathF.Abs(local.X) <= OrthographicSize * Aspect + radius && MathF.Abs(local.Y) <= OrthographicSize + radius;
+    }
+
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         float halfH = OrthographicSize, halfW = OrthographicSize * Aspect;

@@ -1,3 +1,5 @@
+using Engine.Animation;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class RenderRegistry
 {
     readonly List<Camera> cameras = new();
     readonly List<PostProcessVolume> postProcess = new();
+    readonly List<Animator> unposed = new(64);
 
     public RendererList<MeshRenderer> Meshes { get; } = new();
     public RendererList<LineRenderer> Lines { get; } = new();
@@ -22,6 +25,42 @@ public sealed class RenderRegistry
     public void SampleTrails()
     {
         foreach (var trail in Trails.Items) trail.Sample();
+    }
+
+    /// <summary>
+    /// Applies the pose of every animator the camera sees that has one waiting (poses are looks, done
+    /// once per drawn frame); a platform calls it before drawing.
+    /// </summary>
+    public void PoseInView(Camera camera)
+    {
+        // backwards: posing takes an animator out of the list by moving the last one into its place
+        for (int i = unposed.Count - 1; i >= 0; i--)
+        {
+            var animator = unposed[i];
+            if (animator.SeenBy(camera)) animator.PoseNow();
+        }
+    }
+
+    /// <summary>Animators whose pose waits for a drawn frame that sees them.</summary>
+    public int UnposedCount => unposed.Count;
+
+    internal void AddUnposed(Animator animator)
+    {
+        if (animator.UnposedSlot >= 0) return;
+        animator.UnposedSlot = unposed.Count;
+        unposed.Add(animator);
+    }
+
+    internal void RemoveUnposed(Animator animator)
+    {
+        int slot = animator.UnposedSlot;
+        if (slot < 0) return;
+        int last = unposed.Count - 1;
+        var moved = unposed[last];
+        unposed[slot] = moved;
+        moved.UnposedSlot = slot;
+        unposed.RemoveAt(last);
+        animator.UnposedSlot = -1;
     }
 
     /// <summary>The first enabled camera still active, or null.</summary>

@@ -24,6 +24,16 @@ public static class NumberTexts
         return cache;
     }
 
+    /// <summary>
+    /// Makes the texts of 0..<paramref name="upTo"/> now (when a unit with that much life arrives), so
+    /// a label counting down from it makes no string in the fight.
+    /// </summary>
+    public static void Prepare(int upTo)
+    {
+        int last = Math.Min(upTo, CachedCount - 1);
+        for (int i = PreparedCount; i <= last; i++) Cache[i] ??= i.ToString(CultureInfo.InvariantCulture);
+    }
+
     public static string Of(int value)
     {
         if ((uint)value >= CachedCount) return value.ToString(CultureInfo.InvariantCulture);

@@ -55,6 +55,8 @@ public sealed class PlayerBuffManager : Component
         var session = GameSession.instance;
         if (session == null) return;
         session.playerBuffs.Add(buffID);
+        // a death parks the run buffs there without growing it in the fight
+        session.playerBuffsWhenDie.EnsureCapacity(session.playerBuffs.Count);
         session.fireBuffChange(buffID);
     }
 

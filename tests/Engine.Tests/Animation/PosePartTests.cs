@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 
 namespace Engine.Tests.Animation;
 
@@ -93,5 +94,135 @@ public sealed class PosePartTests
         world.Step(60);
         // the walk itself keeps the body's scale
         Assert.Equal(Vector3.One, a.Body.LocalScale);
+    }
+
+    // ---- posed when drawn ----
+
+    /// <summary>A camera at the origin looking along +z: it sees x and y within 5 units.</summary>
+    static Camera NewCamera() => new SceneObject("camera").AddComponent<Camera>();
+
+    static readonly Vector3 FarAway = new(100f, 0f, 0f);
+
+    /// <summary>The body's local pose and every part's, to compare two figures.</summary>
+    static List<(Vector3, Quaternion, Vector3)> PoseOf(Animator a)
+    {
+        var pose = new List<(Vector3, Quaternion, Vector3)> { (a.Body!.LocalPosition, a.Body.LocalRotation, a.Body.LocalScale) };
+        foreach (var part in a.Body.SceneObject.GetComponentsInChildren<PosePart>())
+            pose.Add((part.Transform.LocalPosition, part.Transform.LocalRotation, part.Transform.LocalScale));
+        return pose;
+    }
+
+    // each ends in the middle of a cross-fade, which starts from the pose the figure had
+    public static TheoryData<string> Scripts => new() { "walk", "cross-fade", "attack", "fade-over-fade" };
+
+    /// <summary>Drives figures through a script of state changes for 40 steps, drawing every <paramref name="drawEvery"/> steps.</summary>
+    static void Play(World world, Animator[] figures, string script, Camera camera, int drawEvery = 1)
+    {
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (var a in figures)
+                switch (script)
+                {
+                    case "walk" when frame == 0: a.Play("Walk"); break;
+                    case "cross-fade" when frame == 30: a.CrossFade("Walk", 0.5f); break;
+                    // the wind-up ends at step 35 and fades into the strike
+                    case "attack" when frame == 5: a.SetTrigger("attack"); break;
+                    case "fade-over-fade" when frame == 20: a.CrossFade("Walk", 0.5f); break;
+                    case "fade-over-fade" when frame == 30: a.CrossFade("Idle", 0.3f); break;
+                }
+            world.Step();
+            if (frame % drawEvery == drawEvery - 1) world.Rendering.PoseInView(camera);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void A_figure_out_of_view_comes_into_view_in_the_pose_it_would_have_had(string script)
+    {
+        using var world = new World();
+        var camera = NewCamera();
+        var (seen, _, _, _) = NewFigure(world);
+        var (unseen, _, _, _) = NewFigure(world);
+        unseen.Transform.Position = FarAway;
+        Play(world, [seen, unseen], script, camera);
+        Assert.Equal(1, world.Rendering.UnposedCount);
+
+        unseen.Transform.Position = new Vector3(1f, 0f, 0f);
+        world.Rendering.PoseInView(camera);
+        Assert.Equal(PoseOf(seen), PoseOf(unseen));
+        Assert.Equal(0, world.Rendering.UnposedCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Several_steps_per_drawn_frame_draw_the_pose_of_the_last_step(string script)
+    {
+        using var world = new World();
+        var camera = NewCamera();
+        var (everyStep, _, _, _) = NewFigure(world);
+        using var other = new World();
+        var otherCamera = NewCamera();
+        var (everyThird, _, _, _) = NewFigure(other);
+        Play(world, [everyStep], script, camera);
+        // 40 steps: the last drawn frame came after step 39
+        Play(other, [everyThird], script, otherCamera, drawEvery: 3);
+        other.Step();
+        other.Rendering.PoseInView(otherCamera);
+        world.Step();
+        world.Rendering.PoseInView(camera);
+        Assert.Equal(PoseOf(everyStep), PoseOf(everyThird));
+    }
+
+    [Fact]
+    public void A_walking_figure_out_of_view_is_not_posed()
+    {
+        using var world = new World();
+        var camera = NewCamera();
+        var (a, tip, legL, _) = NewFigure(world);
+        a.Transform.Position = FarAway;
+        a.Play("Walk");
+        world.Step();
+        var still = (tip.Position, legL.LocalRotation);
+        for (int i = 0; i < 10; i++)
+        {
+            world.Step();
+            world.Rendering.PoseInView(camera);
+        }
+        Assert.Equal(still, (tip.Position, legL.LocalRotation));
+    }
+
+    [Fact]
+    public void A_figure_that_is_disabled_or_destroyed_leaves_nothing_waiting()
+    {
+        using var world = new World();
+        var camera = NewCamera();
+        var (seen, _, _, _) = NewFigure(world);
+        var (held, _, _, _) = NewFigure(world);
+        var (gone, _, _, _) = NewFigure(world);
+        held.Transform.Position = FarAway;
+        gone.Transform.Position = FarAway;
+        Play(world, [seen, held, gone], "walk", camera);
+        Assert.Equal(2, world.Rendering.UnposedCount);
+
+        // a disabled animator holds the pose it had
+        held.Enabled = false;
+        Assert.Equal(PoseOf(seen), PoseOf(held));
+        SceneObject.Destroy(gone.SceneObject);
+        world.Step();
+        world.Rendering.PoseInView(camera);
+        Assert.Equal(0, world.Rendering.UnposedCount);
+    }
+
+    [Fact]
+    public void Without_a_camera_every_figure_poses_each_step()
+    {
+        using var world = new World();
+        var (a, tip, _, _) = NewFigure(world);
+        world.Step();
+        var rest = tip.Position;
+        a.Play("Walk");
+        world.Step(9);
+        Assert.NotEqual(rest, tip.Position);
+        Assert.Equal(0, world.Rendering.UnposedCount);
     }
 }

@@ -74,6 +74,32 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void Bullets_of_two_sides_in_one_cell_each_meet_only_the_units_of_the_other_side()
+    {
+        using var world = new World();
+        const int friendly = 8, hostile = 9, heroes = 10, enemies = 11;
+        world.Physics.SetLayerCollision(friendly, friendly, false);
+        world.Physics.SetLayerCollision(hostile, hostile, false);
+        world.Physics.SetLayerCollision(friendly, hostile, false);
+        world.Physics.SetLayerCollision(friendly, heroes, false);
+        world.Physics.SetLayerCollision(hostile, enemies, false);
+        Unit("hero", Vector3.Zero, kinematic: true, layer: heroes);
+        for (int i = 0; i < 3; i++) Unit("enemy" + i, new Vector3(0.1f * i, 0f, 0f), kinematic: true, layer: enemies);
+        // sides interleaved, so the cell's bullets alternate layers
+        var shots = new List<(SceneObject bullet, bool mine)>();
+        for (int i = 0; i < 6; i++)
+        {
+            bool mine = i % 2 == 0;
+            shots.Add((Moving(Zone("bullet" + i, new Vector3(0.05f * i, 0f, 0f), 0.5f, mine ? friendly : hostile)), mine));
+        }
+
+        world.Step();
+
+        foreach (var (bullet, mine) in shots)
+            Assert.Equal(mine ? ["enter enemy0", "enter enemy1", "enter enemy2"] : ["enter hero"], bullet.Log().Order());
+    }
+
+    [Fact]
     public void Stay_reaches_a_handler_added_while_the_contact_lasts()
     {
         using var world = new World();

@@ -44,8 +44,19 @@ public sealed class BattleHudTests
         var enemeyUi = enemey.ui!.GetComponent<EnemeyHeadUI>()!;
         enemey.life -= 2.5f;
         host.Step();
-        Assert.Equal(((int)MathF.Ceiling(enemey.life)).ToString(System.Globalization.CultureInfo.InvariantCulture), enemeyUi.lifeTxt!.Text);
+        Assert.False(enemeyUi.lifeTxt!.SceneObject.ActiveSelf, "only bosses show their life number");
         Assert.Equal(37.5f / 40f, enemeyUi.bar!.progress, 4);
+        // a boss's number, beyond the numbers made at start-up
+        var boss = new SceneObject("Warlord").AddComponent<AEnemey>();
+        boss.immuneRatio = 0.5f;
+        boss.orgLife = 2400f;
+        boss.life = 2400f;
+        host.Step();
+        var bossUi = boss.ui!.GetComponent<EnemeyHeadUI>()!;
+        boss.life -= 12.5f;
+        host.Step();
+        Assert.True(bossUi.lifeTxt!.SceneObject.ActiveSelf);
+        Assert.Equal("2388", bossUi.lifeTxt.Text);
         Assert.Contains(host.World.FindFirst<GlobalCanvas>()!.SceneObject.GetComponentsInChildren<JumpBlood>(), n => n.txt!.Text == "3");
 
         enemey.canNotBeTargeted = true;

@@ -44,4 +44,29 @@ public sealed class HeroDeathTests
         host.RunUntil(() => host.Find<GameEndView>() != null, HandlePlayerDie.DecisionDelay + 1f, "the run-end screen");
         Assert.Equal(0, host.World.ExceptionCount);
     }
+
+    [Fact]
+    public void A_heros_death_in_a_fight_builds_nothing()
+    {
+        using var host = new GameHost(seed: 1, loadMenu: false);
+        new SceneObject("GameSession").AddComponent<GameSession>();
+        JoyStick.create();
+        // the quietest of several deaths: the first one meets the runtime's one-off costs
+        var deaths = new List<long>();
+        for (int i = 0; i < 4; i++)
+        {
+            var hero = host.World.Instantiate("heroes/Hero1")!;
+            host.Step(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hero.GetComponent<MyPlayer>()!.life = 0f;
+            host.Step();
+            deaths.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var handler = host.Find<HandlePlayerDie>();
+            Assert.NotNull(handler);
+            SceneObject.Destroy(handler.SceneObject);
+            SceneObject.Destroy(hero);
+            host.Step();
+        }
+        Assert.True(deaths.Min() == 0, "bytes per death: " + string.Join(", ", deaths));
+    }
 }

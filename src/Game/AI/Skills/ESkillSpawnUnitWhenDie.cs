@@ -27,6 +27,7 @@ public class ESkillSpawnUnitWhenDie : AESkill
 
     bool _subscribed;
     Action? _release;
+    NoParamHandler? _onDie;
     float _radius = 0.5f;
     Vector3 _diedAt;
 
@@ -36,13 +37,15 @@ public class ESkillSpawnUnitWhenDie : AESkill
         var capsule = owner.GetComponent<CapsuleCollider>();
         if (capsule != null) _radius = capsule.Radius;
         _release = release;
-        owner.onDieHandler += onDie;
+        _onDie = onDie;
+        owner.onDieHandler += _onDie;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && owner != null) owner.onDieHandler -= onDie;
+        // a unit that goes with this skill takes its subscribers along
+        if (_subscribed && owner != null && !owner.SceneObject.IsBeingDestroyed) owner.onDieHandler -= _onDie;
     }
 
     void onDie()

@@ -13,9 +13,34 @@ public sealed class HandlePlayerDie : Component
 {
     public const float DecisionDelay = 3.5f;
 
-    public static HandlePlayerDie create() => new SceneObject("HandlePlayerDie").AddComponent<HandlePlayerDie>();
+    // the next death's handler, built idle while the hero comes in, so a death builds nothing mid-fight
+    static readonly WorldSlot<HandlePlayerDie> ready = new();
 
-    protected override void Start() => Invoke(decide, DecisionDelay);
+    Action _decide = null!;
+
+    /// <summary>Builds the next death's handler ahead, inactive (a hero's arrival and each room call this).</summary>
+    public static void prepare()
+    {
+        if (ready.Value is { IsAlive: true } kept && !kept.SceneObject.IsBeingDestroyed) return;
+        var handler = build();
+        handler.SceneObject.SetActive(false);
+        ready.Value = handler;
+    }
+
+    /// <summary>Starts the decision: the prepared handler when there is one, else a new one.</summary>
+    public static HandlePlayerDie create()
+    {
+        var handler = ready.Value;
+        ready.Value = null;
+        if (handler is { IsAlive: true } && !handler.SceneObject.IsBeingDestroyed) handler.SceneObject.SetActive(true);
+        else handler = build();
+        handler.Invoke(handler._decide, DecisionDelay);
+        return handler;
+    }
+
+    static HandlePlayerDie build() => new SceneObject("HandlePlayerDie").AddComponent<HandlePlayerDie>();
+
+    protected override void Awake() => _decide = decide;
 
     void decide()
     {

@@ -38,6 +38,7 @@ public class MyPlayer : AUnit
         targetIndicatorUI = createDisplay(targetIndicatorUIPrefab) ?? Control.TargetArrow.create(this);
         var session = GameSession.instance;
         if (session == null) return;
+        HandlePlayerDie.prepare();
         session.onNewMissionSceneLoad += onNewMissionSceneLoad;
         subscribed = true;
     }
@@ -72,6 +73,8 @@ public class MyPlayer : AUnit
     {
         var session = GameSession.instance;
         if (session == null || dead) return;
+        // the room that held the prepared death handler is gone
+        HandlePlayerDie.prepare();
         headUI?.SetActive(true);
         SceneObject.SetActive(true);
         if (session.playerEnterPoint != null)

@@ -71,7 +71,7 @@ public sealed class BossLifeBar : Component
     {
         float full = boss != null ? boss.orgLife : initLife;
         if (bar != null) bar.progress = full > 0f ? newLife / full : 0f;
-        _lifeLabel?.set((int)MathF.Ceiling(newLife));
+        _lifeLabel?.set((int)MathF.Ceiling(newLife), (int)MathF.Ceiling(MathF.Max(full, newLife)));
         if (newLife <= 0f) setShown(false);
     }
 

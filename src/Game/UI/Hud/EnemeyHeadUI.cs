@@ -18,6 +18,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     public LifeBar? bar;
     public CanvasGroup? cg;
     IntLabel? _lifeLabel;
+    bool _showsNumber;
     bool _subscribed;
     LifeChangeHandler? _onLifeChange;
 
@@ -58,7 +59,8 @@ public class EnemeyHeadUI : Component, IUnitDisplay
             SceneObject.Destroy(SceneObject);
             return;
         }
-        if (lifeTxt != null) lifeTxt.SceneObject.SetActive(showsLifeNumber(player));
+        _showsNumber = lifeTxt != null && showsLifeNumber(player);
+        if (lifeTxt != null) lifeTxt.SceneObject.SetActive(_showsNumber);
         player.onLifeChangeHandler += _onLifeChange;
         _subscribed = true;
         subscribe(player);
@@ -82,7 +84,8 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         // rooms boost the full life after the unit woke, so the bar measures against the boosted one
         float full = player != null ? player.orgLife : initLife;
         if (bar != null) bar.progress = full > 0f ? newLife / full : 0f;
-        _lifeLabel?.set((int)MathF.Ceiling(newLife));
+        // a hidden number is not written: a huge life would make a new text at every hit
+        if (_showsNumber) _lifeLabel?.set((int)MathF.Ceiling(newLife), (int)MathF.Ceiling(MathF.Max(full, newLife)));
         if (newLife <= 0f) SceneObject.Destroy(SceneObject);
     }
 

@@ -11,13 +11,17 @@ public sealed class ExpBarInGame : Component
 {
     public Transform? bar;
     public UiText? txt;
-    TText? _level;
     int _shownLevel = -1;
     GameSession? _session;
+    // "LV: n" for every level of the table, made at start and after a language change: a level-up writes no new text
+    string[] _levelTexts = [];
+    int _textsLanguage = -1;
 
     protected override void Start()
     {
-        if (txt != null) _level = TText.bind(txt, "hud_lv", 1);
+        makeLevelTexts();
+        _shownLevel = 1;
+        showLevel();
         _session = GameSession.instance;
         if (_session != null)
         {
@@ -51,8 +55,29 @@ public sealed class ExpBarInGame : Component
         if (_shownLevel != level + 1)
         {
             _shownLevel = level + 1;
-            _level?.setArgs(_shownLevel);
+            showLevel();
         }
+    }
+
+    protected override void Update()
+    {
+        if (_textsLanguage == LM.langVersion) return;
+        makeLevelTexts();
+        showLevel();
+    }
+
+    void makeLevelTexts()
+    {
+        _textsLanguage = LM.langVersion;
+        int levels = PlayerInGameLevelConfProxy.instance.list.Count + 1;
+        if (_levelTexts.Length != levels + 1) _levelTexts = new string[levels + 1];
+        for (int i = 0; i <= levels; i++) _levelTexts[i] = LM.getText("hud_lv", i);
+    }
+
+    void showLevel()
+    {
+        if (txt == null || _shownLevel < 0) return;
+        txt.Text = _shownLevel < _levelTexts.Length ? _levelTexts[_shownLevel] : LM.getText("hud_lv", _shownLevel);
     }
 
     void onNewMissionSceneLoad()

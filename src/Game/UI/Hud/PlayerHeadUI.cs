@@ -60,7 +60,7 @@ public sealed class PlayerHeadUI : Component, IUnitDisplay
     void onLifeChange(float oldLife, float newLife, float initLife)
     {
         if (pBar != null) pBar.progress = initLife > 0f ? Math.Clamp(newLife / initLife, 0f, 1f) : 0f;
-        _lifeLabel?.set((int)MathF.Ceiling(newLife));
+        _lifeLabel?.set((int)MathF.Ceiling(newLife), (int)MathF.Ceiling(MathF.Max(initLife, newLife)));
         if (newLife <= 0f) SceneObject.Destroy(SceneObject);
     }
 

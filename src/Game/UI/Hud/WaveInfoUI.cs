@@ -89,9 +89,13 @@ public sealed class WaveInfoUI : Component
         int totalWaves = s.currentWaveID == 0 ? 0 : _waves?.waveConfVO?.totalWaves ?? 0;
         if (waveChanged(s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves) && waveTxt != null)
             TText.bind(waveTxt, "hud_wave", s.wave, s.currentMission, s.sceneOrder, totalScenes, totalWaves);
-        if ((s.killedUnitNumInOneWave != _killedShown || s.totalUnitNum != _totalShown) && enemeyTxt != null)
+        if (enemeyTxt == null) return;
+        // summoned enemies count as kills too: at each spawn the texts reach every kill the living ones can still make
+        int most = Math.Max(s.totalUnitNum, s.killedUnitNumInOneWave + s.enemeys.Count);
+        if (s.totalUnitNum != _totalShown) makeEnemeyTexts(s.totalUnitNum, most);
+        else if (most >= _enemeyTexts.Length) addEnemeyTexts(s.totalUnitNum, most);
+        if (s.killedUnitNumInOneWave != _killedShown || s.totalUnitNum != _totalShown)
         {
-            if (s.totalUnitNum != _totalShown) makeEnemeyTexts(s.totalUnitNum);
             _killedShown = s.killedUnitNumInOneWave;
             _totalShown = s.totalUnitNum;
             enemeyTxt.Text = _killedShown >= 0 && _killedShown < _enemeyTexts.Length
@@ -103,15 +107,20 @@ public sealed class WaveInfoUI : Component
     // the counter's texts for every kill of the wave, made when its size is known (as it is sent), so a kill writes no text
     string[] _enemeyTexts = [];
 
-    void makeEnemeyTexts(int total)
+    void makeEnemeyTexts(int total, int most)
     {
-        if (total < 0 || total > MaxCountedEnemeys)
-        {
-            _enemeyTexts = [];
-            return;
-        }
-        if (_enemeyTexts.Length != total + 1) _enemeyTexts = new string[total + 1];
-        for (int i = 0; i <= total; i++) _enemeyTexts[i] = HudTexts.enemeys(i, total);
+        _enemeyTexts = [];
+        addEnemeyTexts(total, most);
+    }
+
+    /// <summary>Makes the missing texts for kill counts up to <paramref name="most"/> of a wave of <paramref name="total"/>.</summary>
+    void addEnemeyTexts(int total, int most)
+    {
+        if (total < 0 || most > MaxCountedEnemeys) return;
+        int made = _enemeyTexts.Length;
+        if (made > most) return;
+        Array.Resize(ref _enemeyTexts, most + 1);
+        for (int i = made; i <= most; i++) _enemeyTexts[i] = HudTexts.enemeys(i, total);
     }
 
     const int MaxCountedEnemeys = 500;
