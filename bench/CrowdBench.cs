@@ -23,6 +23,7 @@ static class CrowdBench
     const string BulletKind = "Arrow";
     const float BulletHeight = 0.8f;
     const int LogicalWidth = 540, LogicalHeight = 960;
+    const int SettleSteps = 120;
 
     /// <param name="windowOnly">Only the window figures (they need a display).</param>
     public static void Run(TextWriter output, bool quick, bool windowOnly = false)
@@ -84,6 +85,14 @@ static class CrowdBench
         InCrowd(enemies, bullets, (world, crowd) =>
         {
             for (int i = 0; i < warmup; i++)
+            {
+                crowd.RefillBullets(bullets);
+                world.Step();
+            }
+            // as a room's load does: the pools are topped up from what the warm-up had in play, and the
+            // world settles (its physics tables take in the new copies) before the fight is measured
+            ObjectPool.instance?.prewarm();
+            for (int i = 0; i < SettleSteps; i++)
             {
                 crowd.RefillBullets(bullets);
                 world.Step();

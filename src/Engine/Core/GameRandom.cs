@@ -26,6 +26,14 @@ public sealed class GameRandom
         return z ^ (z >> 16);
     }
 
+    /// <summary>Where the stream stands, to come back to with <see cref="Restore"/>.</summary>
+    public readonly record struct Position(uint S0, uint S1, uint S2, uint S3);
+
+    public Position Save() => new(s0, s1, s2, s3);
+
+    /// <summary>Puts the stream back where <see cref="Save"/> found it: the draws since are undone.</summary>
+    public void Restore(Position p) => (s0, s1, s2, s3) = (p.S0, p.S1, p.S2, p.S3);
+
     /// <summary>Adds the generator's state: two sources agree on it exactly when their next draws agree.</summary>
     public void HashInto(ref StateHasher h)
     {

@@ -124,6 +124,23 @@ internal sealed class Lifecycle
         FixedUpdates.Remove(c);
     }
 
+    /// <summary>Runs the queued first activations of one object's tree now (a copy made ahead to rest in a pool).</summary>
+    public void RunStartsOf(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.StartQueued || c.Started || c.Destroyed || !c.EnableCalled) continue;
+            // its entry in the start queue is skipped as started
+            c.Started = true;
+            c.Start();
+            if (c.EnableCalled && !c.Destroyed) AddToLists(c);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) RunStartsOf(children[i]);
+    }
+
     /// <summary>Runs first activation for every queued component that is still active and enabled.</summary>
     public void RunStarts()
     {

@@ -253,6 +253,12 @@ public sealed class World : IDisposable
         return copy;
     }
 
+    /// <summary>
+    /// Runs the first activation (Start) of an object's components now rather than at the next step:
+    /// a copy made ahead and put to rest is then as ready as one that has been in play.
+    /// </summary>
+    public void StartNow(SceneObject obj) => Lifecycle.RunStartsOf(obj);
+
     /// <summary>Instantiates the template at a resource path, or returns null (with an error) when there is none.</summary>
     public SceneObject? Instantiate(string templatePath, Transform? parent = null)
     {

@@ -123,8 +123,10 @@ internal sealed class UniformGrid
             }
             for (int c = 1; c <= cells; c++) cellStart[c] += cellStart[c - 1];
 
+            // room for twice the members (most lie in one or two cells): the count of cells they touch
+            // changes as they move, the number of members seldom, so a fight's moves never grow it
             int total = cellStart[cells];
-            if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
+            if (entries.Length < total || entries.Length < 2 * count) entries = new int[Math.Max(Math.Max(total, 2 * count), entries.Length * 2)];
             Array.Copy(cellStart, cursor, cells);
             for (int i = 0; i < count; i++)
             {

@@ -23,6 +23,16 @@ public sealed class PathTween : Tween
         TargetObject = transform;
     }
 
+    /// <summary>An ended path for <paramref name="waypointCount"/> waypoints, its arrays made: played later through a reusing Path call.</summary>
+    internal static PathTween Spare(Transform transform, int waypointCount, PathMode mode, int resolution)
+    {
+        var waypoints = new Vector3[waypointCount];
+        var spare = new PathTween(transform, waypoints, 0f, mode, resolution);
+        spare.path = new TweenPath(transform.Position, waypoints, mode, resolution);
+        spare.Kill();
+        return spare;
+    }
+
     /// <summary>Starts an ended tween along new waypoints (its timing, ease and callbacks start over); its arrays are kept when big enough.</summary>
     internal void Restart(Transform transform, Vector3[] waypoints, float duration, PathMode mode, int resolution)
     {

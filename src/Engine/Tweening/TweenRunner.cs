@@ -15,13 +15,39 @@ public sealed class TweenRunner
     // shakes started without a handle, reused once they end
     readonly Stack<ShakeTween> spareShakes = new();
 
-    // shakes at once in a busy fight
+    // shakes at once in a busy fight, besides one for each unit that asked for its own
     const int SpareShakes = 8;
+    int wantedShakes = SpareShakes;
+    int madeShakes;
 
     internal TweenRunner(World world)
     {
         this.world = world;
-        for (int i = 0; i < SpareShakes; i++) spareShakes.Push(new ShakeTween());
+        makeShakes();
+    }
+
+    /// <summary>
+    /// Keeps one more handle-less shake ready, for a unit that shakes when hit (call as it comes in,
+    /// and <see cref="ReleaseShake"/> as it goes): a sweep through a crowd then makes no new shake.
+    /// </summary>
+    public void ReserveShake()
+    {
+        wantedShakes++;
+        makeShakes();
+    }
+
+    /// <summary>Gives back a shake kept by <see cref="ReserveShake"/>; the spare goes once it ends.</summary>
+    public void ReleaseShake() => wantedShakes = Math.Max(SpareShakes, wantedShakes - 1);
+
+    void makeShakes()
+    {
+        spareShakes.EnsureCapacity(wantedShakes);
+        tweens.EnsureCapacity(wantedShakes + SpareShakes);
+        while (madeShakes < wantedShakes)
+        {
+            spareShakes.Push(new ShakeTween());
+            madeShakes++;
+        }
     }
 
     /// <summary>Tweens stepped on their own (sequence members are not counted).</summary>
@@ -120,7 +146,11 @@ public sealed class TweenRunner
     {
         random ??= world.CosmeticRandom;
         if (spareShakes.TryPop(out var shake)) shake.Restart(target, duration, strength, vibrato, randomness, snapping, local, random);
-        else shake = new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, random) { Pooled = true };
+        else
+        {
+            shake = new ShakeTween(target, duration, strength, vibrato, randomness, snapping, local, random) { Pooled = true };
+            madeShakes++;
+        }
         Add(shake);
     }
 
@@ -131,6 +161,10 @@ public sealed class TweenRunner
     /// </summary>
     public PathTween Path(Transform target, Vector3[] waypoints, float duration, PathMode mode = PathMode.CatmullRom, int resolution = 10) =>
         Add(new PathTween(target, waypoints, duration, mode, resolution));
+
+    /// <summary>An ended path through <paramref name="waypointCount"/> waypoints, made with its owner: the owner's first path in a fight plays it.</summary>
+    public PathTween SparePath(Transform target, int waypointCount, PathMode mode = PathMode.CatmullRom, int resolution = 10) =>
+        PathTween.Spare(target, waypointCount, mode, resolution);
 
     /// <summary>
     /// <see cref="Path"/> that plays <paramref name="reuse"/> again when it has ended: a path per shot
@@ -234,7 +268,11 @@ public sealed class TweenRunner
                 continue;
             }
             t.Listed = false;
-            if (!t.IsActive && t is ShakeTween { Pooled: true } shake) spareShakes.Push(shake);
+            if (!t.IsActive && t is ShakeTween { Pooled: true } shake)
+            {
+                if (madeShakes > wantedShakes) madeShakes--;
+                else spareShakes.Push(shake);
+            }
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

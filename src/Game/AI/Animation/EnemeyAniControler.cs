@@ -60,6 +60,7 @@ public class EnemeyAniControler : Component
     readonly HitFlash _flash = new();
     UnitLook? _look;
     bool _listening;
+    bool _shakeReserved;
 
     protected override void Awake()
     {
@@ -86,6 +87,9 @@ public class EnemeyAniControler : Component
         meshRender ??= graphicTrans.SceneObject.GetComponentInChildren<MeshRenderer>(true) ?? GetComponentInChildren<MeshRenderer>(true);
         _look = GetComponent<UnitLook>();
         _graphicOrgPos = graphicTrans.LocalPosition;
+        // its hurt shake is kept ready while it lives, so a sweep through a crowd makes none
+        World.Tweens.ReserveShake();
+        _shakeReserved = true;
     }
 
     /// <summary>The transform the animator poses: its body, else its first child as the animator itself picks.</summary>
@@ -94,6 +98,7 @@ public class EnemeyAniControler : Component
 
     protected override void OnDestroy()
     {
+        if (_shakeReserved) World.Tweens.ReleaseShake();
         // the unit's events go with its object
         if (!_listening || unit == null || unit.SceneObject.IsBeingDestroyed) return;
         unit.onDieHandler -= onDie;

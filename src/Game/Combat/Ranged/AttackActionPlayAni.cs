@@ -12,22 +12,19 @@ public class AttackActionPlayAni : AAttackActoin
     public bool breakByOnHit;
 
     LifeChangeHandler _onLifeChange = null!;
-    bool _listening;
 
     protected override void Awake()
     {
         base.Awake();
         _onLifeChange = onOwnerLifeChange;
-    }
-
-    public override void excute()
-    {
-        base.excute();
-        if (_attacking && breakByOnHit && canBreak) listen(true);
+        // listening all along: joining and leaving at each run would copy the owner's list when a
+        // wound ends the run in the middle of its life event
+        if (owner != null) owner.onLifeChangeHandler += _onLifeChange;
     }
 
     void onOwnerLifeChange(float oldLife, float newLife, float maxLife)
     {
+        if (!_attacking || !breakByOnHit || !canBreak) return;
         if (newLife < oldLife && newLife > 0f) breakAction(false, false);
     }
 
@@ -35,19 +32,5 @@ public class AttackActionPlayAni : AAttackActoin
     {
         if (_attacking && !canBreak && !forceBreak) return false;
         return base.breakAction(dontResetCD, forceBreak);
-    }
-
-    protected override void onEnd()
-    {
-        base.onEnd();
-        listen(false);
-    }
-
-    void listen(bool on)
-    {
-        if (owner == null || on == _listening) return;
-        _listening = on;
-        if (on) owner.onLifeChangeHandler += _onLifeChange;
-        else owner.onLifeChangeHandler -= _onLifeChange;
     }
 }

@@ -33,7 +33,10 @@ public sealed class AtkDirIndicator : Component
 
     Vector3 _lastPos;
     bool _running;
-    ShowRun? _show;
+    ShowRun _show = null!;
+
+    // made with the mark: a pooled mark's first show in a fight builds nothing
+    protected override void Awake() => _show = new ShowRun(this);
 
     /// <summary>The direction the line points along, as last drawn.</summary>
     public Vector3 direction { get; private set; }
@@ -61,7 +64,6 @@ public sealed class AtkDirIndicator : Component
     public void init()
     {
         _running = true;
-        _show ??= new ShowRun(this);
         StartRoutine(_show.restart());
     }
 

@@ -69,6 +69,7 @@ public sealed class ObjectPool : Component
         {
             var obj = queue.Dequeue();
             if (!obj.IsAlive) continue;
+            notePeak(template, queue.Count);
             obj.SetActive(true);
             return obj;
         }
@@ -82,10 +83,71 @@ public sealed class ObjectPool : Component
         int made = _made.GetValueOrDefault(template) + 1;
         _made[template] = made;
         queue.EnsureCapacity(made);
+        notePeak(template, queue.Count);
         var copy = World.Instantiate(template);
         copy.Name = template.Name;
         return copy;
     }
+
+    // the most copies of each template in play at once, which sizes the next room's prewarm
+    readonly Dictionary<SceneObject, int> _peak = new(ReferenceEqualityComparer.Instance);
+    readonly List<SceneObject> _seen = new();
+
+    void notePeak(SceneObject template, int queued)
+    {
+        int inPlay = _made.GetValueOrDefault(template) - queued;
+        if (inPlay > _peak.GetValueOrDefault(template)) _peak[template] = inPlay;
+    }
+
+    // kinds seldom in play (an attack's range mark) come in bursts: a few spares beside their peak
+    const int MinSpareCopies = 4;
+
+    /// <summary>
+    /// Tops each kind taken so far up to half as many copies again (at least a few more) as were ever
+    /// in play at once (the crowd bench calls it after its warm-up), so the fights to come take copies without making new ones. Units are
+    /// left out (a copy would join the battle as it wakes).
+    /// </summary>
+    public void prewarm()
+    {
+        _seen.Clear();
+        foreach (var template in _peak.Keys) _seen.Add(template);
+        foreach (var template in _seen)
+        {
+            if (template.GetComponent<Combat.AHaveLifeObject>() != null) continue;
+            int peak = _peak[template];
+            prewarm(template, peak + Math.Max(peak / 2, MinSpareCopies));
+        }
+    }
+
+    /// <summary>
+    /// Makes resting copies of <paramref name="template"/> until this many exist, in play or queued.
+    /// A kind that draws the simulation's random as it wakes (a coin's throw) is never made ahead:
+    /// its draws belong to the fight, and the copy is undone.
+    /// </summary>
+    public void prewarm(SceneObject template, int copies)
+    {
+        if (_drawsAtWake.Contains(template)) return;
+        var queue = queueOf(template);
+        while (_made.GetValueOrDefault(template) < copies)
+        {
+            var before = World.Random.Save();
+            var copy = makeCopy(template, queue);
+            // started as well as woken: its first take in a fight then runs no first-use code
+            World.StartNow(copy);
+            copy.SetActive(false);
+            if (World.Random.Save() != before)
+            {
+                World.Random.Restore(before);
+                _drawsAtWake.Add(template);
+                _made[template]--;
+                SceneObject.Destroy(copy);
+                return;
+            }
+            queue.Enqueue(copy);
+        }
+    }
+
+    readonly HashSet<SceneObject> _drawsAtWake = new(ReferenceEqualityComparer.Instance);
 
     Queue<SceneObject> queueOf(SceneObject template)
     {

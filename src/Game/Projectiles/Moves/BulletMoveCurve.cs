@@ -34,6 +34,8 @@ public class BulletMoveCurve : ABulletMove
     {
         base.Awake();
         _onPathEnd = onPathEnd;
+        // the flight is made with the bullet, so a pooled copy's first shot in a fight builds none
+        _path = World.Tweens.SparePath(myTrans, _waypoints.Length);
     }
 
     /// <summary>Seconds the path takes; a speed that is not positive arrives as fast as allowed.</summary>
