@@ -133,6 +133,14 @@ public sealed class RaylibPlatform : IPlatform
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        if (windowCapture is { } capture)
+        {
+            windowCapture = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, capture);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
         PassClock.Mark(FramePass.Present);
         lastFrameInTarget = !direct && !scaled;
@@ -143,6 +151,10 @@ public sealed class RaylibPlatform : IPlatform
     public bool DrawsDirectly { get; private set; }
 
     bool lastFrameInTarget;
+    string? windowCapture;
+
+    /// <summary>Saves the next drawn frame as the window shows it (window pixels, bars included) to a PNG file.</summary>
+    public void CaptureNextWindowFrame(string path) => windowCapture = path;
 
     /// <summary>Draw calls the last frame's trails and lines took together (1 in a steady frame).</summary>
     public int RibbonDrawCalls => scene.RibbonDrawCalls;
