@@ -10,9 +10,8 @@ namespace Engine;
 /// </summary>
 internal static class CacheHints
 {
-    /// <summary>How many turns ahead of the one running a loop fetches: enough to hide a miss behind a few turns.</summary>
-    public const int Ahead = 4;
-
+    /// <summary>Fetches the cache line an object starts in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(object? obj)
     {
         if (!Sse.IsSupported) return;
@@ -20,4 +19,49 @@ internal static class CacheHints
         nint address = Unsafe.As<object?, nint>(ref obj);
         if (address != 0) Sse.Prefetch0((void*)address);
     }
+
+    /// <summary>Fetches the first three cache lines of an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void FetchThreeLines(object? obj)
+    {
+        if (!Sse.IsSupported) return;
+        nint address = Unsafe.As<object?, nint>(ref obj);
+        if (address == 0) return;
+        Sse.Prefetch0((void*)address);
+        Sse.Prefetch0((void*)(address + 64));
+        Sse.Prefetch0((void*)(address + 128));
+    }
+
+    /// <summary>
+    /// Fetches, while a list's hook <paramref name="index"/> runs, what the hooks after it read first
+    /// (see <see cref="Staged"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchAhead(HookList list, int index, int count) => Staged(
+        index + 3 * Stage < count ? list[index + 3 * Stage] : null,
+        index + 2 * Stage < count ? list[index + 2 * Stage] : null,
+        index + Stage < count ? list[index + Stage] : null);
+
+    /// <summary>Fetches, while collider <paramref name="index"/> is measured, the ones after it (see <see cref="Staged"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchAhead(Physics.Collider?[] colliders, int index, int count) => Staged(
+        index + 3 * Stage < count ? colliders[index + 3 * Stage] : null,
+        index + 2 * Stage < count ? colliders[index + 2 * Stage] : null,
+        index + Stage < count ? colliders[index + Stage] : null);
+
+    /// <summary>
+    /// Three stages, since each needs the one before in cache to find its address: a component,
+    /// the object of one fetched a stage before, the transform of one fetched two stages before.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Staged(Component? far, Component? mid, Component? near)
+    {
+        // a derived component's own fields sit after the engine's: a few lines of it
+        FetchThreeLines(far);
+        Fetch(mid?.Owner);
+        Fetch(near?.Owner?.Transform);
+    }
+
+    // turns between stages: enough to hide a miss behind a few hooks
+    const int Stage = 3;
 }

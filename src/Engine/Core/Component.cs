@@ -26,6 +26,7 @@ public abstract class Component
     internal ComponentHooks Hooks = null!;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
+    internal SceneObject? Owner => owner;
     public Transform Transform => SceneObject.Transform;
     public World World => SceneObject.World;
 

@@ -182,7 +182,7 @@ public sealed class World : IDisposable
         var kind = list.Kind;
         for (int i = 0; i < n; i++)
         {
-            if (i + CacheHints.Ahead < n) CacheHints.Fetch(list[i + CacheHints.Ahead]);
+            CacheHints.FetchAhead(list, i, n);
             var c = list[i];
             // listed components are active and enabled (they leave the list when that ends); only a
             // destroy queued this frame is left to check, without touching the object

@@ -294,7 +294,7 @@ public sealed partial class PhysicsWorld
         float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
-            if (s + CacheHints.Ahead < highWater) CacheHints.Fetch(owners[s + CacheHints.Ahead]);
+            CacheHints.FetchAhead(owners, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
             // long thin walls stay binned: what matters is how many cells a shape covers
