@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.RaylibPlatform;
+using Engine.RaylibPlatform.Drawing;
 using Game;
 using Game.Battle;
 using Game.Combat;
@@ -26,7 +27,8 @@ static class CrowdBench
     const int SettleSteps = 120;
 
     /// <param name="windowOnly">Only the window figures (they need a display).</param>
-    public static void Run(TextWriter output, bool quick, bool windowOnly = false)
+    /// <param name="passes">Also time each drawing pass of the window frames (a slower, synced frame).</param>
+    public static void Run(TextWriter output, bool quick, bool windowOnly = false, bool passes = false)
     {
         int warmup = quick ? 30 : 300;
         int measured = quick ? 30 : 600;
@@ -37,6 +39,11 @@ static class CrowdBench
         int frames = quick ? 30 : 300;
         Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, frames / 2, frames));
         Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, frames / 2, frames));
+        if (passes)
+        {
+            PrintPasses(output, "typical", platform, 40, 150, frames);
+            PrintPasses(output, "stress", platform, 300, 2000, frames);
+        }
         Print(output, "crowd_typical_speed_at_30fps", PacedSpeed(platform, 40, 150, fps: 30, seconds: quick ? 1.0 : 10.0));
         Print(output, "crowd_stress_speed_at_30fps", PacedSpeed(platform, 300, 2000, fps: 30, seconds: quick ? 1.0 : 10.0));
     }
@@ -131,6 +138,30 @@ static class CrowdBench
             long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < measured; i++) Frame(platform, world, crowd, bullets);
             return measured / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        });
+
+    /// <summary>Mean milliseconds of each drawing pass, with a finish after each (see <see cref="PassClock"/>).</summary>
+    static void PrintPasses(TextWriter output, string crowdName, RaylibPlatform platform, int enemies, int bullets, int frames) =>
+        InCrowd(enemies, bullets, (world, crowd) =>
+        {
+            for (int i = 0; i < frames / 2; i++) Frame(platform, world, crowd, bullets);
+            PassClock.Reset();
+            PassClock.Enabled = true;
+            double stepMs = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                platform.BeginFrame(world);
+                crowd.RefillBullets(bullets);
+                long t0 = Stopwatch.GetTimestamp();
+                world.Step();
+                stepMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                platform.EndFrame(world);
+            }
+            PassClock.Enabled = false;
+            Print(output, $"crowd_{crowdName}_pass_step_ms", stepMs / frames);
+            for (var pass = FramePass.Clear; pass < FramePass.Count; pass++)
+                Print(output, $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}_ms", PassClock.MeanMs(pass));
+            return 0;
         });
 
     static void Frame(RaylibPlatform platform, World world, Crowd crowd, int bullets)

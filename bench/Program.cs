@@ -6,7 +6,7 @@ switch (args.Length == 0 ? null : args[0])
         EngineBench.Run(Console.Out);
         return 0;
     case "crowd":
-        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"));
+        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes"));
         return 0;
     case "game":
         GameBench.Run(Console.Out);

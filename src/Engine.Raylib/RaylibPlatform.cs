@@ -38,6 +38,7 @@ public sealed class RaylibPlatform : IPlatform
         bool vsync = true, int frameCap = 0)
     {
         if (!IsDisplayAvailable) throw new InvalidOperationException("no display: set DISPLAY or WAYLAND_DISPLAY, or run headless");
+        NativeHeap.KeepFreedMemory();
         window = new RaylibWindow(logicalWidth, logicalHeight, vsync, frameCap);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(window.CreationFlags);
@@ -117,6 +118,7 @@ public sealed class RaylibPlatform : IPlatform
         // the scene is drawn at the size it is shown and the UI scaled into place: no full-size frame to copy
         bool scaled = !direct && (world.Rendering.MainCamera == null || world.Rendering.PostProcess != null);
         Raylib.BeginDrawing();
+        PassClock.Start();
         if (direct || scaled)
         {
             if (scaled) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -131,7 +133,16 @@ public sealed class RaylibPlatform : IPlatform
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        if (windowCapture is { } capture)
+        {
+            windowCapture = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, capture);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
+        PassClock.Mark(FramePass.Present);
         lastFrameInTarget = !direct && !scaled;
         framesDrawn++;
     }
@@ -140,6 +151,10 @@ public sealed class RaylibPlatform : IPlatform
     public bool DrawsDirectly { get; private set; }
 
     bool lastFrameInTarget;
+    string? windowCapture;
+
+    /// <summary>Saves the next drawn frame as the window shows it (window pixels, bars included) to a PNG file.</summary>
+    public void CaptureNextWindowFrame(string path) => windowCapture = path;
 
     /// <summary>Draw calls the last frame's trails and lines took together (1 in a steady frame).</summary>
     public int RibbonDrawCalls => scene.RibbonDrawCalls;
@@ -165,6 +180,7 @@ public sealed class RaylibPlatform : IPlatform
             postProcess.Begin(width, height, background);
             scene.Draw(world.Rendering, camera!);
             postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
+            PassClock.Mark(FramePass.Grade);
         }
         else
         {
@@ -173,6 +189,7 @@ public sealed class RaylibPlatform : IPlatform
             if (camera != null) scene.Draw(world.Rendering, camera);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height, place);
+        PassClock.Mark(FramePass.Ui);
         if (into != null) Raylib.EndTextureMode();
     }
 

@@ -7,14 +7,17 @@ namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
 /// Draws a world's renderers through its main camera: tiled floors, merged static meshes (one draw per
-/// chunk), lit and unlit meshes with one instanced draw per mesh kind and pass, merged overlays and
-/// blob shadows, then translucent meshes, lines, trails and particles. Buffers are kept between
+/// chunk), lit and unlit meshes with one instanced draw per mesh kind and pass (parts a few pixels
+/// across lit by vertex, thin unlit ones as flat outlines in one draw), merged overlays and blob
+/// shadows, then translucent meshes, lines, trails and particles. Buffers are kept between
 /// frames, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const float ShadowHeight = 0.01f;
+    // unlit round shapes narrower than this on screen (pixels) are drawn as flat outlines
+    const float SilhouetteBelowPixels = 8f;
 
 
     enum Pass { Lit, Unlit, LitTranslucent, UnlitTranslucent }
@@ -22,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
 
     readonly PrimitiveMeshes meshes = new();
     readonly InstancedMaterial lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+    readonly InstancedMaterial vertexLit = new(ShaderSources.VertexLitVertex, ShaderSources.UnlitFragment);
     readonly InstancedMaterial unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
     readonly InstancedMaterial floor = new(ShaderSources.InstancedVertex, ShaderSources.FloorFragment);
     readonly InstancedMaterial mergedLit = new(ShaderSources.MergedVertex, ShaderSources.LitFragment, instanced: false);
@@ -29,9 +33,11 @@ internal sealed class SceneRenderer : IDisposable
     readonly MergedMeshCache merged = new();
     readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
-    readonly InstanceBatch shadows = new();
+    // blob shadows by mesh detail (flat discs need few segments)
+    readonly InstanceBatch[] shadows = [new(), new(), new()];
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
+    readonly SilhouetteBuilder silhouettes = new();
     readonly DynamicMesh particleQuads = new(8192);
     Material particleMaterial;
 
@@ -62,9 +68,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
     public void Draw(RenderRegistry registry, Camera camera)
     {
+        PassClock.Mark(FramePass.Clear);
         registry.PoseInView(camera);
+        PassClock.Mark(FramePass.Pose);
         viewProjection = camera.GetViewProjectionMatrix();
-        pixelsPerUnit = camera.World.Screen.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        // pixels of the target drawn into (the scene is drawn at the size it is shown)
+        pixelsPerUnit = Rlgl.GetFramebufferHeight() / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         var view = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);
         var right = Vector3.Transform(Vector3.UnitX, view);
@@ -82,25 +91,40 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         lit.SetLighting(registry.Lighting);
+        vertexLit.SetLighting(registry.Lighting);
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
         DrawFloors(registry.Floors);
+        PassClock.Mark(FramePass.Floors);
         DrawMerged(registry.StaticMeshes, overlay: false);
-        CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor);
+        PassClock.Mark(FramePass.Room);
+        CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
         CollectMeshParticles(registry.Particles);
         DrawPass(Pass.Lit, lit);
+        PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
+        PassClock.Mark(FramePass.UnlitMeshes);
+        Rlgl.DisableBackfaceCulling();
+        silhouettes.Draw();
+        Rlgl.EnableBackfaceCulling();
+        PassClock.Mark(FramePass.Silhouettes);
 
         Rlgl.DisableDepthMask();
         DrawMerged(registry.StaticMeshes, overlay: true);
-        shadows.Draw(meshes[PrimitiveMesh.Disc], unlit.Material);
+        PassClock.Mark(FramePass.Overlays);
+        for (int detail = 0; detail < shadows.Length; detail++)
+            shadows[detail].Draw(meshes[PrimitiveMeshes.Index(PrimitiveMesh.Disc, (MeshDetail)detail)], unlit.Material);
+        PassClock.Mark(FramePass.Shadows);
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
+        PassClock.Mark(FramePass.Translucent);
         Rlgl.DisableBackfaceCulling();
         registry.SampleTrails();
         ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection);
+        PassClock.Mark(FramePass.Ribbons);
         DrawParticles(registry.Particles, right, up);
+        PassClock.Mark(FramePass.Particles);
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -147,10 +171,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void CollectMeshes(RendererList<MeshRenderer> list, Engine.Color shadowColor)
+    void CollectMeshes(RendererList<MeshRenderer> list, Engine.Color shadowColor, Vector3 forward, Vector3 right)
     {
         foreach (var b in batches) b.Clear();
-        shadows.Clear();
+        foreach (var b in shadows) b.Clear();
+        silhouettes.Begin();
         foreach (var m in list.Items)
         {
             var color = m.DrawColor;
@@ -163,12 +188,22 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float d = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * m.ShadowScale;
                 if (IsVisible(position with { Y = ShadowHeight }, d))
-                    shadows.Add(position with { Y = ShadowHeight }, Quaternion.Identity, new Vector3(d, 1f, d), shadowColor with { A = shadowColor.A * color.A });
+                {
+                    // a flat soft blob shows only its rim: half the segments of a round part its size
+                    var detail = PrimitiveMeshes.DetailFor(0.5f * d * pixelsPerUnit);
+                    shadows[(int)detail].Add(position with { Y = ShadowHeight }, Quaternion.Identity, new Vector3(d, 1f, d), shadowColor with { A = shadowColor.A * color.A });
+                }
             }
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
+            float width = PrimitiveMeshes.RoundWidth(m.Mesh, scale) * pixelsPerUnit;
+            if (m.Unlit && !translucent && width < SilhouetteBelowPixels && SilhouetteBuilder.Handles(m.Mesh))
+            {
+                silhouettes.Add(m.Mesh, position, t.Rotation, scale, color, forward, right);
+                continue;
+            }
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-            batches[PrimitiveMeshes.ForSize(m.Mesh, extent * pixelsPerUnit) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
+            batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
         }
     }
 
@@ -203,8 +238,13 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawPass(Pass pass, InstancedMaterial material)
     {
+        bool isLit = pass is Pass.Lit or Pass.LitTranslucent;
         for (int mesh = 0; mesh < PrimitiveMeshes.Count; mesh++)
-            batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], material.Material);
+        {
+            // coarse and tiny parts are a few pixels across: lit by vertex
+            var m = isLit && !PrimitiveMeshes.IsFull(mesh) ? vertexLit : material;
+            batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], m.Material);
+        }
     }
 
     /// <summary>Every particle of the frame as a camera-facing quad, all in one draw.</summary>
@@ -239,7 +279,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(particleMaterial);
         particleQuads.Dispose();
         ribbons.Dispose();
+        silhouettes.Dispose();
         lit.Dispose();
+        vertexLit.Dispose();
         unlit.Dispose();
         floor.Dispose();
         mergedLit.Dispose();

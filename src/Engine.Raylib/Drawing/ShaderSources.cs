@@ -31,6 +31,35 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Lit by vertex, for parts a few pixels across: the light is worked out at the corners and only the
+    /// colour is interpolated (far less per-triangle setup and per-pixel work on software renderers).
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 color = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 s2 = max(vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz)), vec3(1e-8));
+            vec3 n = normalize(mat3(m) * (vertexNormal / s2));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragColor = vec4(color.rgb * (ambient + lightColor * diffuse), color.a);
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
     /// <summary>Unlit meshes only need the position and the colour (vertex work dominates on software renderers).</summary>
     public const string UnlitVertex = """
         #version 330

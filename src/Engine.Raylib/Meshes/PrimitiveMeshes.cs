@@ -34,9 +34,27 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public static int Index(PrimitiveMesh kind, MeshDetail detail) => (int)kind * DetailCount + (int)detail;
 
+    /// <summary>Whether mesh number <paramref name="index"/> is built at full detail.</summary>
+    public static bool IsFull(int index) => index % DetailCount == (int)MeshDetail.Full;
+
+    /// <summary>
+    /// The width that decides how round a scaled primitive must be: across its axis for the upright
+    /// lathes (a long thin capsule is as coarse as its thickness), its largest size for the rest.
+    /// </summary>
+    public static float RoundWidth(PrimitiveMesh kind, System.Numerics.Vector3 scale)
+    {
+        float across = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return kind is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Disc or PrimitiveMesh.Ring
+            ? across
+            : MathF.Max(across, MathF.Abs(scale.Y));
+    }
+
     /// <summary>The mesh number for a kind drawn <paramref name="pixels"/> across.</summary>
-    public static int ForSize(PrimitiveMesh kind, float pixels) =>
-        Index(kind, pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full);
+    public static int ForSize(PrimitiveMesh kind, float pixels) => Index(kind, DetailFor(pixels));
+
+    /// <summary>The detail a primitive <paramref name="pixels"/> across is drawn at.</summary>
+    public static MeshDetail DetailFor(float pixels) =>
+        pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full;
 
     static Mesh Upload(MeshGeometry g) => MeshUpload.Upload(g.Positions, g.Normals, g.Indices);
 

@@ -7,9 +7,10 @@ namespace Engine;
 internal sealed class Lifecycle
 {
     readonly World world;
-    readonly List<Component> startQueue = new();
-    readonly List<SceneObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
+    // sized for a busy fight's frame (a blast's kills, their bars and marks), so they seldom grow in one
+    readonly List<Component> startQueue = new(256);
+    readonly List<SceneObject> destroyQueue = new(64);
+    readonly List<Component> componentDestroyQueue = new(64);
     readonly List<(SceneObject obj, double at)> delayedDestroys = new(64);
 
     public readonly HookList Updates = new(HookKind.Update);

@@ -100,6 +100,6 @@ public sealed class EquipBuffTests
         e.SceneObject.SetActive(true);
         w.host.Step(60);
         Assert.Equal(ratio, e.addBaseDamageRatio, 4);
-        Assert.Null(e.GetComponent<EnemeyBuffAddDamange>());
+        Assert.False(boost.boosting);
     }
 }

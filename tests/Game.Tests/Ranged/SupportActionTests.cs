@@ -66,10 +66,10 @@ public sealed class SupportActionTests
 
         foreach (var boosted in new[] { caster, near, edge })
         {
-            Assert.NotNull(boosted.GetComponent<EnemeyBuffAddDamange>());
+            Assert.True(boosted.GetComponent<EnemeyBuffAddDamange>() is { boosting: true });
             Assert.Equal(0.3f, boosted.addBaseDamageRatio, 0.0001f);
         }
-        Assert.Null(far.GetComponent<EnemeyBuffAddDamange>());
+        Assert.False(far.GetComponent<EnemeyBuffAddDamange>() is { boosting: true });
         Assert.Equal(0f, far.addBaseDamageRatio);
         // nobody in range is left without a boost, and a boost never stacks
         Assert.False(cry.isActive);
@@ -79,7 +79,8 @@ public sealed class SupportActionTests
         Assert.Equal(0.3f, near.addBaseDamageRatio, 0.0001f);
 
         w.Step(2 * 60);
-        Assert.Null(near.GetComponent<EnemeyBuffAddDamange>());
+        // the boost rests on its enemy for the next cry
+        Assert.False(near.GetComponent<EnemeyBuffAddDamange>()!.boosting);
         Assert.Equal(0f, near.addBaseDamageRatio, 0.0001f);
         Assert.True(cry.isActive);
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.Battle;
 
@@ -23,6 +24,8 @@ public sealed class GameWorld : Component
         session.door = playerExitPoint?.SceneObject.GetComponentInParent<PlayerExit>();
         session.spawnPoints.Clear();
         session.spawnPoints.AddRange(spwanPoints);
+        // copies the fights to come will need, made while the room loads
+        ObjectPool.instance?.prewarm();
         session.fireNewMissionSceneLoad();
     }
 }

@@ -92,7 +92,14 @@ public sealed class GameSession : Component
     public event IntEventHandler? onBuffChange;
     public event GameEventHandler? onExpChange;
     public event GameEventHandler? onUnusedExpChange;
-    public event EnemeyEventHandler? onEnemeySpawn;
+    Subscribers<EnemeyEventHandler>? _onEnemeySpawn;
+
+    // war-criers join and leave it in the fight
+    public event EnemeyEventHandler? onEnemeySpawn
+    {
+        add => (_onEnemeySpawn ??= new()).Add(value);
+        remove => _onEnemeySpawn?.Remove(value);
+    }
     public event EnemeyEventHandler? onEnemeyDie;
     public event AvatarEventHandler? onAvatarSpawn;
     public event AvatarEventHandler? onAvatarDie;
@@ -189,7 +196,12 @@ public sealed class GameSession : Component
     public void fireBuffChange(int buffId) => onBuffChange?.Invoke(buffId);
     public void fireExpChange() => onExpChange?.Invoke();
     public void fireUnusedExpChange() => onUnusedExpChange?.Invoke();
-    public void fireEnemeySpawn(AEnemey e) => onEnemeySpawn?.Invoke(e);
+    public void fireEnemeySpawn(AEnemey e)
+    {
+        if (_onEnemeySpawn == null) return;
+        using var raise = _onEnemeySpawn.StartRaise();
+        for (int i = 0; i < raise.Count; i++) raise[i](e);
+    }
     public void fireEnemeyDie(AEnemey e)
     {
         RunStats.kills++;

@@ -34,7 +34,27 @@ public class AttackActionAddEnemeyDamage : AAttackActoin
     bool canBoost(AEnemey e) =>
         e.IsAlive && e.life > 0f && e.SceneObject.ActiveInHierarchy &&
         Vector3.DistanceSquared(e.Transform.Position, myTrans.Position) <= range * range &&
-        e.GetComponent<EnemeyBuffAddDamange>() == null;
+        e.GetComponent<EnemeyBuffAddDamange>() is not { boosting: true };
+
+    GameSession? _session;
+    EnemeyEventHandler? _onSpawn;
+
+    // the allies get their resting boosts as they arrive, so a cry in the fight adds none
+    protected override void Start()
+    {
+        base.Start();
+        _session = GameSession.instance;
+        if (_session == null) return;
+        foreach (var e in _session.enemeys) EnemeyBuffAddDamange.prepareOn(e);
+        _onSpawn = EnemeyBuffAddDamange.prepareOn;
+        _session.onEnemeySpawn += _onSpawn;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_session != null && _session.IsAlive && _onSpawn != null) _session.onEnemeySpawn -= _onSpawn;
+    }
 
     protected override void onAttack()
     {
@@ -44,9 +64,8 @@ public class AttackActionAddEnemeyDamage : AAttackActoin
         foreach (var e in session.enemeys)
         {
             if (!canBoost(e)) continue;
-            var boost = e.AddComponent<EnemeyBuffAddDamange>();
-            boost.addDamageRatio = addDamageRatio;
-            boost.duration = addDamageDuratio;
+            var boost = e.GetComponent<EnemeyBuffAddDamange>() ?? e.AddComponent<EnemeyBuffAddDamange>();
+            boost.arm(addDamageRatio, addDamageDuratio);
         }
     }
 

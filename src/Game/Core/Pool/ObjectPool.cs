@@ -103,9 +103,9 @@ public sealed class ObjectPool : Component
     const int MinSpareCopies = 4;
 
     /// <summary>
-    /// Tops each kind taken so far up to half as many copies again (at least a few more) as were ever
-    /// in play at once (the crowd bench calls it after its warm-up), so the fights to come take copies without making new ones. Units are
-    /// left out (a copy would join the battle as it wakes).
+    /// Called as a room registers: tops each kind taken so far up to half as many copies again (at
+    /// least a few more) as were ever in play at once, so the fights to come take copies without
+    /// making new ones. Units are left out (a copy would join the battle as it wakes).
     /// </summary>
     public void prewarm()
     {

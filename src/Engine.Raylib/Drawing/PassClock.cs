@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.RaylibPlatform.Drawing;
+
+/// <summary>
+/// Diagnostic timing of a frame's drawing passes: when on, each mark flushes raylib's batch and waits
+/// for the GPU to finish, so the time since the previous mark is what that pass cost (the waits make a
+/// timed frame slower than a plain one; compare passes with each other, not with plain frame rates).
+/// </summary>
+public static class PassClock
+{
+    [DllImport("libGL.so.1")]
+    static extern void glFinish();
+
+    static readonly double[] sums = new double[(int)FramePass.Count];
+    static long last;
+
+    /// <summary>Timing on or off (off costs one branch per mark).</summary>
+    public static bool Enabled { get; set; }
+
+    /// <summary>Frames timed since the last <see cref="Reset"/>.</summary>
+    public static int Frames { get; private set; }
+
+    internal static void Start()
+    {
+        if (!Enabled) return;
+        Sync();
+        last = Stopwatch.GetTimestamp();
+    }
+
+    internal static void Mark(FramePass pass)
+    {
+        if (!Enabled) return;
+        Sync();
+        long now = Stopwatch.GetTimestamp();
+        sums[(int)pass] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        last = now;
+        if (pass == FramePass.Present) Frames++;
+    }
+
+    /// <summary>Mean milliseconds per timed frame of a pass.</summary>
+    public static double MeanMs(FramePass pass) => Frames == 0 ? 0 : sums[(int)pass] / Frames;
+
+    public static void Reset()
+    {
+        Array.Clear(sums);
+        Frames = 0;
+    }
+
+    static void Sync()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+    }
+}
+
+/// <summary>The drawing passes of a frame, in the order they run.</summary>
+public enum FramePass
+{
+    Clear, Pose, Floors, Room, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Present, Count,
+}
