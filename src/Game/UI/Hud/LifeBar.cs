@@ -20,6 +20,8 @@ public sealed class LifeBar : Component
     // the running fall: both strips ease (out-quad) to _end over _duration, the shadow after its delay
     readonly StripFall _front = new(0f);
     readonly StripFall _shadow = new(ShadowDelay);
+    // whether either strip is still falling: a bar at rest costs its frame nothing more
+    bool _falling;
 
     protected override void Awake()
     {
@@ -36,6 +38,7 @@ public sealed class LifeBar : Component
             float duration = MathF.Abs(target - _progress);
             _front.start(bar, target, duration);
             _shadow.start(bar2, target, duration);
+            _falling = _front.running || _shadow.running;
             _progress = target;
         }
     }
@@ -44,6 +47,7 @@ public sealed class LifeBar : Component
     {
         _front.stop();
         _shadow.stop();
+        _falling = false;
         _progress = Math.Clamp(value, 0f, 1f);
         var scale = new Vector3(_progress, 1f, 1f);
         if (bar != null) bar.Transform.LocalScale = scale;
@@ -52,10 +56,12 @@ public sealed class LifeBar : Component
 
     protected override void LateUpdate()
     {
+        if (!_falling) return;
         float dt = World.Clock.DeltaTime;
         if (dt <= 0f) return;
         _front.step(dt);
         _shadow.step(dt);
+        _falling = _front.running || _shadow.running;
     }
 
     /// <summary>One strip's eased move of its x scale; its start is read when its delay is over.</summary>
