@@ -153,6 +153,7 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     void DrawFrame(World world, RenderTexture2D? into, Letterbox place)
     {
+        world.RunBeforeDraw();
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;

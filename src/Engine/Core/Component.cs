@@ -23,6 +23,7 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
+    internal int BeforeDrawSlot = -1;
     internal ComponentHooks Hooks = null!;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
@@ -61,6 +62,12 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void FixedUpdate() { }
+
+    /// <summary>
+    /// Once per drawn frame, after the steps and before drawing: for looks only the picture needs
+    /// (a head bar following its unit). A world that is not drawn never calls it.
+    /// </summary>
+    protected internal virtual void BeforeDraw() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
@@ -117,7 +124,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
         copy.Awoken = copy.Started = copy.EnableCalled = copy.Destroyed = copy.DestroyPending = copy.StartQueued = false;
-        copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = -1;
+        copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = copy.BeforeDrawSlot = -1;
         copy.FirstRoutine = null;
         return copy;
     }

@@ -11,6 +11,7 @@ internal sealed class ComponentHooks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
+    public bool BeforeDraw { get; private init; }
     public bool Contacts { get; private init; }
     // stay arrives every step for every persistent trigger pair: sent only where it is handled
     public bool TriggerStay { get; private init; }
@@ -23,6 +24,7 @@ internal sealed class ComponentHooks
         Update = Overrides(type, nameof(Component.Update)),
         LateUpdate = Overrides(type, nameof(Component.LateUpdate)),
         FixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+        BeforeDraw = Overrides(type, nameof(Component.BeforeDraw)),
         Contacts = Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay))
             || Overrides(type, nameof(Component.OnTriggerExit)) || Overrides(type, nameof(Component.OnCollisionEnter)),
         TriggerStay = Overrides(type, nameof(Component.OnTriggerStay)),

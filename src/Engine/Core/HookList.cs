@@ -6,6 +6,7 @@ internal enum HookKind : byte
     Update,
     LateUpdate,
     FixedUpdate,
+    BeforeDraw,
 }
 
 /// <summary>
@@ -81,7 +82,8 @@ internal sealed class HookList
         {
             case HookKind.Update: return ref c.UpdateSlot;
             case HookKind.LateUpdate: return ref c.LateUpdateSlot;
-            default: return ref c.FixedUpdateSlot;
+            case HookKind.FixedUpdate: return ref c.FixedUpdateSlot;
+            default: return ref c.BeforeDrawSlot;
         }
     }
 }

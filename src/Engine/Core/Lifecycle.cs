@@ -16,6 +16,7 @@ internal sealed class Lifecycle
     public readonly HookList Updates = new(HookKind.Update);
     public readonly HookList LateUpdates = new(HookKind.LateUpdate);
     public readonly HookList FixedUpdates = new(HookKind.FixedUpdate);
+    public readonly HookList BeforeDraws = new(HookKind.BeforeDraw);
 
     public Lifecycle(World world) => this.world = world;
 
@@ -116,6 +117,7 @@ internal sealed class Lifecycle
         if (c.Hooks.Update) Updates.Add(c);
         if (c.Hooks.LateUpdate) LateUpdates.Add(c);
         if (c.Hooks.FixedUpdate) FixedUpdates.Add(c);
+        if (c.Hooks.BeforeDraw) BeforeDraws.Add(c);
     }
 
     void RemoveFromLists(Component c)
@@ -123,6 +125,7 @@ internal sealed class Lifecycle
         Updates.Remove(c);
         LateUpdates.Remove(c);
         FixedUpdates.Remove(c);
+        BeforeDraws.Remove(c);
     }
 
     /// <summary>Runs the queued first activations of one object's tree now (a copy made ahead to rest in a pool).</summary>

@@ -171,6 +171,13 @@ public sealed class World : IDisposable
         if (HashEveryFrame) RunHash = StateHasher.Combine(RunHash, StateHash());
     }
 
+    /// <summary>Runs the components' <see cref="Component.BeforeDraw"/> hooks; a platform calls it once per drawn frame, before drawing.</summary>
+    public void RunBeforeDraw()
+    {
+        current = this;
+        RunList(Lifecycle.BeforeDraws);
+    }
+
     public void Step(int frames)
     {
         for (int i = 0; i < frames; i++) Step();
@@ -193,7 +200,8 @@ public sealed class World : IDisposable
                 {
                     case HookKind.Update: c.Update(); break;
                     case HookKind.LateUpdate: c.LateUpdate(); break;
-                    default: c.FixedUpdate(); break;
+                    case HookKind.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.BeforeDraw(); break;
                 }
             }
             catch (Exception e)

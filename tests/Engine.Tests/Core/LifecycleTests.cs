@@ -119,6 +119,33 @@ public sealed class LifecycleTests
         Assert.Equal(1, world.Lifecycle.LateUpdates.Count);
     }
 
+    sealed class DrawProbe : Component
+    {
+        public int Drawn;
+        protected internal override void BeforeDraw() => Drawn++;
+    }
+
+    [Fact]
+    public void Before_draw_runs_only_for_a_drawn_frame_and_only_while_active_and_enabled()
+    {
+        using var world = new World();
+        var probe = new SceneObject("look").AddComponent<DrawProbe>();
+        world.Step(3);
+        Assert.Equal(0, probe.Drawn);
+        world.RunBeforeDraw();
+        Assert.Equal(1, probe.Drawn);
+
+        probe.Enabled = false;
+        world.RunBeforeDraw();
+        probe.Enabled = true;
+        probe.SceneObject.SetActive(false);
+        world.RunBeforeDraw();
+        probe.SceneObject.SetActive(true);
+        world.RunBeforeDraw();
+        Assert.Equal(2, probe.Drawn);
+        Assert.Equal(0, world.Lifecycle.Updates.Count);
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

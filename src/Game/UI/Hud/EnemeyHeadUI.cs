@@ -69,6 +69,7 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         onLifeChange(player.life, player.life, player.initLife);
         Transform.LocalScale = Vector3.One;
         LateUpdate();
+        BeforeDraw();
     }
 
     /// <summary>Only the hero and bosses carry a life number over the head.</summary>
@@ -93,6 +94,12 @@ public class EnemeyHeadUI : Component, IUnitDisplay
     {
         if (player == null || !player.IsAlive) return;
         if (cg != null) cg.Alpha = player.canNotBeTargeted ? 0f : 1f;
+    }
+
+    // a look: placed once per drawn frame, over where the unit stands after the frame's steps
+    protected override void BeforeDraw()
+    {
+        if (player == null || !player.IsAlive) return;
         if (myTrans != null && headUITrans != null && headUITrans.SceneObject.IsAlive) HudAnchor.follow(myTrans, headUITrans.Position);
     }
 
