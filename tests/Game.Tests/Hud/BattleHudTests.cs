@@ -36,28 +36,29 @@ public sealed class BattleHudTests
             Assert.Equal(GlobalCanvas.instance!.headBars, e.ui.Transform.Parent);
         }
 
+        // an enemy brought in and hurt once, with the head display it got
+        (AEnemey unit, EnemeyHeadUI ui) hurt(string name, float life, float damage, bool boss)
+        {
+            var unit = new SceneObject(name).AddComponent<AEnemey>();
+            if (boss) unit.immuneRatio = 0.5f;
+            unit.orgLife = life;
+            unit.life = life;
+            host.Step();
+            var ui = unit.ui!.GetComponent<EnemeyHeadUI>()!;
+            unit.life -= damage;
+            host.Step();
+            return (unit, ui);
+        }
+
         // the first room holds only dummies, whose life never falls: bring in a plain enemy
-        var enemey = new SceneObject("Grunt").AddComponent<AEnemey>();
-        enemey.orgLife = 40f;
-        enemey.life = 40f;
-        host.Step();
-        var enemeyUi = enemey.ui!.GetComponent<EnemeyHeadUI>()!;
-        enemey.life -= 2.5f;
-        host.Step();
+        var (enemey, enemeyUi) = hurt("Grunt", 40f, 2.5f, boss: false);
         Assert.False(enemeyUi.lifeTxt!.SceneObject.ActiveSelf, "only bosses show their life number");
         Assert.Equal(37.5f / 40f, enemeyUi.bar!.progress, 4);
+        Assert.Contains(host.World.FindFirst<GlobalCanvas>()!.SceneObject.GetComponentsInChildren<JumpBlood>(), n => n.txt!.Text == "3");
         // a boss's number, beyond the numbers made at start-up
-        var boss = new SceneObject("Warlord").AddComponent<AEnemey>();
-        boss.immuneRatio = 0.5f;
-        boss.orgLife = 2400f;
-        boss.life = 2400f;
-        host.Step();
-        var bossUi = boss.ui!.GetComponent<EnemeyHeadUI>()!;
-        boss.life -= 12.5f;
-        host.Step();
+        var (_, bossUi) = hurt("Warlord", 2400f, 12.5f, boss: true);
         Assert.True(bossUi.lifeTxt!.SceneObject.ActiveSelf);
         Assert.Equal("2388", bossUi.lifeTxt.Text);
-        Assert.Contains(host.World.FindFirst<GlobalCanvas>()!.SceneObject.GetComponentsInChildren<JumpBlood>(), n => n.txt!.Text == "3");
 
         enemey.canNotBeTargeted = true;
         host.Step();

@@ -158,6 +158,7 @@ public partial class AAttackActoin : Component
         _frame = World.Random.Range(0, 30);
         // the run's routine objects come with the unit, not at its first attack in the fight
         _timeline ??= new AttackTimeline(this);
+        if (rotateToTargetBeforePrepareSpd > 0f) _faceTarget ??= new FaceTarget(this);
         if (needRotToTargetWhenPrepare || needUpdateTargetPosWhenPrepare) _prepareTracking ??= new PrepareTracking(this);
         if (effects.Count > 0) _effectTimeline ??= new EffectTimeline(this);
         if (colliders.Count > 0) _colliderTimeline ??= new ColliderTimeline(this);

@@ -45,21 +45,56 @@ public class AttackActionJump : AttackActionDash
     /// <summary>A leap goes over walls.</summary>
     public override bool blockByObstacle(Transform targetTrans) => false;
 
-    protected override IEnumerator dash()
+    LeapRun _leap = null!;
+
+    // made with the unit: its first leap in a fight builds nothing
+    protected override void Awake()
     {
-        if (owner == null) yield break;
-        _currentSpdY = 0f;
-        _colliderOpen = false;
-        _isArrived = false;
-        _dashing = true;
-        takeOff();
-        while (!_isArrived)
+        base.Awake();
+        _leap = new LeapRun(this);
+    }
+
+    protected override IEnumerator dash() => _leap.restart();
+
+    /// <summary>The flight from take-off to landing, a frame at a time (reused at every leap).</summary>
+    sealed class LeapRun(AttackActionJump a) : IEnumerator
+    {
+        bool begun;
+
+        public LeapRun restart()
         {
-            yield return null;
-            if (!_attacking || owner == null || !owner.IsAlive) yield break;
-            step(Time.DeltaTime);
+            begun = false;
+            return this;
         }
-        arrived();
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                if (a.owner == null) return false;
+                a._currentSpdY = 0f;
+                a._colliderOpen = false;
+                a._isArrived = false;
+                a._dashing = true;
+                a.takeOff();
+                if (a._isArrived) return land();
+                return true;
+            }
+            if (!a._attacking || a.owner == null || !a.owner.IsAlive) return false;
+            a.step(Time.DeltaTime);
+            return a._isArrived ? land() : true;
+        }
+
+        bool land()
+        {
+            a.arrived();
+            return false;
+        }
+
+        public void Reset() => begun = false;
     }
 
     void takeOff()

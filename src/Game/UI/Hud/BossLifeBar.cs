@@ -91,7 +91,9 @@ public sealed class BossLifeBar : Component
     /// <summary>Shows or hides the bar's parts; the component itself stays active to hear the next scene.</summary>
     void setShown(bool shown)
     {
-        foreach (var child in SceneObject.Children) child.SetActive(shown);
+        // by index: a foreach over the read-only list would allocate an enumerator (a boss's death is mid-fight)
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SetActive(shown);
     }
 
     public static BossLifeBar create(SceneObject parent)
