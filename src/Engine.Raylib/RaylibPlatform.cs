@@ -115,24 +115,10 @@ public sealed class RaylibPlatform : IPlatform
         // a window at exactly the logical size takes the frame straight into its back buffer
         bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
         DrawsDirectly = direct;
-        // the scene is drawn at the size it is shown and the UI scaled into place: no full-size frame to copy
-        bool scaled = !direct && (world.Rendering.MainCamera == null || world.Rendering.PostProcess != null);
         Raylib.BeginDrawing();
-        PassClock.Start();
-        if (direct || scaled)
-        {
-            if (scaled) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawFrame(world, null, box);
-        }
-        else
-        {
-            EnsureTarget(screen);
-            DrawFrame(world, target, WholeScreen(screen));
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            // render textures are stored bottom-up: a negative source height flips them upright
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
+        // letterbox bars; the scene is drawn at the size it is shown and the UI scaled into place
+        if (!direct) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawFrame(world, null, box);
         if (windowCapture is { } capture)
         {
             windowCapture = null;
@@ -143,14 +129,12 @@ public sealed class RaylibPlatform : IPlatform
         }
         Raylib.EndDrawing();
         PassClock.Mark(FramePass.Present);
-        lastFrameInTarget = !direct && !scaled;
         framesDrawn++;
     }
 
     /// <summary>True when the last frame was drawn straight into the window at the logical size (no scaling, no copy).</summary>
     public bool DrawsDirectly { get; private set; }
 
-    bool lastFrameInTarget;
     string? windowCapture;
 
     /// <summary>Saves the next drawn frame as the window shows it (window pixels, bars included) to a PNG file.</summary>
@@ -174,13 +158,14 @@ public sealed class RaylibPlatform : IPlatform
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
         var effect = camera != null ? world.Rendering.PostProcess : null;
-        if (effect != null)
+        // an ungraded scene goes straight into a target of the logical size, else through the scene texture
+        bool straight = into != null || DrawsDirectly;
+        if (camera != null && (effect != null || !straight))
         {
             var (width, height) = into != null ? (screen.Width, screen.Height) : ScenePixels(place, screen);
             postProcess.Begin(width, height, background);
-            scene.Draw(world.Rendering, camera!);
+            scene.Draw(world.Rendering, camera);
             postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
-            PassClock.Mark(FramePass.Grade);
         }
         else
         {
@@ -212,17 +197,14 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Saves the last frame: the off-screen frame as drawn, or, when the last frame went straight into
-    /// the window, the last drawn world as it stands drawn again off screen.
+    /// Saves the last frame at the logical size: the last drawn world as it stands, drawn again off
+    /// screen (the window shows it at the window's size).
     /// </summary>
     public bool SaveScreenshot(string path)
     {
         if (framesDrawn == 0 || disposed || lastWorld is not { } world) return false;
-        if (!lastFrameInTarget)
-        {
-            EnsureTarget(world.Screen);
-            DrawFrame(world, target, WholeScreen(world.Screen));
-        }
+        EnsureTarget(world.Screen);
+        DrawFrame(world, target, WholeScreen(world.Screen));
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool ok = Raylib.ExportImage(image, path);

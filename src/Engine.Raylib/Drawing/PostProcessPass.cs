@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// Draws the 3D scene into its own texture and copies it into the frame through the image-effect
-/// shader of the active <see cref="PostProcessVolume"/>.
+/// Draws the 3D scene into its own texture, at the pixel size it will cover, and copies it into its
+/// place in the frame, through the image-effect shader of the active <see cref="PostProcessVolume"/>
+/// when there is one.
 /// </summary>
 internal sealed class PostProcessPass : IDisposable
 {
@@ -32,18 +33,24 @@ internal sealed class PostProcessPass : IDisposable
         Raylib.ClearBackground(background);
     }
 
-    /// <summary>Ends the off-screen scene and draws it, graded, over <paramref name="place"/> of <paramref name="frame"/> (the window when null).</summary>
-    public void End(RenderTexture2D? frame, PostProcessVolume volume, Rectangle place)
+    /// <summary>
+    /// Ends the off-screen scene and draws it over <paramref name="place"/> of <paramref name="frame"/>
+    /// (the window when null): graded by <paramref name="volume"/>, or as it is without one.
+    /// </summary>
+    public void End(RenderTexture2D? frame, PostProcessVolume? volume, Rectangle place)
     {
         Raylib.EndTextureMode();
         if (frame is { } f) Raylib.BeginTextureMode(f);
-        var grade = new Vector3(volume.Saturation, volume.Contrast, Math.Clamp(volume.Vignette, 0f, 1f));
-        Raylib.SetShaderValue(shader, gradeLoc, grade, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(shader);
+        if (volume != null)
+        {
+            var grade = new Vector3(volume.Saturation, volume.Contrast, Math.Clamp(volume.Vignette, 0f, 1f));
+            Raylib.SetShaderValue(shader, gradeLoc, grade, ShaderUniformDataType.Vec3);
+            Raylib.BeginShaderMode(shader);
+        }
         // render textures are stored bottom-up: a negative source height flips them upright
         var source = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
         Raylib.DrawTexturePro(scene.Texture, source, place, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        if (volume != null) Raylib.EndShaderMode();
     }
 
     public void Dispose()

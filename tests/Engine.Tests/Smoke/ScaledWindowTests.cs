@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Engine.Tests.Smoke;
 
-/// <summary>A window smaller than the logical screen: the scene drawn at the window's size and the UI scaled over it.</summary>
+/// <summary>A window smaller than the logical screen: the scene (graded or not) drawn at the window's size and the UI scaled over it.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScaledWindowTests
 {
@@ -15,15 +15,17 @@ public sealed class ScaledWindowTests
     // odd edges: at half size a one-pixel stroke covers half a window pixel on either side of one
     static readonly PixelRect Panel = new(61f, 561f, 240f, 120f);
 
-    [Fact]
-    public void Scene_and_ui_land_where_the_screenshot_has_them_and_a_thin_border_stays_whole()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Scene_and_ui_land_where_the_screenshot_has_them_and_a_thin_border_stays_whole(bool graded)
     {
         if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
-        var windowShot = Path.Combine(Path.GetTempPath(), $"scaled-window-{Environment.ProcessId}.png");
-        var screenshot = Path.Combine(Path.GetTempPath(), $"scaled-screenshot-{Environment.ProcessId}.png");
+        var windowShot = Path.Combine(Path.GetTempPath(), $"scaled-window-{Environment.ProcessId}-{graded}.png");
+        var screenshot = Path.Combine(Path.GetTempPath(), $"scaled-screenshot-{Environment.ProcessId}-{graded}.png");
         using var platform = new Engine.RaylibPlatform.RaylibPlatform("scaled window", sound: false);
         using var world = new World();
-        var camera = BuildScene();
+        var camera = BuildScene(graded);
 
         void Frame()
         {
@@ -86,18 +88,21 @@ public sealed class ScaledWindowTests
         return false;
     }
 
-    static Camera BuildScene()
+    static Camera BuildScene(bool graded)
     {
         var cam = new SceneObject("camera");
         cam.Transform.Position = new Vector3(0f, 20f, 0f);
         cam.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 8f;
-        // a neutral grade keeps the colours as drawn
-        var grade = cam.AddComponent<PostProcessVolume>();
-        grade.Saturation = 1f;
-        grade.Contrast = 1f;
-        grade.Vignette = 0f;
+        if (graded)
+        {
+            // a neutral grade keeps the colours as drawn
+            var grade = cam.AddComponent<PostProcessVolume>();
+            grade.Saturation = 1f;
+            grade.Contrast = 1f;
+            grade.Vignette = 0f;
+        }
 
         var floor = new SceneObject("floor").AddComponent<FloorRenderer>();
         floor.Size = new Vector2(40f, 40f);

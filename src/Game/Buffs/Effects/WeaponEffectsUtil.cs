@@ -94,9 +94,11 @@ public static class WeaponEffectsUtil
         }
     }
 
-    /// <summary>A one-off stun of <paramref name="seconds"/>, as the stun buffs give it.</summary>
-    public static void faint(AHaveLifeObject unit, float seconds) =>
-        setEffects(unit, [new WeaponEffectVO { effect = WeaponEffectEnum.FAINT, durations = seconds }], 1f, 0f);
+    /// <summary>The effect list of a one-off stun of <paramref name="seconds"/>: a stun buff makes it once, and hands it to <see cref="faint"/> at every stun.</summary>
+    public static List<WeaponEffectVO> stunOf(float seconds) => [new WeaponEffectVO { effect = WeaponEffectEnum.FAINT, durations = seconds }];
+
+    /// <summary>A one-off stun, as the stun buffs give it (<paramref name="stun"/> from <see cref="stunOf"/>).</summary>
+    public static void faint(AHaveLifeObject unit, List<WeaponEffectVO> stun) => setEffects(unit, stun, 1f, 0f);
 
     static AWeaponEffect? find(List<AWeaponEffect> carried, WeaponEffectVO row)
     {

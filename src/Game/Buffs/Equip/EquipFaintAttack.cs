@@ -10,6 +10,7 @@ public sealed class EquipFaintAttack : Component
 
     public AUnit? _target;
     public float _ratio;
+    readonly List<WeaponEffectVO> _stun = WeaponEffectsUtil.stunOf(Seconds);
 
     public void init(AUnit target, float ratio)
     {
@@ -21,7 +22,7 @@ public sealed class EquipFaintAttack : Component
     void onAttackTarget(AHaveLifeObject hit, float damage)
     {
         if (Rng.Value >= _ratio || !hit.IsAlive || hit.life <= 0f || hit.GetComponent<FaintEffect>() is { isActive: true }) return;
-        WeaponEffectsUtil.faint(hit, Seconds);
+        WeaponEffectsUtil.faint(hit, _stun);
     }
 
     protected override void OnDestroy()

@@ -10,6 +10,7 @@ public sealed class PlayerBuffReflectMelee : AReflectBuff
     public const float StunSeconds = 0.7f;
     const float PushSpeed = 30f;
     AUnit? _owner;
+    readonly List<WeaponEffectVO> _stun = WeaponEffectsUtil.stunOf(StunSeconds);
 
     public override void init(AUnit target, PlayerBuffConfVO vo)
     {
@@ -23,7 +24,7 @@ public sealed class PlayerBuffReflectMelee : AReflectBuff
         if (target == null || vo == null || target.dead) return;
         var attacker = action.owner;
         if (attacker == null || !attacker.IsAlive || !passesGate()) return;
-        WeaponEffectsUtil.faint(attacker, StunSeconds);
+        WeaponEffectsUtil.faint(attacker, _stun);
         if (attacker.canBePushAway)
         {
             var d = attacker.Transform.Position - target.Transform.Position;
