@@ -1,4 +1,10 @@
+using System.Runtime;
 using Bench;
+
+// A background collection retires the main thread's allocation buffer, and the thread's byte count
+// then jumps by the buffer's unused rest (a few KB) though nothing was allocated. The benches count
+// bytes per frame, so they run with collections that stop the world.
+GCSettings.LatencyMode = GCLatencyMode.Batch;
 
 switch (args.Length == 0 ? null : args[0])
 {

@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
     // blob shadows by mesh detail (flat discs need few segments)
-    readonly InstanceBatch[] shadows = [new(), new(), new()];
+    readonly InstanceBatch[] shadows = new InstanceBatch[PrimitiveMeshes.DetailCount];
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
     readonly SilhouetteBuilder silhouettes = new();
@@ -51,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches = new InstanceBatch[PrimitiveMeshes.Count * PassCount];
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
+        for (int i = 0; i < shadows.Length; i++) shadows[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
         litTint = mergedLit.Location("tint");
@@ -242,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int mesh = 0; mesh < PrimitiveMeshes.Count; mesh++)
         {
             // coarse and tiny parts are a few pixels across: lit by vertex
-            var m = isLit && !PrimitiveMeshes.IsFull(mesh) ? vertexLit : material;
+            var m = isLit && !PrimitiveMeshes.IsLitByPixel(mesh) ? vertexLit : material;
             batches[mesh * PassCount + (int)pass].Draw(meshes[mesh], m.Material);
         }
     }

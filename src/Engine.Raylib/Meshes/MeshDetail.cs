@@ -4,6 +4,7 @@ namespace Engine.RaylibPlatform.Meshes;
 public enum MeshDetail
 {
     Full,
+    Medium,
     Coarse,
     Tiny,
 }

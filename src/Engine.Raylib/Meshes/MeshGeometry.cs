@@ -6,7 +6,7 @@ namespace Engine.RaylibPlatform.Meshes;
 /// <summary>
 /// Vertex positions, normals and triangles of a low-poly primitive, in the sizes that
 /// <see cref="PrimitiveMesh"/> documents. Triangles wind counter-clockwise seen from outside.
-/// A coarse build has about half the segments, a tiny one a third, for things a few pixels across.
+/// A medium build has two thirds of the segments, a coarse one half, a tiny one a third, for things a few pixels across.
 /// </summary>
 internal sealed class MeshGeometry
 {
@@ -25,9 +25,9 @@ internal sealed class MeshGeometry
 
     public static MeshGeometry Build(PrimitiveMesh kind, MeshDetail detail = MeshDetail.Full)
     {
-        bool coarse = detail != MeshDetail.Full, tiny = detail == MeshDetail.Tiny;
-        var g = new MeshGeometry(tiny ? 4 : coarse ? 6 : 12);
-        int stacks = tiny ? 2 : coarse ? 4 : 8;
+        int level = (int)detail;
+        var g = new MeshGeometry(Pick(level, 12, 8, 6, 4));
+        int stacks = Pick(level, 8, 6, 4, 2);
         switch (kind)
         {
             case PrimitiveMesh.Cube: g.AddCube(); break;
@@ -36,12 +36,15 @@ internal sealed class MeshGeometry
             case PrimitiveMesh.Capsule: g.AddLathe(CapsulePoints(0.5f, 2f, stacks / 2)); break;
             case PrimitiveMesh.Cone: g.AddCone(0.5f, 1f); break;
             case PrimitiveMesh.Plane: g.AddPlane(); break;
-            case PrimitiveMesh.Disc: g.AddDisc(0.5f, tiny ? 6 : coarse ? 10 : 20); break;
-            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, tiny ? 8 : coarse ? 12 : 24, tiny ? 3 : coarse ? 4 : 6); break;
+            case PrimitiveMesh.Disc: g.AddDisc(0.5f, Pick(level, 20, 14, 10, 6)); break;
+            case PrimitiveMesh.Ring: g.AddRing(0.45f, 0.05f, Pick(level, 24, 18, 12, 8), Pick(level, 6, 5, 4, 3)); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         return g;
     }
+
+    /// <summary>The count for a detail level, from full to tiny.</summary>
+    static int Pick(int level, int full, int medium, int coarse, int tiny) => level switch { 0 => full, 1 => medium, 2 => coarse, _ => tiny };
 
     int Vertex(Vector3 p, Vector3 n)
     {

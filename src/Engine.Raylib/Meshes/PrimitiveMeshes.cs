@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Meshes;
 
-/// <summary>Uploaded GPU meshes: a full, a coarse and a tiny one per <see cref="PrimitiveMesh"/> kind.</summary>
+/// <summary>Uploaded GPU meshes: one per <see cref="PrimitiveMesh"/> kind and <see cref="MeshDetail"/>.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     readonly Mesh[] meshes;
@@ -18,12 +18,13 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public static readonly int KindCount = Enum.GetValues<PrimitiveMesh>().Length;
 
-    static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
+    public static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
 
     /// <summary>Meshes held: every kind at every detail.</summary>
     public static readonly int Count = KindCount * DetailCount;
 
-    // below these sizes on screen (pixels) a mesh is drawn coarse, then tiny (bullets, sparks, debris)
+    // below these sizes on screen (pixels) a mesh is drawn medium, coarse, then tiny (bullets, sparks, debris)
+    const float MediumBelowPixels = 40f;
     const float CoarseBelowPixels = 24f;
     const float TinyBelowPixels = 8f;
 
@@ -34,8 +35,8 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public static int Index(PrimitiveMesh kind, MeshDetail detail) => (int)kind * DetailCount + (int)detail;
 
-    /// <summary>Whether mesh number <paramref name="index"/> is built at full detail.</summary>
-    public static bool IsFull(int index) => index % DetailCount == (int)MeshDetail.Full;
+    /// <summary>Whether mesh number <paramref name="index"/> is large enough on screen to be lit per pixel (full and medium).</summary>
+    public static bool IsLitByPixel(int index) => index % DetailCount <= (int)MeshDetail.Medium;
 
     /// <summary>
     /// The width that decides how round a scaled primitive must be: across its axis for the upright
@@ -54,7 +55,10 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>The detail a primitive <paramref name="pixels"/> across is drawn at.</summary>
     public static MeshDetail DetailFor(float pixels) =>
-        pixels < TinyBelowPixels ? MeshDetail.Tiny : pixels < CoarseBelowPixels ? MeshDetail.Coarse : MeshDetail.Full;
+        pixels < TinyBelowPixels ? MeshDetail.Tiny
+        : pixels < CoarseBelowPixels ? MeshDetail.Coarse
+        : pixels < MediumBelowPixels ? MeshDetail.Medium
+        : MeshDetail.Full;
 
     static Mesh Upload(MeshGeometry g) => MeshUpload.Upload(g.Positions, g.Normals, g.Indices);
 
