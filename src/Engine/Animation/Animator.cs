@@ -43,6 +43,9 @@ public sealed class Animator : Component
     double stateTime;
     double eventMark;
     int stateSerial;
+    // set when an evaluation found no transition to take; anything a transition reads clears it
+    bool transitionsSettled;
+    int settledTransitions, settledStates;
     PoseOffset fadeFrom = PoseOffset.Rest;
     PoseOffset lastPose = PoseOffset.Rest;
     float fadeDuration;
@@ -85,12 +88,18 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
     public void SetTrigger(string name)
     {
-        if (!triggers.Contains(name)) triggers.Add(name);
+        if (triggers.Contains(name)) return;
+        triggers.Add(name);
+        transitionsSettled = false;
     }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (GetBool(name) != value) transitionsSettled = false;
+        bools[name] = value;
+    }
 
     public bool GetBool(string name) => bools.Count > 0 && bools.TryGetValue(name, out bool value) && value;
 
@@ -144,6 +153,7 @@ public sealed class Animator : Component
         receivers.Clear();
         warned.Clear();
         current = null;
+        transitionsSettled = false;
         restBody = null;
         poseWaiting = false;
         UnposedSlot = -1;
@@ -275,11 +285,14 @@ public sealed class Animator : Component
         eventMark = stateTime > 0d ? stateTime : -1d;
         stateSerial++;
         poseDirty = true;
+        transitionsSettled = false;
     }
 
     void EvaluateTransitions()
     {
         var list = Transitions;
+        // nothing a transition reads has changed since one found none to take
+        if (transitionsSettled && list.Count == settledTransitions && States.Count == settledStates) return;
         var state = current!;
         for (int i = 0; i < list.Count; i++)
         {
@@ -299,6 +312,9 @@ public sealed class Animator : Component
             Enter(target, t.Duration, 0f);
             return;
         }
+        transitionsSettled = true;
+        settledTransitions = list.Count;
+        settledStates = States.Count;
     }
 
     void Advance(double dt)

@@ -98,6 +98,31 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void After_quiet_frames_a_changed_bool_a_new_trigger_or_an_added_transition_still_moves_the_state()
+    {
+        using var world = new World();
+        var a = NewUnit(world);
+        world.Step(30);
+        // set to what it already reads: nothing to take
+        a.SetBool("moving", false);
+        world.Step(5);
+        Assert.Equal("Idle", a.CurrentStateName);
+        a.SetBool("moving", true);
+        world.Step();
+        Assert.Equal("Walk", a.CurrentStateName);
+        world.Step(30);
+        a.SetTrigger("hit");
+        world.Step();
+        Assert.Equal("Hit", a.CurrentStateName);
+        a.SetBool("moving", false);
+        world.Step(60);
+        Assert.Equal("Idle", a.CurrentStateName);
+        a.Transitions.Add(AnimatorTransition.OnBool("Idle", "down", false, "Die"));
+        world.Step();
+        Assert.Equal("Die", a.CurrentStateName);
+    }
+
+    [Fact]
     public void A_bool_transition_holds_its_state_without_restarting_it()
     {
         using var world = new World();

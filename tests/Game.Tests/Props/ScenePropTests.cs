@@ -242,6 +242,27 @@ public sealed class InteractableGrassTests
     }
 
     [Fact]
+    public void A_tuft_left_standing_for_a_while_still_bends_when_the_hero_walks_in_and_stands_again_after()
+    {
+        using var room = new PropRoom("""
+            #####
+            #...#
+            #.".#
+            #.E.#
+            #####
+            """);
+        var grass = room.find<InteractableGrass>()!;
+        room.host.Step(60);
+        Assert.Equal(Vector3.UnitY, grass.Transform.Up);
+        room.hero!.Transform.Position = grass.Transform.Position + new Vector3(0.3f, 0f, 0f);
+        room.host.Step(10);
+        Assert.True(MathX.Angle(Vector3.UnitY, grass.Transform.Up) > 5f, "it leans away from the hero");
+        room.hero.Transform.Position = grass.Transform.Position + new Vector3(0f, 0f, -4f);
+        room.host.Step(300);
+        Assert.True(MathX.Angle(Vector3.UnitY, grass.Transform.Up) < 0.5f, "it stands again once the hero has gone");
+    }
+
+    [Fact]
     public void A_tuft_walked_into_reaches_its_limit_holds_it_and_straightens_once_the_hero_is_gone()
     {
         using var host = new GameHost(loadMenu: false);

@@ -18,6 +18,9 @@ public sealed class InteractableGrass : Component
     public float rotSpdBack = 15f;
     public bool _stucked;
 
+    // standing straight with no hero in reach: a step would write the same rotation again
+    bool _upright;
+
     protected override void Awake() => myTrans = Transform;
 
     protected override void Update()
@@ -25,9 +28,15 @@ public sealed class InteractableGrass : Component
         target = GameSession.instance?.myPlayer;
         bool present = target != null && target.IsAlive && target.ActiveInHierarchy;
         var from = present ? target!.Transform.Position : Vector3.Zero;
-        var up = bend(myTrans!.Up, present, MathX.Horizontal(myTrans.Position - from), Time.DeltaTime, ref _stucked);
+        var fromHero = MathX.Horizontal(myTrans!.Position - from);
+        bool inReach = present && fromHero.Length() < _myRadius + _targetRadius;
+        if (_upright && !inReach) return;
+        var up = bend(myTrans.Up, present, fromHero, Time.DeltaTime, ref _stucked);
         myTrans.Rotation = MathX.FromToRotation(Vector3.UnitY, up);
+        _upright = up == Vector3.UnitY && !inReach;
     }
+
+    protected override void OnEnable() => _upright = false;
 
     /// <summary>
     /// One frame of the grass: its new up direction given the current one, whether the hero is
