@@ -159,7 +159,7 @@ static class CrowdBench
             }
             PassClock.Enabled = false;
             Print(output, $"crowd_{crowdName}_pass_step_ms", stepMs / frames);
-            for (var pass = FramePass.Clear; pass < FramePass.Count; pass++)
+            for (var pass = (FramePass)0; pass < FramePass.Count; pass++)
                 Print(output, $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}_ms", PassClock.MeanMs(pass));
             return 0;
         });

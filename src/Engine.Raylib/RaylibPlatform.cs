@@ -116,6 +116,7 @@ public sealed class RaylibPlatform : IPlatform
         bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
         DrawsDirectly = direct;
         Raylib.BeginDrawing();
+        PassClock.Start();
         // letterbox bars; the scene is drawn at the size it is shown and the UI scaled into place
         if (!direct) Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawFrame(world, null, box);
@@ -154,6 +155,7 @@ public sealed class RaylibPlatform : IPlatform
     void DrawFrame(World world, RenderTexture2D? into, Letterbox place)
     {
         world.RunBeforeDraw();
+        PassClock.Mark(FramePass.Looks);
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
@@ -166,6 +168,7 @@ public sealed class RaylibPlatform : IPlatform
             postProcess.Begin(width, height, background);
             scene.Draw(world.Rendering, camera);
             postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
+            PassClock.Mark(FramePass.Grade);
         }
         else
         {
