@@ -102,6 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Room);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
         CollectMeshParticles(registry.Particles);
+        PassClock.Mark(FramePass.Collect);
         DrawPass(Pass.Lit, lit);
         PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
@@ -181,9 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var color = m.DrawColor;
             if (color.A <= 0.004f) continue;
-            var t = m.Transform;
-            var position = t.Position;
-            var scale = t.LossyScale;
+            m.Transform.GetWorldPose(out var position, out var rotation, out var scale);
             float extent = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (m.CastShadow)
             {
@@ -200,11 +199,11 @@ internal sealed class SceneRenderer : IDisposable
             float width = PrimitiveMeshes.RoundWidth(m.Mesh, scale) * pixelsPerUnit;
             if (m.Unlit && !translucent && width < SilhouetteBelowPixels && SilhouetteBuilder.Handles(m.Mesh))
             {
-                silhouettes.Add(m.Mesh, position, t.Rotation, scale, color, forward, right);
+                silhouettes.Add(m.Mesh, position, rotation, scale, color, forward, right);
                 continue;
             }
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
-            batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, t.Rotation, scale, color);
+            batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, rotation, scale, color);
         }
     }
 

@@ -73,6 +73,24 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// World position, rotation and <see cref="LossyScale"/> in one walk up the parents, for code that
+    /// needs all three of many objects each frame (drawing); each property alone walks the chain again.
+    /// </summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        position = localPosition;
+        rotation = localRotation;
+        lossyScale = localScale;
+        for (var p = Parent; p != null; p = p.Parent)
+        {
+            position = Vector3.Transform(position * p.localScale, p.localRotation) + p.localPosition;
+            rotation = p.localRotation * rotation;
+            lossyScale = p.localScale * lossyScale;
+        }
+        rotation = Quaternion.Normalize(rotation);
+    }
+
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
