@@ -11,7 +11,8 @@ internal enum HookKind : byte
 
 /// <summary>
 /// Components that receive one per-frame hook, in the order they were listed. Removal leaves a hole
-/// that is compacted after the pass, so components can be added and removed while the list is run.
+/// that is compacted after a pass (see <see cref="Compact"/>), so components can be added and
+/// removed while the list is run.
 /// </summary>
 internal sealed class HookList
 {
@@ -58,9 +59,15 @@ internal sealed class HookList
 
     public Component? this[int index] => items[index].Component;
 
+    /// <summary>
+    /// Closes the holes once they are a quarter of the list or the list nears its room: compacting
+    /// touches every component after the first hole, and a busy fight leaves a few holes each pass.
+    /// Holes left in place keep the order; a pass steps over them.
+    /// </summary>
     public void Compact()
     {
         if (holes == 0) return;
+        if (holes * 4 < count && count + count / 4 < items.Length) return;
         int w = firstHole;
         for (int r = firstHole; r < count; r++)
         {

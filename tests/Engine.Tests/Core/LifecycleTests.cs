@@ -119,6 +119,50 @@ public sealed class LifecycleTests
         Assert.Equal(1, world.Lifecycle.LateUpdates.Count);
     }
 
+    sealed class OrderProbe : Component
+    {
+        public List<int>? Log;
+        public int Id;
+        protected internal override void Update() => Log!.Add(Id);
+    }
+
+    [Fact]
+    public void Components_disabled_and_enabled_again_over_many_frames_keep_their_update_order()
+    {
+        using var world = new World();
+        var log = new List<int>();
+        var probes = new List<OrderProbe>();
+        for (int i = 0; i < 40; i++)
+        {
+            var p = new SceneObject("p" + i).AddComponent<OrderProbe>();
+            p.Log = log;
+            p.Id = i;
+            probes.Add(p);
+        }
+        world.Step();
+        var expected = probes.Select(p => p.Id).ToList();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            // one leaves each frame (holes pile up before they are closed), one comes back at the end
+            var leaving = probes[(frame * 7) % probes.Count];
+            if (leaving.Enabled)
+            {
+                leaving.Enabled = false;
+                expected.Remove(leaving.Id);
+            }
+            if (frame % 3 == 2)
+            {
+                var back = probes.First(p => !p.Enabled);
+                back.Enabled = true;
+                expected.Add(back.Id);
+            }
+            log.Clear();
+            world.Step();
+            Assert.Equal(expected, log);
+            Assert.Equal(expected.Count, world.Lifecycle.Updates.Count);
+        }
+    }
+
     sealed class DrawProbe : Component
     {
         public int Drawn;
