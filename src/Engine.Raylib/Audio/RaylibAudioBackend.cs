@@ -18,6 +18,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     static volatile VoiceMixer? deviceMixer;
     static readonly Lock OwnerLock = new();
     static RaylibAudioBackend? owner;
+    // the last owner's device close, which may outlast its Dispose
+    static volatile Thread? closing;
 
     /// <summary>How long closing the device may take before the game goes on without waiting.</summary>
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
@@ -29,6 +31,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend(Logger? log = null)
     {
         this.log = log;
+        // a close still under way hands the device back when it ends
+        closing?.Join(CloseTimeout);
         lock (OwnerLock)
         {
             if (owner != null)
@@ -111,6 +115,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Dispose()
     {
+        Thread close;
         lock (OwnerLock)
         {
             if (!IsReady) return;
@@ -122,15 +127,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             mixer.Clear();
             // a sound server that went away leaves the device's thread waiting on it for good, and
             // closing joins that thread: close aside so quitting never hangs
-            var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "audio device close" };
-            closing.Start();
-            if (!closing.Join(CloseTimeout))
-            {
-                // the device stays claimed: a later backend plays silently rather than touch it
-                log?.Warning("the sound device did not close (its server stopped answering); going on without it");
-                return;
-            }
-            owner = null;
+            close = new Thread(CloseDevice) { IsBackground = true, Name = "audio device close" };
+            closing = close;
+            close.Start();
+        }
+        // until the close ends the device stays claimed: a backend made meanwhile plays silently
+        if (!close.Join(CloseTimeout))
+            log?.Warning("the sound device did not close (its server stopped answering); going on without it");
+    }
+
+    void CloseDevice()
+    {
+        Raylib.CloseAudioDevice();
+        lock (OwnerLock)
+        {
+            if (owner == this) owner = null;
+            if (closing == Thread.CurrentThread) closing = null;
         }
     }
 }

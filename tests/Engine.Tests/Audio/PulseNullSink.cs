@@ -48,6 +48,24 @@ public sealed class PulseNullSink : IDisposable
 
     public bool Available => ToolsInstalled && ServerAnswers();
 
+    /// <summary>Stops the server answering (it is frozen) until the returned handle is disposed.</summary>
+    public IDisposable Freeze()
+    {
+        Signal("STOP");
+        return new Thaw(this);
+    }
+
+    void Signal(string name)
+    {
+        using var kill = Process.Start("kill", $"-{name} {daemon!.Id}");
+        kill.WaitForExit();
+    }
+
+    sealed class Thaw(PulseNullSink sink) : IDisposable
+    {
+        public void Dispose() => sink.Signal("CONT");
+    }
+
     /// <summary>Records <paramref name="seconds"/> of what the default sink plays (mono float at
     /// 44.1 kHz), starting just before <paramref name="play"/> runs.</summary>
     public float[] Record(float seconds, Action play)

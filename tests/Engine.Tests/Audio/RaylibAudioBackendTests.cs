@@ -83,6 +83,23 @@ public sealed class RaylibAudioBackendTests(PulseNullSink sink) : IClassFixture<
         Assert.True(Rms(recording.AsSpan()[quietFrom..]) < 0.005f, "sound went on after the stop");
     }
 
+    [AudioDeviceFact]
+    public void A_close_that_outlasts_its_wait_hands_the_device_back_when_it_ends()
+    {
+        var backend = new RaylibAudioBackend(log);
+        Assert.True(backend.IsReady, string.Join("\n", log.Captured));
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        using (sink.Freeze())
+        {
+            backend.Dispose();
+            Assert.True(wait.Elapsed >= TimeSpan.FromSeconds(1.5), $"the close did not wait on the frozen server ({wait.Elapsed})");
+            Assert.Contains(log.Captured, entry => entry.Message.Contains("did not close"));
+        }
+        // the close ends once the server answers again, and the next backend owns the device
+        using var next = new RaylibAudioBackend(log);
+        Assert.True(next.IsReady, string.Join("\n", log.Captured));
+    }
+
     static ReadOnlySpan<float> LoudestHalfSecond(float[] s)
     {
         int window = Rate / 2, best = 0;
