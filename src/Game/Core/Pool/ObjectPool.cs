@@ -26,6 +26,12 @@ public sealed class ObjectPool : Component
     readonly Dictionary<string, SceneObject> prefabNameDic = new();
     // copies made of each template, in play or queued
     readonly Dictionary<SceneObject, int> _made = new(ReferenceEqualityComparer.Instance);
+    // the most copies of each template in play at once, which sizes the next room's prewarm
+    readonly Dictionary<SceneObject, int> _peak = new(ReferenceEqualityComparer.Instance);
+    // the templates being topped up (a copy of the peak table's keys)
+    readonly List<SceneObject> _seen = new();
+    // kinds that draw the simulation's random as they wake: never made ahead
+    readonly HashSet<SceneObject> _drawsAtWake = new(ReferenceEqualityComparer.Instance);
 
     protected override void Awake()
     {
@@ -89,10 +95,6 @@ public sealed class ObjectPool : Component
         return copy;
     }
 
-    // the most copies of each template in play at once, which sizes the next room's prewarm
-    readonly Dictionary<SceneObject, int> _peak = new(ReferenceEqualityComparer.Instance);
-    readonly List<SceneObject> _seen = new();
-
     void notePeak(SceneObject template, int queued)
     {
         int inPlay = _made.GetValueOrDefault(template) - queued;
@@ -146,8 +148,6 @@ public sealed class ObjectPool : Component
             queue.Enqueue(copy);
         }
     }
-
-    readonly HashSet<SceneObject> _drawsAtWake = new(ReferenceEqualityComparer.Instance);
 
     Queue<SceneObject> queueOf(SceneObject template)
     {
