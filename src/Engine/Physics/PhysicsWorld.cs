@@ -56,10 +56,13 @@ public sealed partial class PhysicsWorld
     bool lonersMeet;
     int[] oversized = new int[16];
     int oversizedCount;
+    // whether the loners sit in the grid's cells too (pairing loners with loners, or a query that takes triggers)
+    bool lonersBinned;
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
-    // one cell's solids that the loners of one layer meet
-    int[] cellMet = new int[64];
+    // per cell the layers of its solids, and per solid entry its layer's bit, so a loner skips what it cannot meet
+    int[] cellLayers = new int[256];
+    int[] entryLayers = new int[1024];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -311,6 +314,8 @@ public sealed partial class PhysicsWorld
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((lonerLayers & (1 << layer)) != 0 && (layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
         grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
+        lonersBinned = false;
+        if (lonersMeet) BinLoners();
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -336,46 +341,43 @@ public sealed partial class PhysicsWorld
         return shape.Live;
     }
 
+    void BinLoners()
+    {
+        if (lonersBinned) return;
+        grid.BinLoners(shapes, loners, lonerCount, ContactSkin);
+        lonersBinned = true;
+    }
+
     void FindContacts()
     {
         foundCount = 0;
         unitPairCount = 0;
         wallPairCount = 0;
         var solids = grid.Solids;
-        var lonely = grid.Loners;
         int cells = grid.CellCount;
+        EnsureCapacity(ref cellLayers, cells);
+        EnsureCapacity(ref entryLayers, solids.Start(cells));
+        var entries = solids.Entries;
         for (int c = 0; c < cells; c++)
         {
             // solids in grid order, so solid pairs are separated in the same order as ever
-            var mixing = solids.Cell(c);
-            var apart = lonely.Cell(c);
-            for (int i = 0; i < mixing.Length; i++)
-                for (int j = i + 1; j < mixing.Length; j++)
-                    TestPair(mixing[i], mixing[j], c);
-            if (apart.Length == 0) continue;
-            // each loner is tested only against the cell's solids its layer meets, picked once per
-            // layer: a bullet among units it cannot hit walks none of them
-            int solidLayers = 0;
-            for (int i = 0; i < mixing.Length; i++) solidLayers |= 1 << shapes[mixing[i]].Layer;
-            int pickedLayer = -1, picked = 0;
-            // triggers report sorted contacts, so the order they are tested in does not matter
-            for (int k = 0; k < apart.Length; k++)
+            int start = solids.Start(c), end = solids.Start(c + 1);
+            int layers = 0;
+            for (int i = start; i < end; i++)
             {
-                int loner = apart[k];
-                int layer = shapes[loner].Layer;
-                int meets = layerMasks[layer];
-                if ((meets & solidLayers) == 0) continue;
-                if (layer != pickedLayer)
-                {
-                    pickedLayer = layer;
-                    picked = 0;
-                    EnsureCapacity(ref cellMet, mixing.Length);
-                    for (int i = 0; i < mixing.Length; i++)
-                        if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) cellMet[picked++] = mixing[i];
-                }
-                for (int i = 0; i < picked; i++) TestPair(loner, cellMet[i], c);
+                int a = entries[i];
+                int bit = 1 << shapes[a].Layer;
+                entryLayers[i] = bit;
+                layers |= bit;
+                for (int j = i + 1; j < end; j++) TestPair(a, entries[j], c);
             }
-            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
+            cellLayers[c] = layers;
+        }
+        if (lonersMeet) PairLonersByCell();
+        else
+        {
+            // triggers report sorted contacts, so the order they are tested in does not matter
+            for (int k = 0; k < lonerCount; k++) PairLoner(loners[k]);
         }
         for (int k = 0; k < oversizedCount; k++)
         {
@@ -383,6 +385,50 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
             for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
             for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+        }
+    }
+
+    /// <summary>Tests a loner against the solids it can meet in the cells it covers: a bullet among units it cannot hit walks none of them.</summary>
+    void PairLoner(int loner)
+    {
+        ref readonly var shape = ref shapes[loner];
+        int meets = layerMasks[shape.Layer];
+        grid.CellRange(shape.MinX - ContactSkin, shape.MinZ - ContactSkin, shape.MaxX + ContactSkin, shape.MaxZ + ContactSkin,
+            out int x0, out int z0, out int x1, out int z1);
+        var solids = grid.Solids;
+        var entries = solids.Entries;
+        int columns = grid.Columns;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * columns + x;
+                if ((meets & cellLayers[c]) == 0) continue;
+                for (int e = solids.Start(c), end = solids.Start(c + 1); e < end; e++)
+                    if ((meets & entryLayers[e]) != 0) TestPair(loner, entries[e], c);
+            }
+    }
+
+    /// <summary>Loners of layers that meet one another: each cell's loners against its solids and the other layers' loners.</summary>
+    void PairLonersByCell()
+    {
+        var solids = grid.Solids;
+        var entries = solids.Entries;
+        var lonely = grid.Loners;
+        int cells = grid.CellCount;
+        for (int c = 0; c < cells; c++)
+        {
+            var apart = lonely.Cell(c);
+            if (apart.Length == 0) continue;
+            int layers = cellLayers[c];
+            for (int k = 0; k < apart.Length; k++)
+            {
+                int loner = apart[k];
+                int meets = layerMasks[shapes[loner].Layer];
+                if ((meets & layers) == 0) continue;
+                for (int e = solids.Start(c), end = solids.Start(c + 1); e < end; e++)
+                    if ((meets & entryLayers[e]) != 0) TestPair(loner, entries[e], c);
+            }
+            if (apart.Length > 1) PairLonerLayers(apart, c);
         }
     }
 

@@ -22,8 +22,9 @@ internal sealed class UniformGrid
     public CellSet Loners { get; } = new();
 
     /// <summary>
-    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts each into its
-    /// own set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
+    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts the solids into
+    /// their set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
+    /// The loners are sorted into theirs only by <see cref="BinLoners"/>, for what needs them by cell.
     /// </summary>
     public void Build(ColliderShape[] shapes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
     {
@@ -54,7 +55,12 @@ internal sealed class UniformGrid
         inverseCell = 1f / cell;
 
         Solids.Fill(this, shapes, solids, solidCount, margin);
-        Loners.Fill(this, shapes, loners, lonerCount, margin);
+    }
+
+    /// <summary>Sorts the loners into their set over the layout <see cref="Build"/> laid.</summary>
+    public void BinLoners(ColliderShape[] shapes, int[] loners, int lonerCount, float margin)
+    {
+        if (dimX > 0) Loners.Fill(this, shapes, loners, lonerCount, margin);
     }
 
     static void Extend(ColliderShape[] shapes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)
@@ -94,6 +100,9 @@ internal sealed class UniformGrid
         int[] cellStart = new int[257];
         int[] cursor = new int[256];
         int[] entries = new int[1024];
+        // per member: its first cell, and how many cells further it reaches across (high half) and down
+        int[] firstCell = new int[256];
+        int[] span = new int[256];
 
         public ReadOnlySpan<int> Entries => entries;
 
@@ -112,11 +121,27 @@ internal sealed class UniformGrid
                 cellStart = new int[size];
                 cursor = new int[size];
             }
+            if (firstCell.Length < count)
+            {
+                int size = Math.Max(count, firstCell.Length * 2);
+                firstCell = new int[size];
+                span = new int[size];
+            }
             Array.Clear(cellStart, 0, cells + 1);
 
+            // each member's cells are worked out once; most lie in a single cell
             for (int i = 0; i < count; i++)
             {
                 grid.CellRange(shapes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
+                int first = z0 * columns + x0;
+                firstCell[i] = first;
+                if (x0 == x1 && z0 == z1)
+                {
+                    span[i] = 0;
+                    cellStart[first + 1]++;
+                    continue;
+                }
+                span[i] = (x1 - x0) << 16 | (z1 - z0);
                 for (int z = z0; z <= z1; z++)
                     for (int x = x0; x <= x1; x++)
                         cellStart[z * columns + x + 1]++;
@@ -131,10 +156,16 @@ internal sealed class UniformGrid
             for (int i = 0; i < count; i++)
             {
                 int slot = members[i];
-                grid.CellRange(shapes[slot], margin, out int x0, out int z0, out int x1, out int z1);
-                for (int z = z0; z <= z1; z++)
-                    for (int x = x0; x <= x1; x++)
-                        entries[cursor[z * columns + x]++] = slot;
+                int first = firstCell[i], extent = span[i];
+                if (extent == 0)
+                {
+                    entries[cursor[first]++] = slot;
+                    continue;
+                }
+                int across = extent >> 16, down = extent & 0xFFFF;
+                for (int z = 0; z <= down; z++)
+                    for (int x = 0; x <= across; x++)
+                        entries[cursor[first + z * columns + x]++] = slot;
             }
         }
     }
