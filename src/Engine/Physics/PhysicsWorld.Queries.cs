@@ -196,7 +196,6 @@ public sealed partial class PhysicsWorld
         if (grid.CellRange(minX, minZ, maxX, maxZ, out int x0, out int z0, out int x1, out int z1))
         {
             bool withLoners = triggers == QueryTriggers.Include && (mask & lonerLayers) != 0;
-            if (withLoners) BinLoners();
             var solids = grid.Solids;
             var lonely = grid.Loners;
             int columns = grid.Columns;

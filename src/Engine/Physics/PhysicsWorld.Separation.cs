@@ -27,10 +27,12 @@ public sealed partial class PhysicsWorld
     void Separate()
     {
         if (unitPairCount == 0 && wallPairCount == 0) return;
-        EnsureCapacity(ref correctionX, bodyCount);
-        EnsureCapacity(ref correctionZ, bodyCount);
-        Array.Clear(correctionX, 0, bodyCount);
-        Array.Clear(correctionZ, 0, bodyCount);
+        // corrections by body id
+        int ids = bodyIdHighWater;
+        EnsureCapacity(ref correctionX, ids);
+        EnsureCapacity(ref correctionZ, ids);
+        Array.Clear(correctionX, 0, ids);
+        Array.Clear(correctionZ, 0, ids);
         for (int pass = 0; pass < separationPasses; pass++)
         {
             for (int i = 0; i < unitPairCount; i++) PushApart(unitPairs[i * 2], unitPairs[i * 2 + 1]);
@@ -38,11 +40,11 @@ public sealed partial class PhysicsWorld
         }
 
         bool moved = false;
-        for (int i = 0; i < bodyCount; i++)
+        for (int i = 0; i < ids; i++)
         {
             float dx = correctionX[i], dz = correctionZ[i];
             if (dx == 0f && dz == 0f) continue;
-            var t = bodies[i]!.Transform;
+            var t = bodyById[i]!.Transform;
             t.Position += new Vector3(dx, 0f, dz);
             snapshotSlack = MathF.Max(snapshotSlack, MathF.Abs(dx) + MathF.Abs(dz));
             moved = true;
@@ -68,7 +70,7 @@ public sealed partial class PhysicsWorld
         float shareA, shareB;
         if (sa.IsDynamic && sb.IsDynamic)
         {
-            float ma = bodies[sa.Body]!.SafeMass, mb = bodies[sb.Body]!.SafeMass;
+            float ma = bodyById[sa.Body]!.SafeMass, mb = bodyById[sb.Body]!.SafeMass;
             shareA = mb / (ma + mb);
             shareB = 1f - shareA;
         }
@@ -81,13 +83,13 @@ public sealed partial class PhysicsWorld
         {
             correctionX[sa.Body] += nx * depth * shareA;
             correctionZ[sa.Body] += nz * depth * shareA;
-            if (!sb.IsDynamic) StopInto(bodies[sa.Body]!, nx, nz);
+            if (!sb.IsDynamic) StopInto(bodyById[sa.Body]!, nx, nz);
         }
         if (shareB > 0f)
         {
             correctionX[sb.Body] -= nx * depth * shareB;
             correctionZ[sb.Body] -= nz * depth * shareB;
-            if (!sa.IsDynamic) StopInto(bodies[sb.Body]!, -nx, -nz);
+            if (!sa.IsDynamic) StopInto(bodyById[sb.Body]!, -nx, -nz);
         }
     }
 

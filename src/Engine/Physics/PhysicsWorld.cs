@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     // room for a crowded fight's colliders, so activating one mid-fight rarely grows the arrays
     Collider?[] owners = new Collider?[1024];
     ColliderShape[] shapes = new ColliderShape[1024];
+    // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
+    Transform?[] transforms = new Transform?[1024];
+    ShapeMemo[] memos = new ShapeMemo[1024];
     int highWater;
     int colliderCount;
     int[] freeSlots = new int[1024];
@@ -45,6 +48,14 @@ public sealed partial class PhysicsWorld
 
     Rigidbody?[] bodies = new Rigidbody?[512];
     int bodyCount;
+    // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
+    // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
+    Rigidbody?[] bodyById = new Rigidbody?[512];
+    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code
+    bool[] bodyDynamic = new bool[512];
+    int bodyIdHighWater;
+    int[] freeBodyIds = new int[64];
+    int freeBodyIdCount;
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
@@ -56,13 +67,10 @@ public sealed partial class PhysicsWorld
     bool lonersMeet;
     int[] oversized = new int[16];
     int oversizedCount;
-    // whether the loners sit in the grid's cells too (pairing loners with loners, or a query that takes triggers)
-    bool lonersBinned;
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
-    // per cell the layers of its solids, and per solid entry its layer's bit, so a loner skips what it cannot meet
-    int[] cellLayers = new int[256];
-    int[] entryLayers = new int[1024];
+    // one cell's solids that the loners of one layer meet
+    int[] cellMet = new int[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -159,10 +167,14 @@ public sealed partial class PhysicsWorld
         int slot = freeCount > 0 ? freeSlots[--freeCount] : highWater++;
         EnsureCapacity(ref owners, highWater);
         EnsureCapacity(ref shapes, highWater);
+        EnsureCapacity(ref transforms, highWater);
+        EnsureCapacity(ref memos, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
         owners[slot] = c;
+        transforms[slot] = c.Transform;
+        memos[slot].Kept = false;
         c.Slot = slot;
         c.Body = Rigidbody.FindActive(c.SceneObject);
         colliderCount++;
@@ -177,6 +189,7 @@ public sealed partial class PhysicsWorld
         if (!IsRegistered(c)) return;
         EnsureCapacity(ref retired, retiredCount + 1);
         retired[retiredCount++] = c.Slot;
+        transforms[c.Slot] = null;
         c.Slot = -1;
         c.Body = null;
         colliderCount--;
@@ -188,6 +201,12 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref bodies, bodyCount + 1);
         bodies[bodyCount] = b;
         b.Slot = bodyCount++;
+        int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
+        EnsureCapacity(ref bodyById, bodyIdHighWater);
+        EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
+        bodyById[id] = b;
+        bodyDynamic[id] = !b.IsKinematic;
+        b.Id = id;
         Relink(b.SceneObject);
     }
 
@@ -199,6 +218,10 @@ public sealed partial class PhysicsWorld
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
+        bodyById[b.Id] = null;
+        EnsureCapacity(ref freeBodyIds, freeBodyIdCount + 1);
+        freeBodyIds[freeBodyIdCount++] = b.Id;
+        b.Id = -1;
         // an object going inactive takes its colliders with it: nothing is left to re-attach
         if (b.SceneObject.ActiveInHierarchyCached) Relink(b.SceneObject);
     }
@@ -208,9 +231,19 @@ public sealed partial class PhysicsWorld
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider c && IsRegistered(c)) c.Body = Rigidbody.FindActive(c.SceneObject);
+            if (components[i] is Collider c && IsRegistered(c))
+            {
+                c.Body = Rigidbody.FindActive(c.SceneObject);
+                memos[c.Slot].Kept = false;
+            }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    /// <summary>A collider's size, centre, trigger flag or layer changed: its shape is worked out afresh.</summary>
+    internal void ShapeChanged(Collider c)
+    {
+        if (IsRegistered(c)) memos[c.Slot].Kept = false;
     }
 
     // ---- step ----
@@ -235,24 +268,28 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < bodyCount; i++)
         {
+            if (i + 4 < bodyCount) CacheHints.Fetch(bodies[i + 4]);
             var body = bodies[i]!;
-            var t = body.Transform;
+            bool kinematic = body.IsKinematic;
+            bodyDynamic[body.Id] = !kinematic;
             if (body.HasPendingPosition)
             {
                 body.HasPendingPosition = false;
-                t.Position = body.PendingPosition;
+                body.Transform.Position = body.PendingPosition;
             }
             if (body.HasPendingRotation)
             {
                 body.HasPendingRotation = false;
-                t.Rotation = body.PendingRotation;
+                body.Transform.Rotation = body.PendingRotation;
             }
-            if (body.IsKinematic)
+            if (kinematic)
             {
-                body.PendingAcceleration = Vector3.Zero;
+                // code moves it: its transform is not even looked at (most bullets)
+                if (body.PendingAcceleration != Vector3.Zero) body.PendingAcceleration = Vector3.Zero;
                 continue;
             }
 
+            var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
             if (body.UseGravity) v.Y += Gravity * dt;
@@ -297,7 +334,7 @@ public sealed partial class PhysicsWorld
         float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
-            CacheHints.FetchAhead(owners, s, highWater);
+            CacheHints.FetchAhead(transforms, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
             // long thin walls stay binned: what matters is how many cells a shape covers
@@ -314,8 +351,6 @@ public sealed partial class PhysicsWorld
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((lonerLayers & (1 << layer)) != 0 && (layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
         grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
-        lonersBinned = false;
-        if (lonersMeet) BinLoners();
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -326,26 +361,38 @@ public sealed partial class PhysicsWorld
     bool Measure(int slot)
     {
         ref var shape = ref shapes[slot];
-        var c = owners[slot];
-        if (c == null || c.Slot != slot)
+        var t = transforms[slot];
+        if (t == null)
         {
             shape.Live = false;
             return false;
         }
-        c.Describe(ref shape);
+        ref var memo = ref memos[slot];
+        if (memo.Kept && memo.PoseVersion == t.PoseVersion)
+        {
+            // an object without a parent that only moved: its shape follows its position
+            var p = t.LocalPosition;
+            var middle = memo.Offset + p;
+            shape.X = middle.X;
+            shape.Z = middle.Z;
+            shape.Bottom = middle.Y - memo.HalfHeight;
+            shape.Top = middle.Y + memo.HalfHeight;
+            shape.UpdateBounds();
+            shape.IsDynamic = shape.Body >= 0 && bodyDynamic[shape.Body];
+            shape.Live = shape.IsFinite;
+            return shape.Live;
+        }
+
+        var c = owners[slot]!;
+        c.Describe(ref shape, out memo.Offset, out memo.HalfHeight);
         var body = c.Body;
         bool simulated = body != null && IsRegistered(body);
-        shape.Body = simulated ? body!.Slot : -1;
+        shape.Body = simulated ? body!.Id : -1;
         shape.IsDynamic = simulated && !body!.IsKinematic;
         shape.Live = shape.IsFinite;
+        memo.PoseVersion = t.PoseVersion;
+        memo.Kept = t.Parent == null;
         return shape.Live;
-    }
-
-    void BinLoners()
-    {
-        if (lonersBinned) return;
-        grid.BinLoners(shapes, loners, lonerCount, ContactSkin);
-        lonersBinned = true;
     }
 
     void FindContacts()
@@ -354,30 +401,40 @@ public sealed partial class PhysicsWorld
         unitPairCount = 0;
         wallPairCount = 0;
         var solids = grid.Solids;
+        var lonely = grid.Loners;
         int cells = grid.CellCount;
-        EnsureCapacity(ref cellLayers, cells);
-        EnsureCapacity(ref entryLayers, solids.Start(cells));
-        var entries = solids.Entries;
         for (int c = 0; c < cells; c++)
         {
             // solids in grid order, so solid pairs are separated in the same order as ever
-            int start = solids.Start(c), end = solids.Start(c + 1);
-            int layers = 0;
-            for (int i = start; i < end; i++)
-            {
-                int a = entries[i];
-                int bit = 1 << shapes[a].Layer;
-                entryLayers[i] = bit;
-                layers |= bit;
-                for (int j = i + 1; j < end; j++) TestPair(a, entries[j], c);
-            }
-            cellLayers[c] = layers;
-        }
-        if (lonersMeet) PairLonersByCell();
-        else
-        {
+            var mixing = solids.Cell(c);
+            var apart = lonely.Cell(c);
+            for (int i = 0; i < mixing.Length; i++)
+                for (int j = i + 1; j < mixing.Length; j++)
+                    TestPair(mixing[i], mixing[j], c);
+            if (apart.Length == 0) continue;
+            // each loner is tested only against the cell's solids its layer meets, picked once per
+            // layer: a bullet among units it cannot hit walks none of them
+            int solidLayers = 0;
+            for (int i = 0; i < mixing.Length; i++) solidLayers |= 1 << shapes[mixing[i]].Layer;
+            int pickedLayer = -1, picked = 0;
             // triggers report sorted contacts, so the order they are tested in does not matter
-            for (int k = 0; k < lonerCount; k++) PairLoner(loners[k]);
+            for (int k = 0; k < apart.Length; k++)
+            {
+                int loner = apart[k];
+                int layer = shapes[loner].Layer;
+                int meets = layerMasks[layer];
+                if ((meets & solidLayers) == 0) continue;
+                if (layer != pickedLayer)
+                {
+                    pickedLayer = layer;
+                    picked = 0;
+                    EnsureCapacity(ref cellMet, mixing.Length);
+                    for (int i = 0; i < mixing.Length; i++)
+                        if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) cellMet[picked++] = mixing[i];
+                }
+                for (int i = 0; i < picked; i++) TestPair(loner, cellMet[i], c);
+            }
+            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
         }
         for (int k = 0; k < oversizedCount; k++)
         {
@@ -385,50 +442,6 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
             for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
             for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
-        }
-    }
-
-    /// <summary>Tests a loner against the solids it can meet in the cells it covers: a bullet among units it cannot hit walks none of them.</summary>
-    void PairLoner(int loner)
-    {
-        ref readonly var shape = ref shapes[loner];
-        int meets = layerMasks[shape.Layer];
-        grid.CellRange(shape.MinX - ContactSkin, shape.MinZ - ContactSkin, shape.MaxX + ContactSkin, shape.MaxZ + ContactSkin,
-            out int x0, out int z0, out int x1, out int z1);
-        var solids = grid.Solids;
-        var entries = solids.Entries;
-        int columns = grid.Columns;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int c = z * columns + x;
-                if ((meets & cellLayers[c]) == 0) continue;
-                for (int e = solids.Start(c), end = solids.Start(c + 1); e < end; e++)
-                    if ((meets & entryLayers[e]) != 0) TestPair(loner, entries[e], c);
-            }
-    }
-
-    /// <summary>Loners of layers that meet one another: each cell's loners against its solids and the other layers' loners.</summary>
-    void PairLonersByCell()
-    {
-        var solids = grid.Solids;
-        var entries = solids.Entries;
-        var lonely = grid.Loners;
-        int cells = grid.CellCount;
-        for (int c = 0; c < cells; c++)
-        {
-            var apart = lonely.Cell(c);
-            if (apart.Length == 0) continue;
-            int layers = cellLayers[c];
-            for (int k = 0; k < apart.Length; k++)
-            {
-                int loner = apart[k];
-                int meets = layerMasks[shapes[loner].Layer];
-                if ((meets & layers) == 0) continue;
-                for (int e = solids.Start(c), end = solids.Start(c + 1); e < end; e++)
-                    if ((meets & entryLayers[e]) != 0) TestPair(loner, entries[e], c);
-            }
-            if (apart.Length > 1) PairLonerLayers(apart, c);
         }
     }
 

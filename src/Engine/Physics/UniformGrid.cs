@@ -22,9 +22,8 @@ internal sealed class UniformGrid
     public CellSet Loners { get; } = new();
 
     /// <summary>
-    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts the solids into
-    /// their set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
-    /// The loners are sorted into theirs only by <see cref="BinLoners"/>, for what needs them by cell.
+    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts each into its
+    /// own set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
     /// </summary>
     public void Build(ColliderShape[] shapes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
     {
@@ -55,12 +54,7 @@ internal sealed class UniformGrid
         inverseCell = 1f / cell;
 
         Solids.Fill(this, shapes, solids, solidCount, margin);
-    }
-
-    /// <summary>Sorts the loners into their set over the layout <see cref="Build"/> laid.</summary>
-    public void BinLoners(ColliderShape[] shapes, int[] loners, int lonerCount, float margin)
-    {
-        if (dimX > 0) Loners.Fill(this, shapes, loners, lonerCount, margin);
+        Loners.Fill(this, shapes, loners, lonerCount, margin);
     }
 
     static void Extend(ColliderShape[] shapes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)
