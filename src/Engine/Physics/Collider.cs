@@ -16,30 +16,23 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref isTrigger, value);
     }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref center, value);
     }
 
     internal int Slot = -1;
     internal Rigidbody? Body;
 
-    /// <summary>Tells the physics world that this collider's shape must be worked out afresh.</summary>
-    private protected void ShapeChanged()
+    /// <summary>Sets a field the shape is made from and tells the physics world to work the shape out afresh.</summary>
+    private protected void SetShape<T>(ref T field, T value)
     {
+        field = value;
         if (Slot >= 0) Owner?.WorldOrNull?.Physics.ShapeChanged(this);
     }
 

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     int unitPairCount;
     int[] wallPairs = new int[1024];
     int wallPairCount;
+    // slots of the shapes on dynamic bodies in this step's snapshot
+    int[] dynamicShapes = new int[256];
+    int dynamicCount;
     float[] correctionX = new float[256];
     float[] correctionZ = new float[256];
 
@@ -50,11 +53,11 @@ public sealed partial class PhysicsWorld
             moved = true;
         }
         if (!moved) return;
-        // keep the snapshot where the bodies now are, for the queries of this frame
-        for (int s = 0; s < highWater; s++)
+        // keep the snapshot where the bodies now are, for the queries of this frame (only dynamic ones moved)
+        for (int i = 0; i < dynamicCount; i++)
         {
-            ref var shape = ref shapes[s];
-            if (shape.Live && shape.Body >= 0) shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
+            ref var shape = ref shapes[dynamicShapes[i]];
+            shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
         }
     }
 

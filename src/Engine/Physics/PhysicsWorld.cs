@@ -63,14 +63,18 @@ public sealed partial class PhysicsWorld
     int[] loners = new int[256];
     int lonerCount;
     int lonerLayers;
+    // the layers any loner meets: a cell whose solids have none of them has nothing for its loners
+    int lonerTargets;
     // whether loners of two different layers may meet, so they must be paired at all
     bool lonersMeet;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
-    // one cell's solids that the loners of one layer meet
+    // one cell's solids, and of them those that the loners of one layer meet
+    PairBox[] cellBoxes = new PairBox[64];
     int[] cellMet = new int[64];
+    PairBox[] cellMetBoxes = new PairBox[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -327,6 +331,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref gridMembers, highWater);
         EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
+        EnsureCapacity(ref dynamicShapes, highWater);
+        dynamicCount = 0;
         int selfIgnoring = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
@@ -337,6 +343,7 @@ public sealed partial class PhysicsWorld
             CacheHints.FetchAhead(transforms, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
+            if (shape.IsDynamic) dynamicShapes[dynamicCount++] = s;
             // long thin walls stay binned: what matters is how many cells a shape covers
             float cellsCovered = (shape.MaxX - shape.MinX + cellSize) * (shape.MaxZ - shape.MinZ + cellSize) / cellArea;
             if (cellsCovered > OversizeCells) oversized[oversizedCount++] = s;
@@ -348,8 +355,13 @@ public sealed partial class PhysicsWorld
             else gridMembers[gridMemberCount++] = s;
         }
         lonersMeet = false;
+        lonerTargets = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
-            if ((lonerLayers & (1 << layer)) != 0 && (layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
+        {
+            if ((lonerLayers & (1 << layer)) == 0) continue;
+            if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
+            lonerTargets |= layerMasks[layer];
+        }
         grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
@@ -403,38 +415,56 @@ public sealed partial class PhysicsWorld
         var solids = grid.Solids;
         var lonely = grid.Loners;
         int cells = grid.CellCount;
+        const float gap = 2f * ContactSkin;
         for (int c = 0; c < cells; c++)
         {
-            // solids in grid order, so solid pairs are separated in the same order as ever
+            // solids in grid order, so solid pairs are separated in the same order as ever; the boxes
+            // reject most pairs before the full test (which would reject them the same way)
             var mixing = solids.Cell(c);
             var apart = lonely.Cell(c);
+            EnsureCapacity(ref cellBoxes, mixing.Length);
+            int solidLayers = 0;
             for (int i = 0; i < mixing.Length; i++)
+            {
+                cellBoxes[i] = new PairBox(shapes[mixing[i]], gap);
+                solidLayers |= cellBoxes[i].LayerBit;
+            }
+            for (int i = 0; i < mixing.Length; i++)
+            {
+                ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j])) TestPair(mixing[i], mixing[j], c);
+            }
             if (apart.Length == 0) continue;
+            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
+            if ((solidLayers & lonerTargets) == 0) continue;
             // each loner is tested only against the cell's solids its layer meets, picked once per
             // layer: a bullet among units it cannot hit walks none of them
-            int solidLayers = 0;
-            for (int i = 0; i < mixing.Length; i++) solidLayers |= 1 << shapes[mixing[i]].Layer;
             int pickedLayer = -1, picked = 0;
             // triggers report sorted contacts, so the order they are tested in does not matter
             for (int k = 0; k < apart.Length; k++)
             {
                 int loner = apart[k];
-                int layer = shapes[loner].Layer;
-                int meets = layerMasks[layer];
+                ref readonly var shape = ref shapes[loner];
+                int meets = layerMasks[shape.Layer];
                 if ((meets & solidLayers) == 0) continue;
-                if (layer != pickedLayer)
+                if (shape.Layer != pickedLayer)
                 {
-                    pickedLayer = layer;
+                    pickedLayer = shape.Layer;
                     picked = 0;
                     EnsureCapacity(ref cellMet, mixing.Length);
+                    EnsureCapacity(ref cellMetBoxes, mixing.Length);
                     for (int i = 0; i < mixing.Length; i++)
-                        if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) cellMet[picked++] = mixing[i];
+                        if ((meets & cellBoxes[i].LayerBit) != 0)
+                        {
+                            cellMetBoxes[picked] = cellBoxes[i];
+                            cellMet[picked++] = mixing[i];
+                        }
                 }
-                for (int i = 0; i < picked; i++) TestPair(loner, cellMet[i], c);
+                var own = new PairBox(shape, gap);
+                for (int i = 0; i < picked; i++)
+                    if (own.MayTouch(cellMetBoxes[i])) TestPair(loner, cellMet[i], c);
             }
-            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
         }
         for (int k = 0; k < oversizedCount; k++)
         {
