@@ -84,6 +84,7 @@ internal sealed unsafe class DynamicMesh : IDisposable
         part.VertexCount = Count;
         part.TriangleCount = Count / 3;
         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        PassClock.CountDraw(Count, Count / 3);
         Count = 0;
         DrawCalls++;
     }
