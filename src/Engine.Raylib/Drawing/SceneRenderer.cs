@@ -260,13 +260,13 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                particleQuads.Reserve(6, particleMaterial);
-                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
-                particleQuads.Add(p.Position + r - u, c, new Vector2(1f, 1f));
-                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
-                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
-                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
-                particleQuads.Add(p.Position - r + u, c, new Vector2(0f, 0f));
+                particleQuads.Reserve(4, 6, particleMaterial);
+                uint packed = ColorBytes.Pack(c);
+                int bottomLeft = particleQuads.Add(p.Position - r - u, packed, new Vector2(0f, 1f));
+                int bottomRight = particleQuads.Add(p.Position + r - u, packed, new Vector2(1f, 1f));
+                int topRight = particleQuads.Add(p.Position + r + u, packed, new Vector2(1f, 0f));
+                int topLeft = particleQuads.Add(p.Position - r + u, packed, new Vector2(0f, 0f));
+                particleQuads.Quad(bottomLeft, bottomRight, topRight, topLeft);
             }
         }
         particleQuads.Draw(particleMaterial);
