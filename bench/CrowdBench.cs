@@ -179,7 +179,15 @@ static class CrowdBench
             PassClock.Enabled = false;
             Print(output, $"crowd_{crowdName}_pass_step_ms", stepMs / frames);
             for (var pass = (FramePass)0; pass < FramePass.Count; pass++)
-                Print(output, $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}_ms", PassClock.MeanMs(pass));
+            {
+                string name = $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}";
+                Print(output, name + "_ms", PassClock.MeanMs(pass));
+                var (draws, vertices, triangles) = PassClock.MeanCounts(pass);
+                if (draws == 0) continue;
+                Print(output, name + "_draws", draws);
+                Print(output, name + "_vertices", vertices);
+                Print(output, name + "_triangles", triangles);
+            }
             return 0;
         });
 
