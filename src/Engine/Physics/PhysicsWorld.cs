@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld
     int retiringCount;
 
     Rigidbody?[] bodies = new Rigidbody?[512];
+    // per body slot: a kinematic body with no pending move, which the step need not look at
+    bool[] bodyIdle = new bool[512];
     int bodyCount;
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
@@ -203,7 +205,9 @@ public sealed partial class PhysicsWorld
     {
         if (IsRegistered(b)) return;
         EnsureCapacity(ref bodies, bodyCount + 1);
+        EnsureCapacity(ref bodyIdle, bodyCount + 1);
         bodies[bodyCount] = b;
+        bodyIdle[bodyCount] = false;
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
@@ -219,6 +223,7 @@ public sealed partial class PhysicsWorld
         if (!IsRegistered(b)) return;
         var last = bodies[--bodyCount]!;
         bodies[b.Slot] = last;
+        bodyIdle[b.Slot] = bodyIdle[bodyCount];
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
@@ -242,6 +247,11 @@ public sealed partial class PhysicsWorld
             }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    internal void Wake(Rigidbody b)
+    {
+        if (IsRegistered(b)) bodyIdle[b.Slot] = false;
     }
 
     /// <summary>A collider's size, centre, trigger flag or layer changed: its shape is worked out afresh.</summary>
@@ -272,7 +282,8 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < bodyCount; i++)
         {
-            if (i + 4 < bodyCount) CacheHints.Fetch(bodies[i + 4]);
+            if (bodyIdle[i]) continue;
+            if (i + 4 < bodyCount && !bodyIdle[i + 4]) CacheHints.Fetch(bodies[i + 4]);
             var body = bodies[i]!;
             bool kinematic = body.IsKinematic;
             bodyDynamic[body.Id] = !kinematic;
@@ -288,8 +299,9 @@ public sealed partial class PhysicsWorld
             }
             if (kinematic)
             {
-                // code moves it: its transform is not even looked at (most bullets)
+                // code moves it: the step passes it over until it is given a move or turns dynamic (most bullets)
                 if (body.PendingAcceleration != Vector3.Zero) body.PendingAcceleration = Vector3.Zero;
+                bodyIdle[i] = true;
                 continue;
             }
 
