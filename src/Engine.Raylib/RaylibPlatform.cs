@@ -158,14 +158,13 @@ public sealed class RaylibPlatform : IPlatform
         PassClock.Mark(FramePass.Looks);
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
-        var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
         var effect = camera != null ? world.Rendering.PostProcess : null;
         // an ungraded scene goes straight into a target of the logical size, else through the scene texture
         bool straight = into != null || DrawsDirectly;
         if (camera != null && (effect != null || !straight))
         {
             var (width, height) = into != null ? (screen.Width, screen.Height) : ScenePixels(place, screen);
-            postProcess.Begin(width, height, background);
+            postProcess.Begin(width, height);
             scene.Draw(world.Rendering, camera);
             postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
             PassClock.Mark(FramePass.Grade);
@@ -173,8 +172,8 @@ public sealed class RaylibPlatform : IPlatform
         else
         {
             if (into is { } t) Raylib.BeginTextureMode(t);
-            Raylib.ClearBackground(background);
             if (camera != null) scene.Draw(world.Rendering, camera);
+            else Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height, place);
         PassClock.Mark(FramePass.Ui);
