@@ -44,6 +44,12 @@ internal sealed class SceneRenderer : IDisposable
 
     Matrix4x4 viewProjection;
 
+    /// <summary>Frames that copied the static room from its cache, and times it was drawn into it.</summary>
+    public (int restores, int captures) RoomCacheFigures => (roomCache.Restores, roomCache.Captures);
+
+    /// <summary>Keep the static room in its cache (off: drawn every frame).</summary>
+    public bool CachesStaticRoom { get; set; } = true;
+
     /// <summary>Draw calls the last frame's lines and trails took together.</summary>
     public int RibbonDrawCalls => ribbons.DrawCalls;
     float pixelsPerUnit;
@@ -76,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         // pixels of the target drawn into (the scene is drawn at the size it is shown)
         int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
         viewProjection = StaticRoomCache.SnapToPixels(camera.GetViewProjectionMatrix(), width, height);
-        var room = roomCache.Decide(registry, ref viewProjection, camera.BackgroundColor, width, height);
+        var room = CachesStaticRoom ? roomCache.Decide(registry, ref viewProjection, camera.BackgroundColor, width, height) : StaticRoomCache.Use.DrawDirectly;
         pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         var view = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);

@@ -22,6 +22,8 @@ internal sealed class StaticRoomCache : IDisposable
     // how far along its view the camera may move from where the cache was drawn (world units) before
     // the shared depth range would clip what it sees differently
     const float MaxDepthSlide = 1f;
+    // how far a zoom may move the frame's edges from the cache's (pixels) before the room is drawn anew
+    const float MaxZoomPixels = 1f;
 
     // raylib-cs binds the copy without its arguments
     [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
@@ -32,13 +34,14 @@ internal sealed class StaticRoomCache : IDisposable
     // what the cache holds, what the frame shows, and what the frame before showed
     readonly Description cached = new();
     Description current = new(), previous = new();
-    // the cache's view: its clip-space translation and the margin, in pixels, around the frame it was drawn for
-    Vector3 cachedShift;
+    // the view the cache was drawn with (the frame's, before widening) and the view of the frame before
+    Matrix4x4 cachedView, previousView;
+    // pixels of cache around the frame it was drawn for, on every side
     int margin;
     // where this frame lies in the cache, in pixels from the cache's bottom-left corner
     int sourceX, sourceY;
 
-    /// <summary>Frames that copied the room from the cache since it was last drawn.</summary>
+    /// <summary>Frames that copied the room from the cache.</summary>
     public int Restores { get; private set; }
 
     /// <summary>Times the room was drawn into the cache.</summary>
@@ -60,32 +63,71 @@ internal sealed class StaticRoomCache : IDisposable
 
     /// <summary>
     /// Describes the room as the frame shows it and decides: copy the cache (it shows the same, slid
-    /// by less than its margin), draw it into the cache (it has shown the same for two frames), or
-    /// draw it directly. A frame that copies the cache takes the cache's depth range
-    /// (<paramref name="viewProjection"/>'s depth offset is set to it): only the order of depths counts.
+    /// by less than its margin, zoomed by at most a pixel at the frame's edges), draw it into
+    /// the cache (it showed the same on the frame before), or draw it directly. A frame that copies
+    /// the cache is drawn through the cache's zoom and depth range (<paramref name="viewProjection"/>
+    /// is moved to them), so its parts meet the room exactly.
     /// </summary>
     public Use Decide(RenderRegistry registry, ref Matrix4x4 viewProjection, Engine.Color background, int width, int height)
     {
         (previous, current) = (current, previous);
-        current.Describe(registry, viewProjection, background, width, height);
+        current.Describe(registry, background, width, height);
+        var view = viewProjection;
+        bool steady = current.SameAs(previous) && ZoomedBy(view, previousView, width, height, out _, out _);
+        previousView = view;
         // only a frame target can be copied into: the window's depth may be stored differently
-        if (Environment.GetEnvironmentVariable("RCDEBUG") != null) Console.Error.WriteLine($"fb {Rlgl.GetActiveFramebuffer()} same-prev {current.SameAs(previous)} same-cached {current.SameAs(cached)} diff {current.FirstDiff(previous)} has {hasTarget} vp {viewProjection.M41} {viewProjection.M42} {viewProjection.M43}");
         if (Rlgl.GetActiveFramebuffer() == 0) return Use.DrawDirectly;
-        if (hasTarget && current.SameAs(cached) && Place(viewProjection, width, height))
+        if (hasTarget && current.SameAs(cached) && ZoomedBy(view, cachedView, width, height, out float zx, out float zy))
         {
-            viewProjection.M43 = cachedShift.Z;
-            return Use.Restore;
+            var moved = SnapToPixels(Rezoomed(view, 1f / zx, 1f / zy), width, height);
+            if (Place(moved, width, height))
+            {
+                moved.M43 = cachedView.M43;
+                viewProjection = moved;
+                return Use.Restore;
+            }
         }
-        return current.SameAs(previous) || current.SameAs(cached) ? Use.Capture : Use.DrawDirectly;
+        return steady ? Use.Capture : Use.DrawDirectly;
+    }
+
+    /// <summary>
+    /// True when view <paramref name="a"/> is view <paramref name="b"/> zoomed (by <paramref name="x"/>
+    /// and <paramref name="y"/>, slid anywhere) by less than <see cref="MaxZoomPixels"/> at the edges of the frame.
+    /// </summary>
+    static bool ZoomedBy(in Matrix4x4 a, in Matrix4x4 b, int width, int height, out float x, out float y)
+    {
+        x = y = 1f;
+        // the depth axis, and the rest of an orthographic projection, must not change at all
+        if (a.M13 != b.M13 || a.M23 != b.M23 || a.M33 != b.M33 || a.M14 != b.M14 || a.M24 != b.M24 || a.M34 != b.M34 || a.M44 != b.M44)
+            return false;
+        return Scale(new Vector3(a.M11, a.M21, a.M31), new Vector3(b.M11, b.M21, b.M31), width, out x)
+            && Scale(new Vector3(a.M12, a.M22, a.M32), new Vector3(b.M12, b.M22, b.M32), height, out y);
+    }
+
+    /// <summary>How much longer axis <paramref name="a"/> is than <paramref name="b"/>, if it points the same way and the change moves the frame's edge by at most <see cref="MaxZoomPixels"/>.</summary>
+    static bool Scale(Vector3 a, Vector3 b, int pixels, out float ratio)
+    {
+        float lb = b.Length();
+        ratio = lb > 0f ? a.Length() / lb : 0f;
+        if (ratio <= 0f || Vector3.DistanceSquared(a, b * ratio) > 1e-10f * a.LengthSquared()) return false;
+        return MathF.Abs(ratio - 1f) * pixels * 0.5f <= MaxZoomPixels;
+    }
+
+    /// <summary>The view with its screen axes scaled (a zoom about the camera).</summary>
+    static Matrix4x4 Rezoomed(Matrix4x4 m, float x, float y)
+    {
+        m.M11 *= x; m.M21 *= x; m.M31 *= x; m.M41 *= x;
+        m.M12 *= y; m.M22 *= y; m.M32 *= y; m.M42 *= y;
+        return m;
     }
 
     /// <summary>Finds the frame's pixels in the cache; false when they reach beyond it or the camera slid too far along its view.</summary>
     bool Place(in Matrix4x4 viewProjection, int width, int height)
     {
         // clip depth runs over 2 units of the camera's depth range; M33 is that per world unit
-        if (MathF.Abs(viewProjection.M43 - cachedShift.Z) > MaxDepthSlide * MathF.Abs(viewProjection.M33)) return false;
-        int dx = (int)MathF.Round((viewProjection.M41 - cachedShift.X) * width * 0.5f);
-        int dy = (int)MathF.Round((viewProjection.M42 - cachedShift.Y) * height * 0.5f);
+        if (MathF.Abs(viewProjection.M43 - cachedView.M43) > MaxDepthSlide * MathF.Abs(viewProjection.M33)) return false;
+        int dx = (int)MathF.Round((viewProjection.M41 - cachedView.M41) * width * 0.5f);
+        int dy = (int)MathF.Round((viewProjection.M42 - cachedView.M42) * height * 0.5f);
         if (Math.Abs(dx) > margin || Math.Abs(dy) > margin) return false;
         sourceX = margin - dx;
         sourceY = margin - dy;
@@ -100,8 +142,8 @@ internal sealed class StaticRoomCache : IDisposable
     {
         uint frame = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
-        // a quarter of the frame's height each way: a walking hero's camera slides that far in about half a second
-        margin = Math.Max(16, height / 4);
+        // an eighth of the frame's height each way: a walking hero's camera slides that far in about a third of a second
+        margin = Math.Max(16, height / 8);
         int w = width + 2 * margin, h = height + 2 * margin;
         if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
         {
@@ -113,7 +155,7 @@ internal sealed class StaticRoomCache : IDisposable
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.ClearColor(background.R, background.G, background.B, background.A);
         Rlgl.ClearScreenBuffers();
-        cachedShift = new Vector3(viewProjection.M41, viewProjection.M42, viewProjection.M43);
+        cachedView = viewProjection;
         sourceX = sourceY = margin;
         // the frame's view, shrunk into the middle of the wider cache
         var widen = Matrix4x4.CreateScale(width / (float)w, height / (float)h, 1f);
@@ -126,7 +168,6 @@ internal sealed class StaticRoomCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         cached.CopyFrom(current);
         Captures++;
-        Restores = 0;
         Copy(frame, width, height);
     }
 
@@ -153,18 +194,16 @@ internal sealed class StaticRoomCache : IDisposable
         hasTarget = false;
     }
 
-    /// <summary>Everything the static room's pixels depend on but the camera's position, as numbers and the objects drawn.</summary>
+    /// <summary>Everything the static room's pixels depend on but the camera, as numbers and the objects drawn.</summary>
     sealed class Description
     {
         readonly List<float> numbers = new(256);
         readonly List<object> drawn = new(16);
 
-        public void Describe(RenderRegistry registry, in Matrix4x4 viewProjection, Engine.Color background, int width, int height)
+        public void Describe(RenderRegistry registry, Engine.Color background, int width, int height)
         {
             numbers.Clear();
             drawn.Clear();
-            // the camera's turn, zoom and depth range; its position is the cache's shift
-            AddLinearPart(viewProjection);
             numbers.Add(width);
             numbers.Add(height);
             Add(background);
@@ -245,15 +284,6 @@ internal sealed class StaticRoomCache : IDisposable
             numbers.Add(c.G);
             numbers.Add(c.B);
             numbers.Add(c.A);
-        }
-
-        /// <summary>The first three rows (turn, zoom, depth scale) and the last column of a view-projection.</summary>
-        void AddLinearPart(in Matrix4x4 m)
-        {
-            for (int row = 0; row < 3; row++)
-                for (int column = 0; column < 4; column++)
-                    numbers.Add(m[row, column]);
-            numbers.Add(m.M44);
         }
     }
 }
