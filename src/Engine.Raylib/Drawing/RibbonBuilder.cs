@@ -7,7 +7,8 @@ namespace Engine.RaylibPlatform.Drawing;
 /// <summary>
 /// Camera-facing strips through a list of points, for line and trail renderers: every strip of a frame
 /// goes into one vertex buffer, drawn with one call. Points along a straight run are joined into one
-/// segment (a bullet's trail is one quad) and strips wholly off screen are left out.
+/// segment (a bullet's trail is one quad: the trail itself notes its straight runs as it records) and
+/// strips wholly off screen are left out.
 /// </summary>
 internal sealed class RibbonBuilder : IDisposable
 {
@@ -15,11 +16,9 @@ internal sealed class RibbonBuilder : IDisposable
     // raylib's default material: vertex colours over a white texture
     readonly Material material = Raylib.LoadMaterialDefault();
 
-    // sine of the turn below which a point on a strip is dropped as lying on a straight run
-    const float StraightTurn = 0.035f;
-
     Vector3[] points = new Vector3[128];
     float[] widths = new float[128];
+    float[] ages = new float[128];
     Engine.Color[] colors = new Engine.Color[128];
 
     /// <summary>Draw calls of the last frame's strips.</summary>
@@ -52,24 +51,27 @@ internal sealed class RibbonBuilder : IDisposable
                 widths[i] = line.WidthAt(total == 1 ? 0f : i / (float)(total - 1));
                 colors[i] = color;
             }
-            AddStrip(total, viewDirection);
+            AddStrip(JoinStraightRuns(total), viewDirection);
         }
     }
 
     void AddTrails(RendererList<TrailRenderer> trails, Vector3 viewDirection)
     {
-        foreach (var trail in trails.Items)
+        var items = trails.Items;
+        for (int t = 0; t < items.Length; t++)
         {
+            TrailRenderer.FetchAhead(items, t);
+            var trail = items[t];
             int n = trail.PointCount;
             if (n < 2) continue;
             Reserve(n);
+            // the trail leaves out the points on its straight runs
+            n = trail.GetDrawPoints(points, ages);
             var color = trail.DrawColor;
             for (int i = 0; i < n; i++)
             {
-                float age = trail.GetPointAge(i);
-                points[i] = trail.GetPoint(i);
-                widths[i] = trail.WidthAt(age);
-                colors[i] = color with { A = color.A * MathX.Lerp(1f, trail.EndAlpha, age) };
+                widths[i] = trail.WidthAt(ages[i]);
+                colors[i] = color with { A = color.A * MathX.Lerp(1f, trail.EndAlpha, ages[i]) };
             }
             AddStrip(n, viewDirection);
         }
@@ -81,33 +83,40 @@ internal sealed class RibbonBuilder : IDisposable
         int size = Math.Max(n, points.Length * 2);
         Array.Resize(ref points, size);
         Array.Resize(ref widths, size);
+        Array.Resize(ref ages, size);
         Array.Resize(ref colors, size);
     }
 
     void AddStrip(int n, Vector3 viewDirection)
     {
-        n = JoinStraightRuns(n);
         if (IsOffScreen(n)) return;
         var previousSide = Vector3.Zero;
         var sideA = Side(0, n, viewDirection, ref previousSide);
+        uint colorA = ColorBytes.Pack(colors[0]);
+        // the corners of the strip's last point, shared with the next segment
+        int left = -1, right = -1;
         for (int i = 0; i + 1 < n; i++)
         {
             var sideB = Side(i + 1, n, viewDirection, ref previousSide);
-            if (Vector3.DistanceSquared(points[i], points[i + 1]) > 1e-10f)
+            if (Vector3.DistanceSquared(points[i], points[i + 1]) <= 1e-10f)
             {
-                buffer.Reserve(6, material);
-                var a0 = points[i] - sideA;
-                var a1 = points[i] + sideA;
-                var b0 = points[i + 1] - sideB;
-                var b1 = points[i + 1] + sideB;
-                buffer.Add(a0, colors[i]);
-                buffer.Add(a1, colors[i]);
-                buffer.Add(b1, colors[i + 1]);
-                buffer.Add(a0, colors[i]);
-                buffer.Add(b1, colors[i + 1]);
-                buffer.Add(b0, colors[i + 1]);
+                // a repeated point: the strip goes on from the corners it has
+                sideA = sideB;
+                continue;
             }
+            if (buffer.Reserve(4, 6, material) || left < 0)
+            {
+                left = buffer.Add(points[i] - sideA, colorA);
+                right = buffer.Add(points[i] + sideA, colorA);
+            }
+            uint colorB = ColorBytes.Pack(colors[i + 1]);
+            int nextLeft = buffer.Add(points[i + 1] - sideB, colorB);
+            int nextRight = buffer.Add(points[i + 1] + sideB, colorB);
+            buffer.Quad(left, right, nextRight, nextLeft);
+            left = nextLeft;
+            right = nextRight;
             sideA = sideB;
+            colorA = colorB;
         }
     }
 
@@ -121,11 +130,7 @@ internal sealed class RibbonBuilder : IDisposable
         int kept = 1;
         for (int i = 1; i + 1 < n; i++)
         {
-            var along = points[i] - points[kept - 1];
-            var next = points[i + 1] - points[i];
-            float turn = Vector3.Cross(along, next).Length();
-            bool straight = Vector3.Dot(along, next) > 0f && turn <= StraightTurn * along.Length() * next.Length();
-            if (straight) continue;
+            if (StraightRun.Continues(points[i] - points[kept - 1], points[i + 1] - points[i])) continue;
             points[kept] = points[i];
             widths[kept] = widths[i];
             colors[kept] = colors[i];

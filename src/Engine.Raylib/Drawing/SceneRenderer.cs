@@ -34,11 +34,11 @@ internal sealed class SceneRenderer : IDisposable
     readonly StaticRoomCache roomCache = new();
     readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
-    // blob shadows by mesh detail (flat discs need few segments)
-    readonly InstanceBatch[] shadows = new InstanceBatch[PrimitiveMeshes.DetailCount];
+    readonly BlobShadows shadows = new();
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
     readonly SilhouetteBuilder silhouettes = new();
+    readonly PartImpostors impostors = new();
     readonly DynamicMesh particleQuads = new(8192);
     Material particleMaterial;
 
@@ -58,7 +58,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches = new InstanceBatch[PrimitiveMeshes.Count * PassCount];
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
-        for (int i = 0; i < shadows.Length; i++) shadows[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
         litTint = mergedLit.Location("tint");
@@ -102,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
 
         lit.SetLighting(registry.Lighting);
         vertexLit.SetLighting(registry.Lighting);
+        impostors.SetLighting(registry.Lighting);
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
@@ -110,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         CollectMeshParticles(registry.Particles);
         PassClock.Mark(FramePass.Collect);
         DrawPass(Pass.Lit, lit);
+        impostors.Draw();
         PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
         PassClock.Mark(FramePass.UnlitMeshes);
@@ -119,8 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Silhouettes);
 
         Rlgl.DisableDepthMask();
-        for (int detail = 0; detail < shadows.Length; detail++)
-            shadows[detail].Draw(meshes[PrimitiveMeshes.Index(PrimitiveMesh.Disc, (MeshDetail)detail)], unlit.Material);
+        shadows.Draw();
         PassClock.Mark(FramePass.Shadows);
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
@@ -221,8 +221,9 @@ internal sealed class SceneRenderer : IDisposable
     void CollectMeshes(RendererList<MeshRenderer> list, Engine.Color shadowColor, Vector3 forward, Vector3 right)
     {
         foreach (var b in batches) b.Clear();
-        foreach (var b in shadows) b.Clear();
+        shadows.Begin(viewProjection);
         silhouettes.Begin();
+        impostors.Begin(viewProjection, forward, right);
         foreach (var m in list.Items)
         {
             var color = m.DrawColor;
@@ -233,11 +234,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float d = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * m.ShadowScale;
                 if (IsVisible(position with { Y = ShadowHeight }, d))
-                {
-                    // a flat soft blob shows only its rim: half the segments of a round part its size
-                    var detail = PrimitiveMeshes.DetailFor(0.5f * d * pixelsPerUnit);
-                    shadows[(int)detail].Add(position with { Y = ShadowHeight }, Quaternion.Identity, new Vector3(d, 1f, d), shadowColor with { A = shadowColor.A * color.A });
-                }
+                    shadows.Add(position with { Y = ShadowHeight }, d, shadowColor with { A = shadowColor.A * color.A });
             }
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
@@ -247,6 +244,7 @@ internal sealed class SceneRenderer : IDisposable
                 silhouettes.Add(m.Mesh, position, rotation, scale, color, forward, right);
                 continue;
             }
+            if (!m.Unlit && !translucent && impostors.Add(m.Mesh, position, rotation, scale, color)) continue;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
             batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, rotation, scale, color);
         }
@@ -307,13 +305,13 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                particleQuads.Reserve(6, particleMaterial);
-                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
-                particleQuads.Add(p.Position + r - u, c, new Vector2(1f, 1f));
-                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
-                particleQuads.Add(p.Position - r - u, c, new Vector2(0f, 1f));
-                particleQuads.Add(p.Position + r + u, c, new Vector2(1f, 0f));
-                particleQuads.Add(p.Position - r + u, c, new Vector2(0f, 0f));
+                particleQuads.Reserve(4, 6, particleMaterial);
+                uint packed = ColorBytes.Pack(c);
+                int bottomLeft = particleQuads.Add(p.Position - r - u, packed, new Vector2(0f, 1f));
+                int bottomRight = particleQuads.Add(p.Position + r - u, packed, new Vector2(1f, 1f));
+                int topRight = particleQuads.Add(p.Position + r + u, packed, new Vector2(1f, 0f));
+                int topLeft = particleQuads.Add(p.Position - r + u, packed, new Vector2(0f, 0f));
+                particleQuads.Quad(bottomLeft, bottomRight, topRight, topLeft);
             }
         }
         particleQuads.Draw(particleMaterial);
@@ -325,6 +323,8 @@ internal sealed class SceneRenderer : IDisposable
         particleQuads.Dispose();
         ribbons.Dispose();
         silhouettes.Dispose();
+        impostors.Dispose();
+        shadows.Dispose();
         lit.Dispose();
         vertexLit.Dispose();
         unlit.Dispose();

@@ -43,19 +43,22 @@ internal sealed class SilhouetteBuilder : IDisposable
         var across = Vector3.Cross(forward, along) * radius;
         var tip = position + seen;
         var tail = position - seen;
+        uint packed = ColorBytes.Pack(color);
         if (mesh == PrimitiveMesh.Cylinder)
         {
-            buffer.Reserve(6, material);
-            Quad(tail - across, tail + across, tip + across, tip - across, color);
+            buffer.Reserve(4, 6, material);
+            buffer.Quad(buffer.Add(tail - across, packed), buffer.Add(tail + across, packed), buffer.Add(tip + across, packed), buffer.Add(tip - across, packed));
             return;
         }
         // a capsule: straight sides over its middle half, its round caps drawn as points
         var inTip = position + seen * 0.5f;
         var inTail = position - seen * 0.5f;
-        buffer.Reserve(12, material);
-        Quad(inTail - across, inTail + across, inTip + across, inTip - across, color);
-        Triangle(inTip - across, inTip + across, tip, color);
-        Triangle(inTail + across, inTail - across, tail, color);
+        buffer.Reserve(6, 12, material);
+        int tailLeft = buffer.Add(inTail - across, packed), tailRight = buffer.Add(inTail + across, packed);
+        int tipRight = buffer.Add(inTip + across, packed), tipLeft = buffer.Add(inTip - across, packed);
+        buffer.Quad(tailLeft, tailRight, tipRight, tipLeft);
+        buffer.Triangle(tipLeft, tipRight, buffer.Add(tip, packed));
+        buffer.Triangle(tailRight, tailLeft, buffer.Add(tail, packed));
     }
 
     void AddHexagon(Vector3 centre, float radius, Engine.Color color, Vector3 forward, Vector3 right)
@@ -64,23 +67,13 @@ internal sealed class SilhouetteBuilder : IDisposable
         var a = right * radius;
         var b = right * (radius * 0.5f) + up * (radius * 0.8660254f);
         var c = b - a;
-        buffer.Reserve(12, material);
+        uint packed = ColorBytes.Pack(color);
+        buffer.Reserve(6, 12, material);
         // corners at 0, 60, ..., 300 degrees: a, b, c, -a, -b, -c
-        Quad(centre + a, centre + b, centre + c, centre - a, color);
-        Quad(centre - a, centre - b, centre - c, centre + a, color);
-    }
-
-    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Engine.Color color)
-    {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
-    }
-
-    void Triangle(Vector3 a, Vector3 b, Vector3 c, Engine.Color color)
-    {
-        buffer.Add(a, color);
-        buffer.Add(b, color);
-        buffer.Add(c, color);
+        int a0 = buffer.Add(centre + a, packed), b0 = buffer.Add(centre + b, packed), c0 = buffer.Add(centre + c, packed);
+        int a1 = buffer.Add(centre - a, packed), b1 = buffer.Add(centre - b, packed), c1 = buffer.Add(centre - c, packed);
+        buffer.Quad(a0, b0, c0, a1);
+        buffer.Quad(a1, b1, c1, a0);
     }
 
     public void Draw() => buffer.Draw(material);

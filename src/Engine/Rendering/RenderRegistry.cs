@@ -24,7 +24,12 @@ public sealed class RenderRegistry
     /// <summary>Records where every trail's object is now; a platform calls it once per drawn frame, before drawing trails.</summary>
     public void SampleTrails()
     {
-        foreach (var trail in Trails.Items) trail.Sample();
+        var trails = Trails.Items;
+        for (int i = 0; i < trails.Length; i++)
+        {
+            TrailRenderer.FetchAhead(trails, i);
+            trails[i].Sample();
+        }
     }
 
     /// <summary>

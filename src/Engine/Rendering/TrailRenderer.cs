@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// and each point fades out and is dropped after <see cref="Time"/> seconds of game time. It keeps
 /// at most 96 points (the oldest go first), plenty for the short trails of bullets and swings.
 /// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>),
-/// so a world that is not drawn spends nothing on it.
+/// so a world that is not drawn spends nothing on it. It notes as it records which points lie on a
+/// straight run, so the drawing of a bullet's trail reads its two ends only (<see cref="GetDrawPoints"/>).
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
@@ -16,7 +17,11 @@ public sealed class TrailRenderer : Renderer
     // ring buffer of recorded points, oldest at 'first'
     readonly Vector3[] points = new Vector3[Capacity];
     readonly float[] times = new float[Capacity];
+    // points on a straight run between their neighbours (left out when drawn)
+    readonly bool[] straight = new bool[Capacity];
     int first, recorded;
+    // where the straight run the newest point ends started
+    Vector3 runStart;
 
     /// <summary>Seconds a point stays on the trail.</summary>
     public float Time { get; set; } = 0.3f;
@@ -50,6 +55,42 @@ public sealed class TrailRenderer : Renderer
         if (index == recorded && HasHead) return 0f;
         if ((uint)index >= (uint)recorded) throw new ArgumentOutOfRangeException(nameof(index));
         return Time <= 0f ? 1f : MathX.Clamp01((World.Clock.Now - times[(first + index) % Capacity]) / Time);
+    }
+
+    /// <summary>
+    /// Copies the points a strip through the trail needs, oldest first, with their ages: the oldest, each
+    /// point where the path turns, and the newest or the head; points on a straight run are left out.
+    /// Returns the number written (at most <see cref="PointCount"/>; the spans must hold that many).
+    /// </summary>
+    public int GetDrawPoints(Span<Vector3> drawPoints, Span<float> ages)
+    {
+        int n = 0;
+        float now = World.Clock.Now;
+        bool head = HasHead;
+        var position = head ? Transform.Position : default;
+        for (int i = 0; i < recorded; i++)
+        {
+            int slot = (first + i) % Capacity;
+            // the oldest always counts; the newest recorded one only when the head neither stands on it nor goes straight on from it
+            if (i > 0 && straight[slot]) continue;
+            if (i == recorded - 1 && i > 0 && head && HeadGoesOn(points[slot], position)) continue;
+            drawPoints[n] = points[slot];
+            ages[n] = Time <= 0f ? 1f : MathX.Clamp01((now - times[slot]) / Time);
+            n++;
+        }
+        if (head)
+        {
+            drawPoints[n] = position;
+            ages[n] = 0f;
+            n++;
+        }
+        return n;
+    }
+
+    bool HeadGoesOn(Vector3 newest, Vector3 head)
+    {
+        var toHead = head - newest;
+        return toHead.LengthSquared() < 1e-10f || StraightRun.Continues(newest - runStart, toHead);
     }
 
     /// <summary>Width at an age fraction (0 = head).</summary>
@@ -89,7 +130,44 @@ public sealed class TrailRenderer : Renderer
         int slot = (first + recorded) % Capacity;
         points[slot] = p;
         times[slot] = now;
+        straight[slot] = false;
+        NoteRun(p);
         recorded++;
+    }
+
+    /// <summary>Before <paramref name="next"/> joins the trail: is the newest point on the run towards it?</summary>
+    void NoteRun(Vector3 next)
+    {
+        if (recorded == 0) return;
+        int last = (first + recorded - 1) % Capacity;
+        var corner = points[last];
+        if (recorded > 1 && StraightRun.Continues(corner - runStart, next - corner)) straight[last] = true;
+        else runStart = corner;
+    }
+
+    /// <summary>
+    /// While trail <paramref name="index"/> of a frame's walk is worked on, starts loading what the ones a
+    /// few turns ahead read first (a bullet's trail, its object, its arrays, its transform and its
+    /// parent's): the trails of a crowd lie all over the heap, and waiting for each costs more than its work.
+    /// </summary>
+    internal static void FetchAhead(ReadOnlySpan<TrailRenderer> trails, int index)
+    {
+        const int Stage = 3;
+        int n = trails.Length;
+        if (index + 3 * Stage < n) CacheHints.Fetch(trails[index + 3 * Stage]);
+        if (index + 2 * Stage < n)
+        {
+            var t = trails[index + 2 * Stage];
+            CacheHints.Fetch(t.Owner);
+            CacheHints.Fetch(t.points);
+            CacheHints.Fetch(t.times);
+        }
+        if (index + Stage < n && trails[index + Stage].Owner is { } owner)
+        {
+            CacheHints.Fetch(owner.Transform);
+            CacheHints.Fetch(owner.Parent);
+        }
+        if (index + 1 < n && trails[index + 1].Owner?.Parent is { } parent) CacheHints.Fetch(parent.Transform);
     }
 
     private protected override void Register(RenderRegistry registry, bool add)

@@ -100,6 +100,67 @@ public sealed class TrailRendererTests
         Assert.Equal([new(2, 0, 0), new(2, 0, 0)], Points(t));
     }
 
+    static Vector3 P(float x, float z) => new(x, 0f, z);
+
+    public static TheoryData<Vector3[], Vector3, Vector3[]> Paths => new()
+    {
+        // a bullet's straight flight: its two ends only
+        { [P(0, 0), P(1, 0), P(2, 0), P(3, 0), P(4, 0)], P(4.5f, 0), [P(0, 0), P(4.5f, 0)] },
+        // a corner is kept, the points on the runs either side of it are not
+        { [P(0, 0), P(1, 0), P(2, 0), P(2, 1), P(2, 2)], P(2, 3), [P(0, 0), P(2, 0), P(2, 3)] },
+        // the head turning off the last run keeps the newest point
+        { [P(0, 0), P(1, 0), P(2, 0)], P(2, 1), [P(0, 0), P(2, 0), P(2, 1)] },
+        // going back over the run is a turn, not a straight run
+        { [P(0, 0), P(1, 0), P(2, 0)], P(1.5f, 0), [P(0, 0), P(2, 0), P(1.5f, 0)] },
+        // a slow curve: each step turns a little, and the drift from the run's start adds up to a corner
+        { [P(0, 0), P(1, 0), P(2, 0.02f), P(3, 0.06f), P(4, 0.12f), P(5, 0.2f)], P(6, 0.32f), [P(0, 0), P(3, 0.06f), P(5, 0.2f), P(6, 0.32f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Draw_points_leave_out_the_points_on_straight_runs(Vector3[] recorded, Vector3 head, Vector3[] expected)
+    {
+        using var world = new World();
+        var t = Trail(world, time: 10f);
+        foreach (var p in recorded)
+        {
+            t.Transform.Position = p;
+            Frame(world);
+        }
+        t.Transform.Position = head;
+        var points = new Vector3[t.PointCount];
+        var ages = new float[t.PointCount];
+        int n = t.GetDrawPoints(points, ages);
+        Assert.Equal(expected, points[..n]);
+        // oldest first, the head new
+        Assert.Equal(0f, ages[n - 1]);
+        Assert.True(ages[0] > 0f);
+        for (int i = 1; i < n; i++) Assert.True(ages[i - 1] >= ages[i], $"age {i - 1} is {ages[i - 1]}, age {i} is {ages[i]}");
+    }
+
+    [Fact]
+    public void Draw_points_stay_whole_as_old_points_drop_off_a_straight_trail()
+    {
+        using var world = new World();
+        var t = Trail(world, time: 0.1f);
+        var points = new Vector3[100];
+        var ages = new float[100];
+        for (int i = 0; i < 40; i++)
+        {
+            t.Transform.Position = P(i * 0.5f, 0f);
+            Frame(world);
+            int n = t.GetDrawPoints(points, ages);
+            // the oldest still on the trail and the head, whatever has dropped off behind
+            Assert.Equal(2, n);
+            Assert.Equal(t.GetPoint(0), points[0]);
+            Assert.Equal(t.Transform.Position, points[1]);
+        }
+        // without a head the newest recorded point ends the strip
+        t.Emitting = false;
+        Assert.Equal(2, t.GetDrawPoints(points, ages));
+        Assert.Equal(t.GetPoint(t.PointCount - 1), points[1]);
+    }
+
     [Fact]
     public void Width_and_line_positions_follow_their_settings()
     {
