@@ -73,6 +73,7 @@ static class CrowdBench
 
     static void Simulate(TextWriter output, int warmup, int measured)
     {
+        WarmUpCode(seconds: warmup < 300 ? 0.2 : 3.0);
         var typical = Measure(40, 150, warmup, measured);
         var stress = Measure(300, 2000, warmup, measured);
         var small = Measure(25, 167, warmup, measured);
@@ -87,6 +88,24 @@ static class CrowdBench
     }
 
     readonly record struct Figures(double StepMs, double BytesPerStep);
+
+    /// <summary>
+    /// Steps a throwaway crowd for a few seconds of wall time, so the first figures measure the step and
+    /// not the runtime compiling it: the runtime first runs quickly made code, and replaces the busy
+    /// methods with optimised code in the background after a second or two of steps (until then the
+    /// typical crowd steps about three times slower).
+    /// </summary>
+    static void WarmUpCode(double seconds) =>
+        InCrowd(100, 667, (world, crowd) =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(t0).TotalSeconds < seconds)
+            {
+                crowd.RefillBullets(667);
+                world.Step();
+            }
+            return 0;
+        });
 
     static Figures Measure(int enemies, int bullets, int warmup, int measured) =>
         InCrowd(enemies, bullets, (world, crowd) =>
@@ -160,7 +179,15 @@ static class CrowdBench
             PassClock.Enabled = false;
             Print(output, $"crowd_{crowdName}_pass_step_ms", stepMs / frames);
             for (var pass = (FramePass)0; pass < FramePass.Count; pass++)
-                Print(output, $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}_ms", PassClock.MeanMs(pass));
+            {
+                string name = $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}";
+                Print(output, name + "_ms", PassClock.MeanMs(pass));
+                var (draws, vertices, triangles) = PassClock.MeanCounts(pass);
+                if (draws == 0) continue;
+                Print(output, name + "_draws", draws);
+                Print(output, name + "_vertices", vertices);
+                Print(output, name + "_triangles", triangles);
+            }
             return 0;
         });
 

@@ -121,6 +121,7 @@ internal sealed unsafe class DynamicMesh : IDisposable
             part.VertexCount = Count;
             part.TriangleCount = indexCount / 3;
             Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+            PassClock.CountDraw(Count, indexCount / 3);
             DrawCalls++;
         }
         Count = 0;

@@ -31,6 +31,7 @@ internal sealed unsafe class InstanceBatch
     public void Draw(Mesh mesh, Material material)
     {
         if (Count == 0) return;
+        PassClock.CountDraw((long)mesh.VertexCount * Count, (long)mesh.TriangleCount * Count);
         fixed (Matrix4x4* p = items) Raylib.DrawMeshInstanced(mesh, material, p, Count);
     }
 }

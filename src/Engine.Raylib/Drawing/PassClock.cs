@@ -8,6 +8,8 @@ namespace Engine.RaylibPlatform.Drawing;
 /// Diagnostic timing of a frame's drawing passes: when on, each mark flushes raylib's batch and waits
 /// for the GPU to finish, so the time since the previous mark is what that pass cost (the waits make a
 /// timed frame slower than a plain one; compare passes with each other, not with plain frame rates).
+/// Draws report what they submit (<see cref="CountDraw"/>), so each pass also shows its draw calls,
+/// vertices and triangles: on a software renderer those are what a pass pays for.
 /// </summary>
 public static class PassClock
 {
@@ -15,7 +17,10 @@ public static class PassClock
     static extern void glFinish();
 
     static readonly double[] sums = new double[(int)FramePass.Count];
-    static long last;
+    static readonly long[] draws = new long[(int)FramePass.Count];
+    static readonly long[] vertices = new long[(int)FramePass.Count];
+    static readonly long[] triangles = new long[(int)FramePass.Count];
+    static long last, pendingDraws, pendingVertices, pendingTriangles;
 
     /// <summary>Timing on or off (off costs one branch per mark).</summary>
     public static bool Enabled { get; set; }
@@ -37,15 +42,36 @@ public static class PassClock
         long now = Stopwatch.GetTimestamp();
         sums[(int)pass] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
+        draws[(int)pass] += pendingDraws;
+        vertices[(int)pass] += pendingVertices;
+        triangles[(int)pass] += pendingTriangles;
+        pendingDraws = pendingVertices = pendingTriangles = 0;
         if (pass == FramePass.Present) Frames++;
+    }
+
+    /// <summary>Counts one draw call of the pass under way (the next one marked).</summary>
+    internal static void CountDraw(long vertexCount, long triangleCount)
+    {
+        if (!Enabled) return;
+        pendingDraws++;
+        pendingVertices += vertexCount;
+        pendingTriangles += triangleCount;
     }
 
     /// <summary>Mean milliseconds per timed frame of a pass.</summary>
     public static double MeanMs(FramePass pass) => Frames == 0 ? 0 : sums[(int)pass] / Frames;
 
+    /// <summary>Mean draw calls, vertices and triangles per timed frame of a pass (vertices counted per instance).</summary>
+    public static (double Draws, double Vertices, double Triangles) MeanCounts(FramePass pass) =>
+        Frames == 0 ? default : ((double)draws[(int)pass] / Frames, (double)vertices[(int)pass] / Frames, (double)triangles[(int)pass] / Frames);
+
     public static void Reset()
     {
         Array.Clear(sums);
+        Array.Clear(draws);
+        Array.Clear(vertices);
+        Array.Clear(triangles);
+        pendingDraws = pendingVertices = pendingTriangles = 0;
         Frames = 0;
     }
 

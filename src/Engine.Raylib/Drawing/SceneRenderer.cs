@@ -33,11 +33,11 @@ internal sealed class SceneRenderer : IDisposable
     readonly MergedMeshCache merged = new();
     readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
-    // blob shadows by mesh detail (flat discs need few segments)
-    readonly InstanceBatch[] shadows = new InstanceBatch[PrimitiveMeshes.DetailCount];
+    readonly BlobShadows shadows = new();
     readonly InstanceBatch single = new();
     readonly RibbonBuilder ribbons = new();
     readonly SilhouetteBuilder silhouettes = new();
+    readonly PartImpostors impostors = new();
     readonly DynamicMesh particleQuads = new(8192);
     Material particleMaterial;
 
@@ -51,7 +51,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches = new InstanceBatch[PrimitiveMeshes.Count * PassCount];
         for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
-        for (int i = 0; i < shadows.Length; i++) shadows[i] = new InstanceBatch();
         floorAltColor = floor.Location("altColor");
         floorCellSize = floor.Location("cellSize");
         litTint = mergedLit.Location("tint");
@@ -93,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
         lit.SetLighting(registry.Lighting);
         vertexLit.SetLighting(registry.Lighting);
+        impostors.SetLighting(registry.Lighting);
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
@@ -104,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         CollectMeshParticles(registry.Particles);
         PassClock.Mark(FramePass.Collect);
         DrawPass(Pass.Lit, lit);
+        impostors.Draw();
         PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
         PassClock.Mark(FramePass.UnlitMeshes);
@@ -115,8 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawMerged(registry.StaticMeshes, overlay: true);
         PassClock.Mark(FramePass.Overlays);
-        for (int detail = 0; detail < shadows.Length; detail++)
-            shadows[detail].Draw(meshes[PrimitiveMeshes.Index(PrimitiveMesh.Disc, (MeshDetail)detail)], unlit.Material);
+        shadows.Draw();
         PassClock.Mark(FramePass.Shadows);
         DrawPass(Pass.LitTranslucent, lit);
         DrawPass(Pass.UnlitTranslucent, unlit);
@@ -176,8 +176,9 @@ internal sealed class SceneRenderer : IDisposable
     void CollectMeshes(RendererList<MeshRenderer> list, Engine.Color shadowColor, Vector3 forward, Vector3 right)
     {
         foreach (var b in batches) b.Clear();
-        foreach (var b in shadows) b.Clear();
+        shadows.Begin(viewProjection);
         silhouettes.Begin();
+        impostors.Begin(viewProjection, forward, right);
         foreach (var m in list.Items)
         {
             var color = m.DrawColor;
@@ -188,11 +189,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float d = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * m.ShadowScale;
                 if (IsVisible(position with { Y = ShadowHeight }, d))
-                {
-                    // a flat soft blob shows only its rim: half the segments of a round part its size
-                    var detail = PrimitiveMeshes.DetailFor(0.5f * d * pixelsPerUnit);
-                    shadows[(int)detail].Add(position with { Y = ShadowHeight }, Quaternion.Identity, new Vector3(d, 1f, d), shadowColor with { A = shadowColor.A * color.A });
-                }
+                    shadows.Add(position with { Y = ShadowHeight }, d, shadowColor with { A = shadowColor.A * color.A });
             }
             if (!IsVisible(position, extent)) continue;
             bool translucent = color.A < 0.996f;
@@ -202,6 +199,7 @@ internal sealed class SceneRenderer : IDisposable
                 silhouettes.Add(m.Mesh, position, rotation, scale, color, forward, right);
                 continue;
             }
+            if (!m.Unlit && !translucent && impostors.Add(m.Mesh, position, rotation, scale, color)) continue;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
             batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, rotation, scale, color);
         }
@@ -280,6 +278,8 @@ internal sealed class SceneRenderer : IDisposable
         particleQuads.Dispose();
         ribbons.Dispose();
         silhouettes.Dispose();
+        impostors.Dispose();
+        shadows.Dispose();
         lit.Dispose();
         vertexLit.Dispose();
         unlit.Dispose();

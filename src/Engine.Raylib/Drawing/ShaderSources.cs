@@ -76,6 +76,176 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Round and boxy parts as camera-facing quads: each corner carries the ray into the part's own
+    /// unit shape (the part's inverse transform applied on the CPU) and the flat per-part settings.
+    /// </summary>
+    public const string ImpostorVertex = """
+        #version 330
+        layout(location = 0) in vec3 corner;
+        layout(location = 1) in vec3 rayStart;
+        layout(location = 2) in vec4 rayStep;
+        layout(location = 3) in vec3 normalX;
+        layout(location = 4) in vec3 normalY;
+        layout(location = 5) in vec3 normalZ;
+        layout(location = 6) in vec4 color;
+        uniform mat4 viewProjection;
+        out vec3 rayOrigin;
+        flat out vec4 rayDir;
+        flat out mat3 normalToWorld;
+        flat out vec4 partColor;
+        void main()
+        {
+            rayOrigin = rayStart;
+            rayDir = rayStep;
+            normalToWorld = mat3(normalX, normalY, normalZ);
+            partColor = color;
+            gl_Position = viewProjection * vec4(corner, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Casts the view ray into the unit shape of the part (in the sizes of the primitive meshes), lights
+    /// the exact surface it meets like a lit mesh and writes its depth, so parts cut into each other as
+    /// meshes do; pixels of the quad off the shape are dropped. One program per shape (SHAPE, defined by
+    /// <see cref="ImpostorFragmentFor"/>): a software renderer runs every branch of a shader for every pixel.
+    /// </summary>
+    const string ImpostorFragment = """
+        in vec3 rayOrigin;
+        flat in vec4 rayDir;
+        flat in mat3 normalToWorld;
+        flat in vec4 partColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float depthPerUnit;
+        out vec4 finalColor;
+
+        // where the ray enters a ball of radius 0.5 (-1 when it misses)
+        float ball(vec3 ro, vec3 rd, float a, vec3 centre)
+        {
+            vec3 oc = ro - centre;
+            float b = dot(oc, rd);
+            float h = b * b - a * (dot(oc, oc) - 0.25);
+            return h < 0.0 ? -1.0 : (-b - sqrt(h)) / a;
+        }
+
+        void main()
+        {
+            vec3 ro = rayOrigin;
+            vec3 rd = rayDir.xyz;
+            float a = dot(rd, rd);
+            float t = -1.0;
+            vec3 n = vec3(0.0, 1.0, 0.0);
+        #if SHAPE == 0
+            // sphere
+            t = ball(ro, rd, a, vec3(0.0));
+            n = ro + t * rd;
+        #elif SHAPE == 3
+            // cube: the last of the three slabs the ray enters
+            vec3 inv = 1.0 / mix(rd, vec3(1e-8), lessThan(abs(rd), vec3(1e-8)));
+            vec3 t1 = (-0.5 - ro) * inv, t2 = (0.5 - ro) * inv;
+            vec3 tmin = min(t1, t2), tmax = max(t1, t2);
+            float tn = max(max(tmin.x, tmin.y), tmin.z);
+            if (tn <= min(min(tmax.x, tmax.y), tmax.z))
+            {
+                t = tn;
+                n = -sign(rd) * step(tmin.yzx, tmin) * step(tmin.zxy, tmin);
+            }
+        #else
+            // the tube around y, then round ends (capsule, y in -0.5..0.5) or flat ends (cylinder, -1..1)
+            float ar = dot(rd.xz, rd.xz);
+            float b = dot(ro.xz, rd.xz);
+            float c = dot(ro.xz, ro.xz) - 0.25;
+            float h = b * b - ar * c;
+            float tin = 1e9, tout = 1e9;
+            if (ar > 1e-10)
+            {
+                if (h >= 0.0)
+                {
+                    h = sqrt(h);
+                    tin = (-b - h) / ar;
+                    tout = (-b + h) / ar;
+                }
+            }
+            else if (c <= 0.0) tin = -1e9;
+        #if SHAPE == 1
+            if (tin < 1e8 && abs(ro.y + tin * rd.y) <= 0.5)
+            {
+                t = tin;
+                n = vec3(ro.xz + tin * rd.xz, 0.0).xzy;
+            }
+            else
+            {
+                float t1 = ball(ro, rd, a, vec3(0.0, 0.5, 0.0));
+                float t2 = ball(ro, rd, a, vec3(0.0, -0.5, 0.0));
+                t = t1 < 0.0 ? t2 : (t2 < 0.0 ? t1 : min(t1, t2));
+                vec3 p = ro + t * rd;
+                n = p - vec3(0.0, clamp(p.y, -0.5, 0.5), 0.0);
+            }
+        #else
+            if (tin < 1e8 && abs(ro.y + tin * rd.y) <= 1.0)
+            {
+                t = tin;
+                n = vec3(ro.xz + tin * rd.xz, 0.0).xzy;
+            }
+            else
+            {
+                float ry = abs(rd.y) < 1e-8 ? 1e-8 : rd.y;
+                float s1 = (-1.0 - ro.y) / ry, s2 = (1.0 - ro.y) / ry;
+                float capIn = min(s1, s2);
+                if (capIn > tin && capIn <= min(tout, max(s1, s2)))
+                {
+                    t = capIn;
+                    n = vec3(0.0, -sign(rd.y), 0.0);
+                }
+            }
+        #endif
+        #endif
+            if (t < 0.0) discard;
+            vec3 normal = normalize(normalToWorld * n);
+            float diffuse = max(dot(normal, -lightDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+            finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), partColor.a);
+            gl_FragDepth = gl_FragCoord.z + (t - rayDir.w) * depthPerUnit;
+        }
+        """;
+
+    /// <summary>The impostor program of one shape: 0 sphere, 1 capsule, 2 cylinder, 3 cube.</summary>
+    public static string ImpostorFragmentFor(int shape) => "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + ImpostorFragment;
+
+    /// <summary>Blob shadows: flat quads carrying their position on the disc.</summary>
+    public const string BlobShadowVertex = """
+        #version 330
+        layout(location = 0) in vec3 corner;
+        layout(location = 1) in vec2 disc;
+        layout(location = 2) in vec4 color;
+        uniform mat4 viewProjection;
+        out vec2 onDisc;
+        flat out vec4 shadowColor;
+        void main()
+        {
+            onDisc = disc;
+            shadowColor = color;
+            gl_Position = viewProjection * vec4(corner, 1.0);
+        }
+        """;
+
+    /// <summary>A round shadow of even darkness with a soft rim; the quad's corners are dropped.</summary>
+    public const string BlobShadowFragment = """
+        #version 330
+        in vec2 onDisc;
+        flat in vec4 shadowColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = dot(onDisc, onDisc);
+            if (r >= 1.0) discard;
+            finalColor = vec4(shadowColor.rgb, shadowColor.a * (1.0 - smoothstep(0.72, 1.0, r)));
+        }
+        """;
+
     /// <summary>Merged static meshes: per-vertex colours times a tint, drawn with raylib's model matrix.</summary>
     public const string MergedVertex = """
         #version 330

@@ -42,12 +42,12 @@ internal static class CacheHints
         index + 2 * Stage < count ? list[index + 2 * Stage] : null,
         index + Stage < count ? list[index + Stage] : null);
 
-    /// <summary>Fetches, while collider <paramref name="index"/> is measured, the ones after it (see <see cref="Staged"/>).</summary>
+    /// <summary>Fetches, while collider <paramref name="index"/> is measured, the transforms of the ones after it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void FetchAhead(Physics.Collider?[] colliders, int index, int count) => Staged(
-        index + 3 * Stage < count ? colliders[index + 3 * Stage] : null,
-        index + 2 * Stage < count ? colliders[index + 2 * Stage] : null,
-        index + Stage < count ? colliders[index + Stage] : null);
+    public static void FetchAhead(Transform?[] transforms, int index, int count)
+    {
+        if (index + Stage < count) Fetch(transforms[index + Stage]);
+    }
 
     /// <summary>
     /// Three stages, since each needs the one before in cache to find its address: a component,

@@ -24,6 +24,9 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal int BeforeDrawSlot = -1;
+    // an update skip under way while the component is off the list (disabled or inactive)
+    internal int ParkedSkipLeft;
+    internal int ParkedSkipped;
     internal ComponentHooks Hooks = null!;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
@@ -77,6 +80,28 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collider other) { }
 
+    // ---- skipped calls (timers without a call per frame) ----
+
+    /// <summary>
+    /// The next <paramref name="calls"/> <see cref="Update"/> calls are not made: a component that only
+    /// counts frames until its next act sleeps until that frame. It keeps its place in the update list,
+    /// so it wakes in the order it would have run in; while it is off the list (disabled, inactive) the
+    /// count waits. <see cref="SkippedUpdates"/> starts again at 0.
+    /// </summary>
+    protected void SkipUpdates(int calls) => WorldOrNullLifecycle?.Updates.Skip(this, calls);
+
+    /// <summary>Update calls skipped since the last <see cref="SkipUpdates"/> (a frame counter adds them).</summary>
+    protected int SkippedUpdates => WorldOrNullLifecycle?.Updates.SkippedOf(this) ?? 0;
+
+    /// <summary>
+    /// The next <paramref name="calls"/> <see cref="LateUpdate"/> calls are not made (0 wakes it at once):
+    /// a component with nothing to do until an event sleeps. Leaving the list (disabled, inactive) ends
+    /// the skip.
+    /// </summary>
+    protected void SkipLateUpdates(int calls) => WorldOrNullLifecycle?.LateUpdates.Skip(this, calls);
+
+    Lifecycle? WorldOrNullLifecycle => owner?.WorldOrNull?.Lifecycle;
+
     // ---- components on the same object ----
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
@@ -125,6 +150,7 @@ public abstract class Component
         copy.owner = null;
         copy.Awoken = copy.Started = copy.EnableCalled = copy.Destroyed = copy.DestroyPending = copy.StartQueued = false;
         copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = copy.BeforeDrawSlot = -1;
+        copy.ParkedSkipLeft = copy.ParkedSkipped = 0;
         copy.FirstRoutine = null;
         return copy;
     }

@@ -12,6 +12,7 @@ public sealed class SceneObject
     readonly List<Component> components = new();
     SceneObject? parent;
     World? world;
+    int layer;
     bool activeSelf = true;
 
     internal bool ActiveInHierarchyCached;
@@ -41,7 +42,20 @@ public sealed class SceneObject
     public static SceneObject CreatePrototype(string name) => new(name, (Transform?)null);
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value == layer) return;
+            layer = value;
+            // the physics keeps each collider's layer with its shape
+            var physics = world?.Physics;
+            if (physics == null) return;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Physics.Collider c) physics.ShapeChanged(c);
+        }
+    }
     public string Tag { get; set; } = "";
     public Transform Transform { get; }
     /// <summary>A template (or a copy not yet bound to a world): it runs no hooks.</summary>
@@ -99,6 +113,7 @@ public sealed class SceneObject
         else Scene?.RemoveRoot(this);
 
         parent = newParent;
+        Transform.ParentChanged();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -141,6 +156,7 @@ public sealed class SceneObject
     internal void AddChildRaw(SceneObject child)
     {
         child.parent = this;
+        child.Transform.ParentChanged();
         children.Add(child);
     }
 
@@ -149,6 +165,7 @@ public sealed class SceneObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         parent = null;
+        Transform.ParentChanged();
     }
 
     internal void BindWorld(World w, Scene scene)

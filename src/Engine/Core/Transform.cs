@@ -19,9 +19,37 @@ public sealed class Transform
     public int ChildCount => SceneObject.ChildCount;
     public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;
 
+    /// <summary>
+    /// Counts changes of this transform's rotation, scale and parent (not of its position), so what
+    /// derives a shape from them (the physics) can tell when it must work the shape out again.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
+
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized != localRotation) PoseVersion++;
+            localRotation = normalized;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (value != localScale) PoseVersion++;
+            localScale = value;
+        }
+    }
+
+    /// <summary>The object was given another parent: its world pose follows another chain.</summary>
+    internal void ParentChanged() => PoseVersion++;
 
     public Vector3 LocalEulerAngles
     {

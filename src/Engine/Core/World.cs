@@ -190,10 +190,19 @@ public sealed class World : IDisposable
         for (int i = 0; i < n; i++)
         {
             CacheHints.FetchAhead(list, i, n);
-            var c = list[i];
+            ref var entry = ref list.EntryAt(i);
+            var c = entry.Component;
+            if (c == null) continue;
+            // a component waiting out a skip is passed over without touching it
+            if (entry.SkipLeft > 0)
+            {
+                entry.SkipLeft--;
+                entry.Skipped++;
+                continue;
+            }
             // listed components are active and enabled (they leave the list when that ends); only a
             // destroy queued this frame is left to check, without touching the object
-            if (c == null || c.DestroyPending) continue;
+            if (c.DestroyPending) continue;
             try
             {
                 switch (kind)

@@ -5,16 +5,26 @@ namespace Engine.Physics;
 /// <summary>Upright capsule: a circle on the floor plane spanning <see cref="Height"/> (never less than its diameter).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    float radius = 0.5f;
+    float height = 2f;
 
-    private protected override void DescribeShape(ref ColliderShape shape, Transform transform, float centerY, Vector3 scale)
+    public float Radius
     {
-        float r = Radius * MathF.Max(scale.X, scale.Z);
-        float half = MathF.Max(Height * scale.Y * 0.5f, r);
+        get => radius;
+        set => SetShape(ref radius, value);
+    }
+
+    public float Height
+    {
+        get => height;
+        set => SetShape(ref height, value);
+    }
+
+    private protected override float DescribeShape(ref ColliderShape shape, Transform transform, Vector3 scale)
+    {
+        float r = radius * MathF.Max(scale.X, scale.Z);
         shape.Kind = ShapeKind.Circle;
         shape.Radius = r;
-        shape.Bottom = centerY - half;
-        shape.Top = centerY + half;
+        return MathF.Max(height * scale.Y * 0.5f, r);
     }
 }

@@ -10,13 +10,31 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    bool isTrigger;
+    Vector3 center;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => SetShape(ref isTrigger, value);
+    }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => center;
+        set => SetShape(ref center, value);
+    }
 
     internal int Slot = -1;
     internal Rigidbody? Body;
+
+    /// <summary>Sets a field the shape is made from and tells the physics world to work the shape out afresh.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        if (Slot >= 0) Owner?.WorldOrNull?.Physics.ShapeChanged(this);
+    }
 
     /// <summary>The rigidbody that moves this collider, or null for a static one.</summary>
     public Rigidbody? AttachedRigidbody =>
@@ -58,21 +76,40 @@ public abstract class Collider : Component
     }
 
     /// <summary>Fills the world footprint, height range and flags of this collider.</summary>
-    internal void Describe(ref ColliderShape shape)
+    internal void Describe(ref ColliderShape shape) => Describe(ref shape, out _, out _);
+
+    /// <summary>
+    /// Fills the shape as <see cref="Describe(ref ColliderShape)"/> does, and gives what of it does not
+    /// follow the position of an object without a parent: the centre's offset from the object's origin
+    /// (zero without a <see cref="Center"/>; for an object with a parent, zero too and meaningless) and
+    /// half the height range.
+    /// </summary>
+    internal void Describe(ref ColliderShape shape, out Vector3 offset, out float halfHeight)
     {
         var t = Transform;
-        var center = Center == Vector3.Zero ? t.Position : t.TransformPoint(Center);
-        shape.X = center.X;
-        shape.Z = center.Z;
+        Vector3 middle;
+        offset = Vector3.Zero;
+        if (center == Vector3.Zero) middle = t.Position;
+        else if (t.Parent == null)
+        {
+            // as TransformPoint works it out for an object without a parent
+            offset = Vector3.Transform(center * t.LocalScale, t.LocalRotation);
+            middle = offset + t.LocalPosition;
+        }
+        else middle = t.TransformPoint(center);
+        shape.X = middle.X;
+        shape.Z = middle.Z;
         shape.Rx = 1f;
         shape.Rz = 0f;
-        DescribeShape(ref shape, t, center.Y, Vector3.Abs(t.LossyScale));
+        halfHeight = DescribeShape(ref shape, t, Vector3.Abs(t.LossyScale));
+        shape.Bottom = middle.Y - halfHeight;
+        shape.Top = middle.Y + halfHeight;
         shape.UpdateBounds();
         int layer = SceneObject.Layer;
         shape.Layer = (uint)layer < LayerTable.Count ? layer : 0;
-        shape.IsTrigger = IsTrigger;
+        shape.IsTrigger = isTrigger;
     }
 
-    /// <summary>Sets kind, size, axes and height range of the shape centred at height <paramref name="centerY"/>.</summary>
-    private protected abstract void DescribeShape(ref ColliderShape shape, Transform transform, float centerY, Vector3 scale);
+    /// <summary>Sets kind, size and axes of the shape; returns half its height.</summary>
+    private protected abstract float DescribeShape(ref ColliderShape shape, Transform transform, Vector3 scale);
 }

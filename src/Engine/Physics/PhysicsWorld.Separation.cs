@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     int unitPairCount;
     int[] wallPairs = new int[1024];
     int wallPairCount;
+    // slots of the shapes on dynamic bodies in this step's snapshot
+    int[] dynamicShapes = new int[256];
+    int dynamicCount;
     float[] correctionX = new float[256];
     float[] correctionZ = new float[256];
 
@@ -27,10 +30,12 @@ public sealed partial class PhysicsWorld
     void Separate()
     {
         if (unitPairCount == 0 && wallPairCount == 0) return;
-        EnsureCapacity(ref correctionX, bodyCount);
-        EnsureCapacity(ref correctionZ, bodyCount);
-        Array.Clear(correctionX, 0, bodyCount);
-        Array.Clear(correctionZ, 0, bodyCount);
+        // corrections by body id
+        int ids = bodyIdHighWater;
+        EnsureCapacity(ref correctionX, ids);
+        EnsureCapacity(ref correctionZ, ids);
+        Array.Clear(correctionX, 0, ids);
+        Array.Clear(correctionZ, 0, ids);
         for (int pass = 0; pass < separationPasses; pass++)
         {
             for (int i = 0; i < unitPairCount; i++) PushApart(unitPairs[i * 2], unitPairs[i * 2 + 1]);
@@ -38,21 +43,21 @@ public sealed partial class PhysicsWorld
         }
 
         bool moved = false;
-        for (int i = 0; i < bodyCount; i++)
+        for (int i = 0; i < ids; i++)
         {
             float dx = correctionX[i], dz = correctionZ[i];
             if (dx == 0f && dz == 0f) continue;
-            var t = bodies[i]!.Transform;
+            var t = bodyById[i]!.Transform;
             t.Position += new Vector3(dx, 0f, dz);
             snapshotSlack = MathF.Max(snapshotSlack, MathF.Abs(dx) + MathF.Abs(dz));
             moved = true;
         }
         if (!moved) return;
-        // keep the snapshot where the bodies now are, for the queries of this frame
-        for (int s = 0; s < highWater; s++)
+        // keep the snapshot where the bodies now are, for the queries of this frame (only dynamic ones moved)
+        for (int i = 0; i < dynamicCount; i++)
         {
-            ref var shape = ref shapes[s];
-            if (shape.Live && shape.Body >= 0) shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
+            ref var shape = ref shapes[dynamicShapes[i]];
+            shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
         }
     }
 
@@ -68,7 +73,7 @@ public sealed partial class PhysicsWorld
         float shareA, shareB;
         if (sa.IsDynamic && sb.IsDynamic)
         {
-            float ma = bodies[sa.Body]!.SafeMass, mb = bodies[sb.Body]!.SafeMass;
+            float ma = bodyById[sa.Body]!.SafeMass, mb = bodyById[sb.Body]!.SafeMass;
             shareA = mb / (ma + mb);
             shareB = 1f - shareA;
         }
@@ -81,13 +86,13 @@ public sealed partial class PhysicsWorld
         {
             correctionX[sa.Body] += nx * depth * shareA;
             correctionZ[sa.Body] += nz * depth * shareA;
-            if (!sb.IsDynamic) StopInto(bodies[sa.Body]!, nx, nz);
+            if (!sb.IsDynamic) StopInto(bodyById[sa.Body]!, nx, nz);
         }
         if (shareB > 0f)
         {
             correctionX[sb.Body] -= nx * depth * shareB;
             correctionZ[sb.Body] -= nz * depth * shareB;
-            if (!sa.IsDynamic) StopInto(bodies[sb.Body]!, -nx, -nz);
+            if (!sa.IsDynamic) StopInto(bodyById[sb.Body]!, -nx, -nz);
         }
     }
 

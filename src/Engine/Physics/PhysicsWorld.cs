@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     // room for a crowded fight's colliders, so activating one mid-fight rarely grows the arrays
     Collider?[] owners = new Collider?[1024];
     ColliderShape[] shapes = new ColliderShape[1024];
+    // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
+    Transform?[] transforms = new Transform?[1024];
+    ShapeMemo[] memos = new ShapeMemo[1024];
     int highWater;
     int colliderCount;
     int[] freeSlots = new int[1024];
@@ -45,6 +48,14 @@ public sealed partial class PhysicsWorld
 
     Rigidbody?[] bodies = new Rigidbody?[512];
     int bodyCount;
+    // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
+    // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
+    Rigidbody?[] bodyById = new Rigidbody?[512];
+    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code
+    bool[] bodyDynamic = new bool[512];
+    int bodyIdHighWater;
+    int[] freeBodyIds = new int[64];
+    int freeBodyIdCount;
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
@@ -52,14 +63,18 @@ public sealed partial class PhysicsWorld
     int[] loners = new int[256];
     int lonerCount;
     int lonerLayers;
+    // the layers any loner meets: a cell whose solids have none of them has nothing for its loners
+    int lonerTargets;
     // whether loners of two different layers may meet, so they must be paired at all
     bool lonersMeet;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
-    // one cell's solids that the loners of one layer meet
+    // one cell's solids, and of them those that the loners of one layer meet
+    PairBox[] cellBoxes = new PairBox[64];
     int[] cellMet = new int[64];
+    PairBox[] cellMetBoxes = new PairBox[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -156,10 +171,14 @@ public sealed partial class PhysicsWorld
         int slot = freeCount > 0 ? freeSlots[--freeCount] : highWater++;
         EnsureCapacity(ref owners, highWater);
         EnsureCapacity(ref shapes, highWater);
+        EnsureCapacity(ref transforms, highWater);
+        EnsureCapacity(ref memos, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
         owners[slot] = c;
+        transforms[slot] = c.Transform;
+        memos[slot].Kept = false;
         c.Slot = slot;
         c.Body = Rigidbody.FindActive(c.SceneObject);
         colliderCount++;
@@ -174,6 +193,7 @@ public sealed partial class PhysicsWorld
         if (!IsRegistered(c)) return;
         EnsureCapacity(ref retired, retiredCount + 1);
         retired[retiredCount++] = c.Slot;
+        transforms[c.Slot] = null;
         c.Slot = -1;
         c.Body = null;
         colliderCount--;
@@ -185,6 +205,12 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref bodies, bodyCount + 1);
         bodies[bodyCount] = b;
         b.Slot = bodyCount++;
+        int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
+        EnsureCapacity(ref bodyById, bodyIdHighWater);
+        EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
+        bodyById[id] = b;
+        bodyDynamic[id] = !b.IsKinematic;
+        b.Id = id;
         Relink(b.SceneObject);
     }
 
@@ -196,6 +222,10 @@ public sealed partial class PhysicsWorld
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
+        bodyById[b.Id] = null;
+        EnsureCapacity(ref freeBodyIds, freeBodyIdCount + 1);
+        freeBodyIds[freeBodyIdCount++] = b.Id;
+        b.Id = -1;
         // an object going inactive takes its colliders with it: nothing is left to re-attach
         if (b.SceneObject.ActiveInHierarchyCached) Relink(b.SceneObject);
     }
@@ -205,9 +235,19 @@ public sealed partial class PhysicsWorld
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider c && IsRegistered(c)) c.Body = Rigidbody.FindActive(c.SceneObject);
+            if (components[i] is Collider c && IsRegistered(c))
+            {
+                c.Body = Rigidbody.FindActive(c.SceneObject);
+                memos[c.Slot].Kept = false;
+            }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    /// <summary>A collider's size, centre, trigger flag or layer changed: its shape is worked out afresh.</summary>
+    internal void ShapeChanged(Collider c)
+    {
+        if (IsRegistered(c)) memos[c.Slot].Kept = false;
     }
 
     // ---- step ----
@@ -232,24 +272,28 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < bodyCount; i++)
         {
+            if (i + 4 < bodyCount) CacheHints.Fetch(bodies[i + 4]);
             var body = bodies[i]!;
-            var t = body.Transform;
+            bool kinematic = body.IsKinematic;
+            bodyDynamic[body.Id] = !kinematic;
             if (body.HasPendingPosition)
             {
                 body.HasPendingPosition = false;
-                t.Position = body.PendingPosition;
+                body.Transform.Position = body.PendingPosition;
             }
             if (body.HasPendingRotation)
             {
                 body.HasPendingRotation = false;
-                t.Rotation = body.PendingRotation;
+                body.Transform.Rotation = body.PendingRotation;
             }
-            if (body.IsKinematic)
+            if (kinematic)
             {
-                body.PendingAcceleration = Vector3.Zero;
+                // code moves it: its transform is not even looked at (most bullets)
+                if (body.PendingAcceleration != Vector3.Zero) body.PendingAcceleration = Vector3.Zero;
                 continue;
             }
 
+            var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
             if (body.UseGravity) v.Y += Gravity * dt;
@@ -287,6 +331,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref gridMembers, highWater);
         EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
+        EnsureCapacity(ref dynamicShapes, highWater);
+        dynamicCount = 0;
         int selfIgnoring = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
@@ -294,9 +340,10 @@ public sealed partial class PhysicsWorld
         float cellArea = cellSize * cellSize;
         for (int s = 0; s < highWater; s++)
         {
-            CacheHints.FetchAhead(owners, s, highWater);
+            CacheHints.FetchAhead(transforms, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
+            if (shape.IsDynamic) dynamicShapes[dynamicCount++] = s;
             // long thin walls stay binned: what matters is how many cells a shape covers
             float cellsCovered = (shape.MaxX - shape.MinX + cellSize) * (shape.MaxZ - shape.MinZ + cellSize) / cellArea;
             if (cellsCovered > OversizeCells) oversized[oversizedCount++] = s;
@@ -308,8 +355,13 @@ public sealed partial class PhysicsWorld
             else gridMembers[gridMemberCount++] = s;
         }
         lonersMeet = false;
+        lonerTargets = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
-            if ((lonerLayers & (1 << layer)) != 0 && (layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
+        {
+            if ((lonerLayers & (1 << layer)) == 0) continue;
+            if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
+            lonerTargets |= layerMasks[layer];
+        }
         grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
@@ -321,18 +373,37 @@ public sealed partial class PhysicsWorld
     bool Measure(int slot)
     {
         ref var shape = ref shapes[slot];
-        var c = owners[slot];
-        if (c == null || c.Slot != slot)
+        var t = transforms[slot];
+        if (t == null)
         {
             shape.Live = false;
             return false;
         }
-        c.Describe(ref shape);
+        ref var memo = ref memos[slot];
+        if (memo.Kept && memo.PoseVersion == t.PoseVersion)
+        {
+            // an object without a parent that only moved: its shape follows its position
+            var p = t.LocalPosition;
+            var middle = memo.Offset + p;
+            shape.X = middle.X;
+            shape.Z = middle.Z;
+            shape.Bottom = middle.Y - memo.HalfHeight;
+            shape.Top = middle.Y + memo.HalfHeight;
+            shape.UpdateBounds();
+            shape.IsDynamic = shape.Body >= 0 && bodyDynamic[shape.Body];
+            shape.Live = shape.IsFinite;
+            return shape.Live;
+        }
+
+        var c = owners[slot]!;
+        c.Describe(ref shape, out memo.Offset, out memo.HalfHeight);
         var body = c.Body;
         bool simulated = body != null && IsRegistered(body);
-        shape.Body = simulated ? body!.Slot : -1;
+        shape.Body = simulated ? body!.Id : -1;
         shape.IsDynamic = simulated && !body!.IsKinematic;
         shape.Live = shape.IsFinite;
+        memo.PoseVersion = t.PoseVersion;
+        memo.Kept = t.Parent == null;
         return shape.Live;
     }
 
@@ -344,38 +415,56 @@ public sealed partial class PhysicsWorld
         var solids = grid.Solids;
         var lonely = grid.Loners;
         int cells = grid.CellCount;
+        const float gap = 2f * ContactSkin;
         for (int c = 0; c < cells; c++)
         {
-            // solids in grid order, so solid pairs are separated in the same order as ever
+            // solids in grid order, so solid pairs are separated in the same order as ever; the boxes
+            // reject most pairs before the full test (which would reject them the same way)
             var mixing = solids.Cell(c);
             var apart = lonely.Cell(c);
+            EnsureCapacity(ref cellBoxes, mixing.Length);
+            int solidLayers = 0;
             for (int i = 0; i < mixing.Length; i++)
+            {
+                cellBoxes[i] = new PairBox(shapes[mixing[i]], gap);
+                solidLayers |= cellBoxes[i].LayerBit;
+            }
+            for (int i = 0; i < mixing.Length; i++)
+            {
+                ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j])) TestPair(mixing[i], mixing[j], c);
+            }
             if (apart.Length == 0) continue;
+            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
+            if ((solidLayers & lonerTargets) == 0) continue;
             // each loner is tested only against the cell's solids its layer meets, picked once per
             // layer: a bullet among units it cannot hit walks none of them
-            int solidLayers = 0;
-            for (int i = 0; i < mixing.Length; i++) solidLayers |= 1 << shapes[mixing[i]].Layer;
             int pickedLayer = -1, picked = 0;
             // triggers report sorted contacts, so the order they are tested in does not matter
             for (int k = 0; k < apart.Length; k++)
             {
                 int loner = apart[k];
-                int layer = shapes[loner].Layer;
-                int meets = layerMasks[layer];
+                ref readonly var shape = ref shapes[loner];
+                int meets = layerMasks[shape.Layer];
                 if ((meets & solidLayers) == 0) continue;
-                if (layer != pickedLayer)
+                if (shape.Layer != pickedLayer)
                 {
-                    pickedLayer = layer;
+                    pickedLayer = shape.Layer;
                     picked = 0;
                     EnsureCapacity(ref cellMet, mixing.Length);
+                    EnsureCapacity(ref cellMetBoxes, mixing.Length);
                     for (int i = 0; i < mixing.Length; i++)
-                        if ((meets & (1 << shapes[mixing[i]].Layer)) != 0) cellMet[picked++] = mixing[i];
+                        if ((meets & cellBoxes[i].LayerBit) != 0)
+                        {
+                            cellMetBoxes[picked] = cellBoxes[i];
+                            cellMet[picked++] = mixing[i];
+                        }
                 }
-                for (int i = 0; i < picked; i++) TestPair(loner, cellMet[i], c);
+                var own = new PairBox(shape, gap);
+                for (int i = 0; i < picked; i++)
+                    if (own.MayTouch(cellMetBoxes[i])) TestPair(loner, cellMet[i], c);
             }
-            if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
         }
         for (int k = 0; k < oversizedCount; k++)
         {

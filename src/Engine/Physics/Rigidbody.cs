@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
     public bool FreezeRotation;
 
     internal int Slot = -1;
+    internal int Id = -1;
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingPosition;
     internal Quaternion PendingRotation;

@@ -94,6 +94,9 @@ internal sealed class UniformGrid
         int[] cellStart = new int[257];
         int[] cursor = new int[256];
         int[] entries = new int[1024];
+        // per member: its first cell, and how many cells further it reaches across (high half) and down
+        int[] firstCell = new int[256];
+        int[] span = new int[256];
 
         public ReadOnlySpan<int> Entries => entries;
 
@@ -112,11 +115,27 @@ internal sealed class UniformGrid
                 cellStart = new int[size];
                 cursor = new int[size];
             }
+            if (firstCell.Length < count)
+            {
+                int size = Math.Max(count, firstCell.Length * 2);
+                firstCell = new int[size];
+                span = new int[size];
+            }
             Array.Clear(cellStart, 0, cells + 1);
 
+            // each member's cells are worked out once; most lie in a single cell
             for (int i = 0; i < count; i++)
             {
                 grid.CellRange(shapes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
+                int first = z0 * columns + x0;
+                firstCell[i] = first;
+                if (x0 == x1 && z0 == z1)
+                {
+                    span[i] = 0;
+                    cellStart[first + 1]++;
+                    continue;
+                }
+                span[i] = (x1 - x0) << 16 | (z1 - z0);
                 for (int z = z0; z <= z1; z++)
                     for (int x = x0; x <= x1; x++)
                         cellStart[z * columns + x + 1]++;
@@ -131,10 +150,16 @@ internal sealed class UniformGrid
             for (int i = 0; i < count; i++)
             {
                 int slot = members[i];
-                grid.CellRange(shapes[slot], margin, out int x0, out int z0, out int x1, out int z1);
-                for (int z = z0; z <= z1; z++)
-                    for (int x = x0; x <= x1; x++)
-                        entries[cursor[z * columns + x]++] = slot;
+                int first = firstCell[i], extent = span[i];
+                if (extent == 0)
+                {
+                    entries[cursor[first]++] = slot;
+                    continue;
+                }
+                int across = extent >> 16, down = extent & 0xFFFF;
+                for (int z = 0; z <= down; z++)
+                    for (int x = 0; x <= across; x++)
+                        entries[cursor[first + z * columns + x]++] = slot;
             }
         }
     }

@@ -64,7 +64,8 @@ public sealed class UnitLook : Component
         if (_tinted) setTint(false);
     }
 
-    protected override void Update()
+    // a look: the side's tint is checked once per drawn frame
+    protected override void BeforeDraw()
     {
         bool friend = _enemey != null && _enemey.isFriendUnit;
         if (friend != _tinted) setTint(friend);

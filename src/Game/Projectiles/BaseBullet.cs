@@ -49,6 +49,7 @@ public class BaseBullet : ABullet
     {
         base.Awake();
         _collider = GetComponentInChildren<Collider>(true);
+        bMove ??= GetComponent<ABulletMove>();
         recycleCall = recycle;
     }
 
@@ -127,25 +128,36 @@ public class BaseBullet : ABullet
         unit.wasPushAway(dir * pushAwaySpd * unit.pushAwayMultiper);
     }
 
+    /// <summary>The lifetime and range checks, then one frame of the trajectory (the move has no update of its own).</summary>
     protected override void Update()
     {
-        if (!removeWhenOffScreen) return;
+        if (removeWhenOffScreen && recycledByChecks()) return;
+        if (bMove is { Enabled: true } move) move.fly();
+    }
+
+    bool recycledByChecks()
+    {
         _frame++;
-        if (_frame % CheckEveryFrames != 0 || !_fired || _dead) return;
+        if (_frame % CheckEveryFrames != 0 || !_fired || _dead) return false;
         if (Time.Now - _fireStartTime > maxExsitTime)
         {
             manuRecycle();
-            return;
+            return true;
         }
         var p = myTrans.Position;
         float dx = p.X - _initPos.X, dz = p.Z - _initPos.Z;
         if (dx * dx + dz * dz > maxDis * maxDis)
         {
             manuRecycle();
-            return;
+            return true;
         }
         // the target was turned to the player's side: a friend bullet has nothing left to chase
-        if (target != null && target.isFriendUnit && isFriendBullet) manuRecycle();
+        if (target != null && target.isFriendUnit && isFriendBullet)
+        {
+            manuRecycle();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>A wall, the ground or the end of a path; trajectories pass null.</summary>

@@ -60,8 +60,10 @@ public sealed class BattleHudTests
         Assert.True(bossUi.lifeTxt!.SceneObject.ActiveSelf);
         Assert.Equal("2388", bossUi.lifeTxt.Text);
 
+        // hiding the bar is a look, taken when a frame is drawn
         enemey.canNotBeTargeted = true;
         host.Step();
+        host.World.RunBeforeDraw();
         Assert.Equal(0f, enemeyUi.cg!.Alpha);
 
         hero.life = 0f;

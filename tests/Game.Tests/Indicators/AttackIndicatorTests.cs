@@ -145,6 +145,8 @@ public sealed class AttackIndicatorTests
         var far = Enemey(new Vector3(30f, 0f, 0f)).GetComponent<EnemeyIndicator>()!;
         var near = Enemey(new Vector3(2f, 0f, 0f)).GetComponent<EnemeyIndicator>()!;
         w.RunSeconds(0.1f);
+        // the arrows are looks, placed when a frame is drawn
+        w.World.RunBeforeDraw();
 
         Assert.False(near.arrowShown);
         Assert.True(far.arrowShown);

@@ -96,13 +96,16 @@ public sealed class UnitFigureTests
         Assert.Equal(look.primary, torso.Color);
         Assert.Equal(Color.White, torso.TintColor);
 
+        // the tint is a look, taken when a frame is drawn
         enemey.GetComponent<AEnemey>()!.isFriendUnit = true;
         host.Step(1);
+        host.World.RunBeforeDraw();
         Assert.Equal(look.friendTint, torso.TintColor);
         Assert.Equal(look.friendTint, sword.TintColor);
 
         enemey.GetComponent<AEnemey>()!.isFriendUnit = false;
         host.Step(1);
+        host.World.RunBeforeDraw();
         Assert.Equal(Color.White, torso.TintColor);
     }
 

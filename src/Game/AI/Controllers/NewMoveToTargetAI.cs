@@ -39,7 +39,8 @@ public class NewMoveToTargetAI : AEnemeyAI
     NoParamHandler? _onFaintUpdate;
     HitByActionHandler? _onHitByAction;
 
-    public int frame => _frame;
+    /// <summary>Frames counted towards the next decision (the brain sleeps between decisions).</summary>
+    public int frame => _frame + SkippedUpdates;
 
     protected override void Start()
     {
@@ -65,6 +66,8 @@ public class NewMoveToTargetAI : AEnemeyAI
         setAgentEnabled(false);
         _lastHitTime = Time.Now;
         _frame = 1;
+        // the count starts again: sleep until the call that reaches the next decision
+        SkipUpdates(DecisionInterval - 2);
     }
 
     void onFaintUpdate()
@@ -83,8 +86,12 @@ public class NewMoveToTargetAI : AEnemeyAI
 
     protected override void Update()
     {
-        _frame++;
-        if (_frame % DecisionInterval != 0) return;
+        // the calls slept through count as frames
+        _frame += 1 + SkippedUpdates;
+        int sinceDecision = (_frame % DecisionInterval + DecisionInterval) % DecisionInterval;
+        // nothing happens between decisions: sleep until the call that reaches the next one
+        SkipUpdates(DecisionInterval - sinceDecision - 1);
+        if (sinceDecision != 0) return;
         if (owner == null || !owner.IsAlive || owner.dead || switcher == null) return;
         if (owner.isFaint)
         {

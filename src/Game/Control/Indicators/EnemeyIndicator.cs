@@ -11,6 +11,7 @@ namespace Game.Control;
 /// <summary>
 /// An arrow on the screen's border pointing to its enemy while the enemy is off screen. Hidden
 /// enemies and dead ones get no arrow: the arrow never gives away what the player cannot see.
+/// A look: it is placed once per drawn frame (every third while it hides on screen), never in a step.
 /// </summary>
 public sealed class EnemeyIndicator : Component
 {
@@ -29,7 +30,7 @@ public sealed class EnemeyIndicator : Component
     AHaveLifeObject? _unit;
     int _frame;
 
-    /// <summary>Whether the arrow shows this frame (for tests and the bot).</summary>
+    /// <summary>Whether the arrow shows in the frame drawn last (for tests).</summary>
     public bool arrowShown => _arrowObj != null && _arrowObj.IsAlive && _arrowObj.ActiveSelf;
 
     public UiRect? arrowRect => _rect;
@@ -48,7 +49,7 @@ public sealed class EnemeyIndicator : Component
         refresh();
     }
 
-    protected override void LateUpdate()
+    protected override void BeforeDraw()
     {
         if (hideWhenInSceen && _frame++ % 3 != 0) return;
         refresh();

@@ -5,8 +5,9 @@ namespace Game.Projectiles;
 
 /// <summary>
 /// The trajectory of a bullet on the same object. The bullet writes the firing data and calls
-/// <see cref="go"/>; the kind then moves the transform every frame while the component is enabled.
-/// Quantities documented as per frame assume the fixed 60 Hz step.
+/// <see cref="go"/>; then, while the component is enabled, the bullet's own update calls <see cref="fly"/>
+/// every frame (one update hook per bullet, not two). Quantities documented as per frame assume the
+/// fixed 60 Hz step.
 /// </summary>
 public abstract class ABulletMove : Component
 {
@@ -28,6 +29,9 @@ public abstract class ABulletMove : Component
         myTrans = Transform;
         bullet = GetComponent<BaseBullet>();
     }
+
+    /// <summary>One frame of the flight; <see cref="BaseBullet"/> calls it from its update.</summary>
+    public virtual void fly() { }
 
     public virtual void go()
     {

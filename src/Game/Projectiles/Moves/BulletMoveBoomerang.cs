@@ -52,7 +52,7 @@ public class BulletMoveBoomerang : ABulletMove
         _flying = true;
     }
 
-    protected override void Update()
+    public override void fly()
     {
         if (startTrans == null)
         {

@@ -34,7 +34,7 @@ public class BulletMoveCast : ABulletMove
         _currentSpdY = -_gravity * MathF.Max(m, 0.5f);
     }
 
-    protected override void Update()
+    public override void fly()
     {
         float dt = Time.DeltaTime;
         _currentSpdY += dt * _gravity;

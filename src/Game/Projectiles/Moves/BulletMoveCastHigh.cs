@@ -30,5 +30,5 @@ public class BulletMoveCastHigh : ABulletMove
         faceAlong(Vector3.UnitY * _currentSpdY + _dirHor * spdHor);
     }
 
-    protected override void Update() => fallStep(_dirHor, spdHor, ref _currentSpdY, _gravity);
+    public override void fly() => fallStep(_dirHor, spdHor, ref _currentSpdY, _gravity);
 }

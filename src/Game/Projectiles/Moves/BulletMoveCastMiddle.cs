@@ -28,5 +28,5 @@ public class BulletMoveCastMiddle : ABulletMove
         faceAlong(_dirHor * spdHor);
     }
 
-    protected override void Update() => fallStep(_dirHor, spdHor, ref _currentSpdY, _gravity);
+    public override void fly() => fallStep(_dirHor, spdHor, ref _currentSpdY, _gravity);
 }

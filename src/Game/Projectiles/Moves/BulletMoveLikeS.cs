@@ -17,7 +17,7 @@ public class BulletMoveLikeS : ABulletMove
         nowPos = myTrans.Position;
     }
 
-    protected override void Update()
+    public override void fly()
     {
         nowPos += dir * spd * Time.DeltaTime;
         var sway = new Vector3(MathF.Sin(Time.Now * frequency) * amplitude, 0f, 0f);

@@ -7,5 +7,5 @@ public class BulletMoveStraight : ABulletMove
 {
     public float spd = 10f;
 
-    protected override void Update() => myTrans.Position += dir * spd * Time.DeltaTime;
+    public override void fly() => myTrans.Position += dir * spd * Time.DeltaTime;
 }

@@ -16,7 +16,7 @@ public class BulletMoveStraightAndZoom : ABulletMove
         myTrans.LocalScale = Vector3.One;
     }
 
-    protected override void Update()
+    public override void fly()
     {
         float dt = Time.DeltaTime;
         myTrans.Position += dir * spd * dt;

@@ -13,7 +13,7 @@ public class BulletMoveTrack : ABulletMove
     public float spd = 10f;
     public float dccRotDis = 3f;
 
-    protected override void Update()
+    public override void fly()
     {
         if (hasLiveTarget)
         {

@@ -42,7 +42,7 @@ public class BulletMoveTrackAdvanced : ABulletMove
         nowSpd = initSpd;
     }
 
-    protected override void Update()
+    public override void fly()
     {
         float dt = Time.DeltaTime;
         if (!hasLiveTarget)

@@ -8,7 +8,7 @@ public class BulletMoveVerticle : ABulletMove
 {
     public float spd = 10f;
 
-    protected override void Update()
+    public override void fly()
     {
         var line = targetPos - startPos;
         float len = line.Length();

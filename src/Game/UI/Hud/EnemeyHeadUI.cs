@@ -68,7 +68,6 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         headUITrans = (player as AEnemey)?.headUITrans ?? HudAnchor.headOf(player);
         onLifeChange(player.life, player.life, player.initLife);
         Transform.LocalScale = Vector3.One;
-        LateUpdate();
         BeforeDraw();
     }
 
@@ -90,16 +89,11 @@ public class EnemeyHeadUI : Component, IUnitDisplay
         if (newLife <= 0f) SceneObject.Destroy(SceneObject);
     }
 
-    protected override void LateUpdate()
-    {
-        if (player == null || !player.IsAlive) return;
-        if (cg != null) cg.Alpha = player.canNotBeTargeted ? 0f : 1f;
-    }
-
-    // a look: placed once per drawn frame, over where the unit stands after the frame's steps
+    // a look: shown or hidden and placed once per drawn frame, over where the unit stands after the frame's steps
     protected override void BeforeDraw()
     {
         if (player == null || !player.IsAlive) return;
+        if (cg != null) cg.Alpha = player.canNotBeTargeted ? 0f : 1f;
         if (myTrans != null && headUITrans != null && headUITrans.SceneObject.IsAlive) HudAnchor.follow(myTrans, headUITrans.Position);
     }
 

@@ -20,7 +20,7 @@ public sealed class LifeBar : Component
     // the running fall: both strips ease (out-quad) to _end over _duration, the shadow after its delay
     readonly StripFall _front = new(0f);
     readonly StripFall _shadow = new(ShadowDelay);
-    // whether either strip is still falling: a bar at rest costs its frame nothing more
+    // whether either strip is still falling: a bar at rest sleeps out of the late updates
     bool _falling;
 
     protected override void Awake()
@@ -40,6 +40,7 @@ public sealed class LifeBar : Component
             _shadow.start(bar2, target, duration);
             _falling = _front.running || _shadow.running;
             _progress = target;
+            if (_falling) SkipLateUpdates(0);
         }
     }
 
@@ -56,12 +57,16 @@ public sealed class LifeBar : Component
 
     protected override void LateUpdate()
     {
-        if (!_falling) return;
-        float dt = World.Clock.DeltaTime;
-        if (dt <= 0f) return;
-        _front.step(dt);
-        _shadow.step(dt);
-        _falling = _front.running || _shadow.running;
+        if (_falling)
+        {
+            float dt = World.Clock.DeltaTime;
+            if (dt <= 0f) return;
+            _front.step(dt);
+            _shadow.step(dt);
+            _falling = _front.running || _shadow.running;
+        }
+        // at rest it sleeps until the next fall starts
+        if (!_falling) SkipLateUpdates(int.MaxValue);
     }
 
     /// <summary>One strip's eased move of its x scale; its start is read when its delay is over.</summary>
