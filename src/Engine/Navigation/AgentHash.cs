@@ -40,9 +40,17 @@ internal sealed class AgentHash
             for (int dx = -1; dx <= 1; dx++)
             {
                 int b = Bucket(cx + dx, cz + dz);
-                if (!buckets[..n].Contains(b)) buckets[n++] = b;
+                if (!Listed(buckets, n, b)) buckets[n++] = b;
             }
         return n;
+    }
+
+    // a plain loop: at most eight entries, where a vectorised search costs more than it saves
+    static bool Listed(Span<int> buckets, int n, int b)
+    {
+        for (int i = 0; i < n; i++)
+            if (buckets[i] == b) return true;
+        return false;
     }
 
     public int Start(int bucket) => bucketStart[bucket];

@@ -220,7 +220,8 @@ public sealed class NavAgent : Component
         var grid = nav.Grid;
         var walked = grid == null ? position + step : grid.Slide(position, step, Radius);
         velocity = (walked - position) / dt;
-        var next = grid == null ? walked + push : grid.Slide(walked, push, Radius);
+        // no push (no one overlaps): sliding by nothing gives the same point, so the grid is not asked
+        var next = grid == null || push == Vector3.Zero ? walked + push : grid.Slide(walked, push, Radius);
         if (wantSpeed > 0f) CheckHeadway(nav, step, next - position);
         else blockedFrames = 0;
 
