@@ -135,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Translucent);
         Rlgl.DisableBackfaceCulling();
         registry.SampleTrails();
-        ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection);
+        ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection, pixelsPerUnit);
         PassClock.Mark(FramePass.Ribbons);
         DrawParticles(registry.Particles, right, up);
         PassClock.Mark(FramePass.Particles);
