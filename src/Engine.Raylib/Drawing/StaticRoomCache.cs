@@ -17,17 +17,17 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 internal sealed class StaticRoomCache : IDisposable
 {
-    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    const int ColorBit = 0x4000, DepthBit = 0x100;
     // how far along its view the camera may move from where the cache was drawn (world units) before
     // the shared depth range would clip what it sees differently
     const float MaxDepthSlide = 1f;
     // how far a zoom may move the frame's edges from the cache's (pixels) before the room is drawn anew
     const float MaxZoomPixels = 1f;
 
-    // raylib-cs binds the copy without its arguments
-    [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
-    static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    // copies the cache's colour and depth: drawn as a quad, the copy stays with the rasteriser
+    // (a framebuffer blit waits for it and copies on the drawing thread)
+    readonly Shader copy = Raylib.LoadShaderFromMemory(null, ShaderSources.CopyWithDepthFragment);
+    readonly int copyDepth;
+    uint depthTexture;
 
     RenderTexture2D target;
     bool hasTarget;
@@ -40,6 +40,8 @@ internal sealed class StaticRoomCache : IDisposable
     int margin;
     // where this frame lies in the cache, in pixels from the cache's bottom-left corner
     int sourceX, sourceY;
+
+    public StaticRoomCache() => copyDepth = Raylib.GetShaderLocation(copy, "depthTexture");
 
     /// <summary>Frames that copied the room from the cache.</summary>
     public int Restores { get; private set; }
@@ -148,7 +150,7 @@ internal sealed class StaticRoomCache : IDisposable
         if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            target = LoadTarget(w, h);
             hasTarget = true;
         }
         Rlgl.EnableFramebuffer(target.Id);
@@ -179,19 +181,64 @@ internal sealed class StaticRoomCache : IDisposable
         Restores++;
     }
 
+    /// <summary>A colour and depth target whose depth can be read back by a shader.</summary>
+    unsafe RenderTexture2D LoadTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        depthTexture = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("the static room cache's target is incomplete");
+        Rlgl.DisableFramebuffer();
+        var texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = fbo, Texture = texture, Depth = new Texture2D { Id = depthTexture, Width = width, Height = height } };
+    }
+
+    /// <summary>Fills the frame from the cache: its depth is cleared first, so every copied depth lands.</summary>
     void Copy(uint frame, int width, int height)
     {
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, frame);
-        rlBlitFramebuffer(sourceX, sourceY, sourceX + width, sourceY + height, 0, 0, width, height, ColorBit | DepthBit);
         Rlgl.EnableFramebuffer(frame);
         Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // bottom-up, as the targets store their rows
+        Rlgl.Ortho(0, width, 0, height, -10, 10);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(copy);
+        // copied as stored, alpha and all: nothing of the frame before shows through
+        Rlgl.DisableColorBlend();
+        Raylib.SetShaderValueTexture(copy, copyDepth, target.Depth);
+        float tw = target.Texture.Width, th = target.Texture.Height;
+        float u0 = sourceX / tw, u1 = (sourceX + width) / tw, v0 = sourceY / th, v1 = (sourceY + height) / th;
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(width, 0);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(width, height);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(0, height);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     public void Dispose()
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        Raylib.UnloadShader(copy);
     }
 
     /// <summary>Everything the static room's pixels depend on but the camera, as numbers and the objects drawn.</summary>
