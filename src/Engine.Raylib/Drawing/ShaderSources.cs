@@ -328,20 +328,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A copy of a colour texture and the depth texture drawn with it, pixel for pixel.</summary>
-    public const string CopyWithDepthFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D depthTexture;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord);
-            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
-        }
-        """;
-
     /// <summary>The full-screen image effect: saturation and contrast, then a vignette toward the corners.</summary>
     public const string PostProcessFragment = """
         #version 330
