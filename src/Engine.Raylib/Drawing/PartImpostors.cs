@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// Opaque lit spheres, capsules, cylinders and cubes (the parts units are built of) drawn as one
+/// Opaque spheres, capsules, cylinders, cubes and cones (the parts units are built of) drawn as one
 /// camera-facing quad each that casts the view ray into the exact shape per pixel
 /// (<see cref="ShaderSources.ImpostorFragmentFor"/>): two triangles a part instead of dozens, one
-/// buffer and one draw a shape a frame. A software renderer pays per triangle and per instance on its
+/// buffer and one draw a shape (lit or unlit) a frame. A software renderer pays per triangle and per instance on its
 /// main thread and per pixel on its many raster threads, so this moves the work where there is room.
 /// </summary>
 internal sealed class PartImpostors : IDisposable
@@ -16,7 +16,7 @@ internal sealed class PartImpostors : IDisposable
     // corner, ray start, ray step + reach, the three columns of the normal transform, colour
     static ReadOnlySpan<int> Layout => [3, 3, 4, 3, 3, 3, 4];
     const int FloatsPerVertex = 23;
-    const int ShapeCount = 4;
+    const int ShapeCount = 5;
 
     sealed class ShapeBatch
     {
@@ -25,15 +25,16 @@ internal sealed class PartImpostors : IDisposable
         public int ViewProjectionAt, DepthPerUnitAt;
     }
 
-    readonly ShapeBatch[] shapes = new ShapeBatch[ShapeCount];
+    // lit shapes, then unlit ones
+    readonly ShapeBatch[] shapes = new ShapeBatch[2 * ShapeCount];
     Matrix4x4 viewProjection;
     Vector3 forward, right;
 
     public PartImpostors()
     {
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var material = new InstancedMaterial(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i), instanced: false);
+            var material = new InstancedMaterial(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), instanced: false);
             int shape = i;
             shapes[i] = new ShapeBatch
             {
@@ -55,6 +56,7 @@ internal sealed class PartImpostors : IDisposable
         PrimitiveMesh.Capsule => 1,
         PrimitiveMesh.Cylinder => 2,
         PrimitiveMesh.Cube => 3,
+        PrimitiveMesh.Cone => 4,
         _ => -1,
     };
 
@@ -72,8 +74,8 @@ internal sealed class PartImpostors : IDisposable
         foreach (var s in shapes) s.Quads.Begin();
     }
 
-    /// <summary>Adds a part; false when it is no shape of these or too flat to cast rays into (draw it as a mesh).</summary>
-    public bool Add(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color)
+    /// <summary>Adds an opaque part; false when it is no shape of these or too flat to cast rays into (draw it as a mesh).</summary>
+    public bool Add(PrimitiveMesh mesh, bool unlit, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color)
     {
         int shape = Shape(mesh);
         if (shape < 0 || MathF.Abs(scale.X) < 1e-5f || MathF.Abs(scale.Y) < 1e-5f || MathF.Abs(scale.Z) < 1e-5f) return false;
@@ -105,7 +107,7 @@ internal sealed class PartImpostors : IDisposable
         var ny = ey * inverse.Y;
         var nz = ez * inverse.Z;
 
-        var v = shapes[shape].Quads.Add();
+        var v = shapes[unlit ? shape + ShapeCount : shape].Quads.Add();
         Corner(v[..FloatsPerVertex], position - worldAlong - worldAcross, start - localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), position + worldAlong - worldAcross, start + localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), position + worldAlong + worldAcross, start + localAlong + localAcross, step, reach, nx, ny, nz, color);
@@ -122,7 +124,9 @@ internal sealed class PartImpostors : IDisposable
             0 => 0.5f * MathF.Sqrt(x * x + y * y + z * z),
             1 => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + y * y + z * z),
             2 => MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
-            _ => 0.5f * (MathF.Abs(x) + MathF.Abs(y) + MathF.Abs(z)),
+            3 => 0.5f * (MathF.Abs(x) + MathF.Abs(y) + MathF.Abs(z)),
+            // a cone's tip and base lie either side of its centre: bound both
+            _ => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
         };
     }
 

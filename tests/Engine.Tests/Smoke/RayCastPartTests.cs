@@ -4,9 +4,9 @@ using Engine.Rendering;
 namespace Engine.Tests.Smoke;
 
 /// <summary>
-/// Opaque lit spheres, capsules, cylinders and cubes are drawn as quads that cast the view ray into the
-/// shape: they must cover the shape and nothing else of their quad, light flat faces alike, and cut
-/// into each other by their true depth, not the depth of their centres.
+/// Opaque spheres, capsules, cylinders, cubes and cones are drawn as quads that cast the view ray into
+/// the shape: they must cover the shape and nothing else of their quad, light flat faces alike, keep an
+/// unlit part's flat colour, and cut into each other by their true depth, not the depth of their centres.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RayCastPartTests
@@ -32,7 +32,12 @@ public sealed class RayCastPartTests
         Part(PrimitiveMesh.Cube, new Vector3(0f, 0f, -3f), Quaternion.Identity, new Vector3(6f, 0.2f, 6f), grey);
         Part(PrimitiveMesh.Sphere, new Vector3(0f, -0.6f, -3f), Quaternion.Identity, new Vector3(2f), red);
         // an upright cylinder, its flat top facing the camera like the slab's
-        Part(PrimitiveMesh.Cylinder, new Vector3(-5f, 0f, 1f), Quaternion.Identity, new Vector3(1.4f, 0.5f, 1.4f), grey);
+        Part(PrimitiveMesh.Cylinder, new Vector3(-3f, 0f, 1f), Quaternion.Identity, new Vector3(1.4f, 0.5f, 1.4f), grey);
+        // a cone standing (a round patch from above) and one lying on its side (a triangle)
+        Part(PrimitiveMesh.Cone, new Vector3(2.6f, 0f, 1f), Quaternion.Identity, new Vector3(2f), red);
+        Part(PrimitiveMesh.Cone, new Vector3(2.5f, 0f, -7.2f), MathX.Euler(0f, 0f, 90f), new Vector3(2f), red);
+        // an unlit box keeps its colour
+        Part(PrimitiveMesh.Cube, new Vector3(0f, 0f, 1f), MathX.Euler(20f, 30f, 0f), new Vector3(1f), red, unlit: true);
 
         for (int frame = 0; frame < 3; frame++)
         {
@@ -44,7 +49,7 @@ public sealed class RayCastPartTests
         using var image = PngPixels.Load(path);
         var cam = world.Rendering.MainCamera!;
         PngPixels.Rgb At(float x, float z) => image.At(cam.WorldToScreenPoint(new Vector3(x, 0.5f, z)));
-        bool IsRed(PngPixels.Rgb c) => c.R > 150 && c.G < 80 && c.B < 80;
+        bool IsRed(PngPixels.Rgb c) => c.R > 110 && c.G < 60 && c.B < 60;
         bool Same(PngPixels.Rgb a, PngPixels.Rgb b) => Math.Abs(a.R - b.R) < 8 && Math.Abs(a.G - b.G) < 8 && Math.Abs(a.B - b.B) < 8;
         var background = At(6f, 7f);
 
@@ -62,11 +67,21 @@ public sealed class RayCastPartTests
         Assert.True(Same(At(0.9f, -3f), slabTop), $"slab over the ball {At(0.9f, -3f)}, slab {slabTop}");
 
         // flat tops facing the same way get the same light
-        Assert.True(Same(At(-5f, 1f), slabTop), $"cylinder top {At(-5f, 1f)}, slab top {slabTop}");
-        Assert.True(Same(At(-5f, 1.8f), background), $"beside the cylinder: {At(-5f, 1.8f)}");
+        Assert.True(Same(At(-3f, 1f), slabTop), $"cylinder top {At(-3f, 1f)}, slab top {slabTop}");
+        Assert.True(Same(At(-3f, 1.8f), background), $"beside the cylinder: {At(-3f, 1.8f)}");
+
+        Assert.True(IsRed(At(2.6f, 1f)) && IsRed(At(3.3f, 1f)), $"standing cone: {At(2.6f, 1f)}, {At(3.3f, 1f)}");
+        Assert.True(Same(At(3.4f, 1.8f), background), $"in the corner of the standing cone's quad: {At(3.4f, 1.8f)}");
+        // across the lying cone: wide at its base end, nothing beside its tip
+        bool nearOneEnd = IsRed(At(1.7f, -6.6f)), nearOtherEnd = IsRed(At(3.3f, -6.6f));
+        Assert.True(nearOneEnd != nearOtherEnd, $"lying cone beside its ends: {At(1.7f, -6.6f)}, {At(3.3f, -6.6f)}");
+        Assert.True(IsRed(At(2.5f, -7.2f)), $"lying cone's middle: {At(2.5f, -7.2f)}");
+
+        var flat = At(0f, 1f);
+        Assert.True(Math.Abs(flat.R - 255) < 4 && Math.Abs(flat.G - 25) < 4 && Math.Abs(flat.B - 25) < 4, $"unlit box is {flat}");
     }
 
-    static void Part(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
+    static void Part(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit = false)
     {
         var o = new SceneObject(mesh.ToString());
         o.Transform.Position = position;
@@ -75,5 +90,6 @@ public sealed class RayCastPartTests
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Color = color;
+        r.Unlit = unlit;
     }
 }
