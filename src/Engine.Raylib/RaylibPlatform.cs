@@ -83,6 +83,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Times the font atlas was built: 1 when every text shown was preloaded.</summary>
     public int FontAtlasBuilds => font.Builds;
 
+    /// <summary>Times a label's glyphs were laid out (a label that stays the same is laid out once, not every frame).</summary>
+    public int TextRunLayouts => text.RunLayouts;
+
     public void BeginFrame(World world)
     {
         if (!ReferenceEquals(world.Ui.TextMeasurer, text)) world.Ui.TextMeasurer = text;

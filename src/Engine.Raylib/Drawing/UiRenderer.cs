@@ -154,7 +154,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         var color = item.Color.ToRaylib();
         if (item.Kind == UiDrawKind.Text)
         {
-            if (item.Text != null) text.Draw(item.Text, new Vector2(local.X, local.Y), new Vector2(local.Width, local.Height), item.FontSize, item.Alignment, color);
+            if (item.Text != null) text.Draw(item.Element, item.Text, new Vector2(local.X, local.Y), new Vector2(local.Width, local.Height), item.FontSize, item.Alignment, color);
         }
         else if (item.Sprite != null) DrawSprite(item, local, color);
         else DrawShape(item, local, color);
