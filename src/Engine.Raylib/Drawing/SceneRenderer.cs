@@ -187,7 +187,7 @@ internal sealed class SceneRenderer : IDisposable
         shadows.Begin(viewProjection);
         // parents' world transforms are worked out once a frame, for all their parts (stamps unique in the process)
         poseStamp = Interlocked.Increment(ref lastPoseStamp);
-        silhouettes.Begin();
+        silhouettes.Begin(viewProjection);
         impostors.Begin(viewProjection, forward, right);
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
