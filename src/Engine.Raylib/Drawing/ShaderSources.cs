@@ -248,6 +248,45 @@ internal static class ShaderSources
     public static string ImpostorFragmentFor(int shape, bool unlit) =>
         "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + (unlit ? "\n#define UNLIT" : "") + "\n" + ImpostorFragment;
 
+    /// <summary>Flat outlines of thin unlit shapes: quads carrying their place on the outline.</summary>
+    public const string SilhouetteVertex = """
+        #version 330
+        layout(location = 0) in vec3 corner;
+        layout(location = 1) in vec2 outline;
+        layout(location = 2) in float roundEnd;
+        layout(location = 3) in vec4 color;
+        uniform mat4 viewProjection;
+        out vec2 onOutline;
+        flat out float endShare;
+        flat out vec4 shapeColor;
+        void main()
+        {
+            onOutline = outline;
+            endShare = roundEnd;
+            shapeColor = color;
+            gl_Position = viewProjection * vec4(corner, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A straight strip whose ends (the outer <c>endShare</c> of each half) are rounded into half
+    /// ellipses: a capsule seen from the side, a disc (share 1) for a sphere or a shaft seen end on, a
+    /// plain strip (share 0) for a cylinder.
+    /// </summary>
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec2 onOutline;
+        flat in float endShare;
+        flat in vec4 shapeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float u = max(abs(onOutline.x) - (1.0 - endShare), 0.0) / max(endShare, 1e-4);
+            if (u * u + onOutline.y * onOutline.y > 1.0) discard;
+            finalColor = shapeColor;
+        }
+        """;
+
     /// <summary>Blob shadows: flat quads carrying their position on the disc.</summary>
     public const string BlobShadowVertex = """
         #version 330

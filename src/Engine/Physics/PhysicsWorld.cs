@@ -55,8 +55,10 @@ public sealed partial class PhysicsWorld
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
     Rigidbody?[] bodyById = new Rigidbody?[512];
-    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code
+    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code;
+    // and for dynamic ones their mass
     bool[] bodyDynamic = new bool[512];
+    float[] bodyMass = new float[512];
     int bodyIdHighWater;
     int[] freeBodyIds = new int[64];
     int freeBodyIdCount;
@@ -215,6 +217,7 @@ public sealed partial class PhysicsWorld
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
         EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
+        EnsureCapacity(ref bodyMass, bodyIdHighWater);
         bodyById[id] = b;
         bodyDynamic[id] = !b.IsKinematic;
         b.Id = id;
@@ -308,6 +311,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            bodyMass[body.Id] = body.SafeMass;
             var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
