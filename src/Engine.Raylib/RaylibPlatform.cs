@@ -120,8 +120,8 @@ public sealed class RaylibPlatform : IPlatform
         DrawsDirectly = direct;
         Raylib.BeginDrawing();
         PassClock.Start();
-        // letterbox bars (when the frame leaves any); the scene is drawn at the size it is shown and the UI scaled into place
-        if (!Covers(box)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // letterbox bars; the scene is drawn at the size it is shown and the UI scaled into place
+        if (!direct) Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawFrame(world, null, box);
         if (windowCapture is { } capture)
         {
@@ -136,10 +136,6 @@ public sealed class RaylibPlatform : IPlatform
         framesDrawn++;
     }
 
-    /// <summary>True when the frame placed at <paramref name="box"/> covers the whole window (no bars).</summary>
-    static bool Covers(Letterbox box) =>
-        box.X <= 0f && box.Y <= 0f && box.X + box.Width >= Raylib.GetScreenWidth() && box.Y + box.Height >= Raylib.GetScreenHeight();
-
     /// <summary>True when the last frame was drawn straight into the window at the logical size (no scaling, no copy).</summary>
     public bool DrawsDirectly { get; private set; }
 
@@ -150,16 +146,6 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Draw calls the last frame's trails and lines took together (1 in a steady frame).</summary>
     public int RibbonDrawCalls => scene.RibbonDrawCalls;
-
-    /// <summary>Frames so far that copied the room's static part from its cache, and times it was drawn into it.</summary>
-    public (int restores, int captures) RoomCacheFigures => scene.RoomCacheFigures;
-
-    /// <summary>Keep the room's static part in a cache while it looks the same (on by default; off draws it every frame).</summary>
-    public bool CachesStaticRoom
-    {
-        get => scene.CachesStaticRoom;
-        set => scene.CachesStaticRoom = value;
-    }
 
     /// <summary>UI items of the last frame skipped because they lay off screen.</summary>
     public int UiItemsCulled => ui.Culled;
@@ -175,13 +161,14 @@ public sealed class RaylibPlatform : IPlatform
         PassClock.Mark(FramePass.Looks);
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
+        var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
         var effect = camera != null ? world.Rendering.PostProcess : null;
         // an ungraded scene goes straight into a target of the logical size, else through the scene texture
         bool straight = into != null || DrawsDirectly;
         if (camera != null && (effect != null || !straight))
         {
             var (width, height) = into != null ? (screen.Width, screen.Height) : ScenePixels(place, screen);
-            postProcess.Begin(width, height);
+            postProcess.Begin(width, height, background);
             scene.Draw(world.Rendering, camera);
             postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
             PassClock.Mark(FramePass.Grade);
@@ -189,8 +176,8 @@ public sealed class RaylibPlatform : IPlatform
         else
         {
             if (into is { } t) Raylib.BeginTextureMode(t);
+            Raylib.ClearBackground(background);
             if (camera != null) scene.Draw(world.Rendering, camera);
-            else Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height, place);
         PassClock.Mark(FramePass.Ui);

@@ -85,5 +85,5 @@ public static class PassClock
 /// <summary>The drawing passes of a frame, in the order they run.</summary>
 public enum FramePass
 {
-    Looks, Clear, Pose, RoomCache, Floors, Room, Overlays, Collect, LitMeshes, UnlitMeshes, Silhouettes, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Present, Count,
+    Looks, Clear, Pose, Floors, Room, Collect, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Present, Count,
 }

@@ -18,8 +18,8 @@ internal sealed class PostProcessPass : IDisposable
 
     public PostProcessPass() => gradeLoc = Raylib.GetShaderLocation(shader, "grade");
 
-    /// <summary>Starts drawing the scene off-screen (the scene covers it all: no clear); call <see cref="End"/> inside the frame's texture mode.</summary>
-    public void Begin(int width, int height)
+    /// <summary>Starts drawing the scene off-screen; call <see cref="End"/> inside the frame's texture mode.</summary>
+    public void Begin(int width, int height, Raylib_cs.Color background)
     {
         if (!hasScene || scene.Texture.Width != width || scene.Texture.Height != height)
         {
@@ -30,6 +30,7 @@ internal sealed class PostProcessPass : IDisposable
             hasScene = true;
         }
         Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(background);
     }
 
     /// <summary>

@@ -32,7 +32,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstancedMaterial mergedLit = new(ShaderSources.MergedVertex, ShaderSources.LitFragment, instanced: false);
     readonly InstancedMaterial mergedOverlay = new(ShaderSources.MergedVertex, ShaderSources.UnlitFragment, instanced: false);
     readonly MergedMeshCache merged = new();
-    readonly StaticRoomCache roomCache = new();
     readonly int floorAltColor, floorCellSize, litTint, overlayTint;
     readonly InstanceBatch[] batches;
     readonly BlobShadows shadows = new();
@@ -47,12 +46,6 @@ internal sealed class SceneRenderer : IDisposable
     Vector2 clipPerUnit;
     int poseStamp;
     static int lastPoseStamp;
-
-    /// <summary>Frames that copied the static room from its cache, and times it was drawn into it.</summary>
-    public (int restores, int captures) RoomCacheFigures => (roomCache.Restores, roomCache.Captures);
-
-    /// <summary>Keep the static room in its cache (off: drawn every frame).</summary>
-    public bool CachesStaticRoom { get; set; } = true;
 
     /// <summary>Draw calls the last frame's lines and trails took together.</summary>
     public int RibbonDrawCalls => ribbons.DrawCalls;
@@ -76,17 +69,15 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetMaterialTexture(ref particleMaterial, MaterialMapIndex.Albedo, particleTexture);
     }
 
-    /// <summary>Draws the 3D scene over the whole of the current render target (no clear needed).</summary>
+    /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
     public void Draw(RenderRegistry registry, Camera camera)
     {
         PassClock.Mark(FramePass.Clear);
         registry.PoseInView(camera);
         PassClock.Mark(FramePass.Pose);
+        viewProjection = camera.GetViewProjectionMatrix();
         // pixels of the target drawn into (the scene is drawn at the size it is shown)
-        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
-        viewProjection = StaticRoomCache.SnapToPixels(camera.GetViewProjectionMatrix(), width, height);
-        var room = CachesStaticRoom ? roomCache.Decide(registry, ref viewProjection, camera.BackgroundColor, width, height) : StaticRoomCache.Use.DrawDirectly;
-        pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        pixelsPerUnit = Rlgl.GetFramebufferHeight() / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         // clip-space x and y one world unit spans at most
         clipPerUnit = new Vector2(
             MathF.Sqrt(viewProjection.M11 * viewProjection.M11 + viewProjection.M21 * viewProjection.M21 + viewProjection.M31 * viewProjection.M31),
@@ -113,7 +104,10 @@ internal sealed class SceneRenderer : IDisposable
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
-        DrawStaticRoom(room, registry, camera.BackgroundColor, width, height);
+        DrawFloors(registry.Floors);
+        PassClock.Mark(FramePass.Floors);
+        DrawMerged(registry.StaticMeshes, overlay: false);
+        PassClock.Mark(FramePass.Room);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
         CollectMeshParticles(registry.Particles);
         PassClock.Mark(FramePass.Collect);
@@ -126,6 +120,8 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Silhouettes);
 
         Rlgl.DisableDepthMask();
+        DrawMerged(registry.StaticMeshes, overlay: true);
+        PassClock.Mark(FramePass.Overlays);
         shadows.Draw();
         PassClock.Mark(FramePass.Shadows);
         DrawPass(Pass.LitTranslucent, lit);
@@ -146,47 +142,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-    }
-
-    /// <summary>
-    /// The background, floors, walls and their overlays (which lie on the floor, under everything
-    /// else): copied from the cache while they look the same, else drawn (into the cache once they
-    /// stand still).
-    /// </summary>
-    void DrawStaticRoom(StaticRoomCache.Use use, RenderRegistry registry, Engine.Color background, int width, int height)
-    {
-        switch (use)
-        {
-            case StaticRoomCache.Use.Restore:
-                roomCache.Restore(width, height);
-                PassClock.Mark(FramePass.RoomCache);
-                break;
-            case StaticRoomCache.Use.Capture:
-                var (frame, projection) = roomCache.BeginCapture(viewProjection, width, height, background.ToRaylib());
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-                DrawRoom(registry);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
-                roomCache.EndCapture(frame, width, height);
-                PassClock.Mark(FramePass.RoomCache);
-                break;
-            default:
-                Raylib.ClearBackground(background.ToRaylib());
-                PassClock.Mark(FramePass.Clear);
-                DrawRoom(registry);
-                break;
-        }
-    }
-
-    void DrawRoom(RenderRegistry registry)
-    {
-        DrawFloors(registry.Floors);
-        PassClock.Mark(FramePass.Floors);
-        DrawMerged(registry.StaticMeshes, overlay: false);
-        PassClock.Mark(FramePass.Room);
-        Rlgl.DisableDepthMask();
-        DrawMerged(registry.StaticMeshes, overlay: true);
-        Rlgl.EnableDepthMask();
-        PassClock.Mark(FramePass.Overlays);
     }
 
     void DrawFloors(RendererList<FloorRenderer> floors)
@@ -342,7 +297,6 @@ internal sealed class SceneRenderer : IDisposable
         mergedLit.Dispose();
         mergedOverlay.Dispose();
         merged.Dispose();
-        roomCache.Dispose();
         meshes.Dispose();
     }
 }
