@@ -128,9 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
         PassClock.Mark(FramePass.UnlitMeshes);
-        Rlgl.DisableBackfaceCulling();
         silhouettes.Draw();
-        Rlgl.EnableBackfaceCulling();
         PassClock.Mark(FramePass.Silhouettes);
 
         Rlgl.DisableDepthMask();
