@@ -18,31 +18,17 @@ internal sealed class PartImpostors : IDisposable
     const int FloatsPerVertex = 23;
     const int ShapeCount = 5;
 
-    sealed class ShapeBatch
-    {
-        public required InstancedMaterial Material;
-        public required QuadBuffer Quads;
-        public int ViewProjectionAt, DepthPerUnitAt;
-    }
-
     // lit shapes, then unlit ones
-    readonly ShapeBatch[] shapes = new ShapeBatch[2 * ShapeCount];
-    Matrix4x4 viewProjection;
+    readonly QuadBuffer[] shapes = new QuadBuffer[2 * ShapeCount];
+    readonly int[] depthPerUnitAt = new int[2 * ShapeCount];
     Vector3 forward, right;
 
     public PartImpostors()
     {
         for (int i = 0; i < shapes.Length; i++)
         {
-            var material = new InstancedMaterial(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), instanced: false);
-            int shape = i;
-            shapes[i] = new ShapeBatch
-            {
-                Material = material,
-                Quads = new QuadBuffer(Layout, 2048, () => Flush(shapes[shape])),
-                ViewProjectionAt = material.Location("viewProjection"),
-                DepthPerUnitAt = material.Location("depthPerUnit"),
-            };
+            shapes[i] = new QuadBuffer(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), Layout, 2048);
+            depthPerUnitAt[i] = shapes[i].Material.Location("depthPerUnit");
         }
     }
 
@@ -62,16 +48,21 @@ internal sealed class PartImpostors : IDisposable
 
     public void SetLighting(Lighting lighting)
     {
-        foreach (var s in shapes) s.Material.SetLighting(lighting);
+        foreach (var q in shapes) q.Material.SetLighting(lighting);
     }
 
     /// <summary>Starts a frame seen through <paramref name="viewProjection"/> along <paramref name="forward"/>.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 forward, Vector3 right)
     {
-        this.viewProjection = viewProjection;
         this.forward = forward;
         this.right = right;
-        foreach (var s in shapes) s.Quads.Begin();
+        // window depth per world unit along the view (orthographic: the same everywhere)
+        float depthPerUnit = 0.5f * (forward.X * viewProjection.M13 + forward.Y * viewProjection.M23 + forward.Z * viewProjection.M33);
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i].Begin(viewProjection);
+            Raylib.SetShaderValue(shapes[i].Material.Shader, depthPerUnitAt[i], depthPerUnit, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Adds an opaque part; false when it is no shape of these or too flat to cast rays into (draw it as a mesh).</summary>
@@ -107,7 +98,7 @@ internal sealed class PartImpostors : IDisposable
         var ny = ey * inverse.Y;
         var nz = ez * inverse.Z;
 
-        var v = shapes[unlit ? shape + ShapeCount : shape].Quads.Add();
+        var v = shapes[unlit ? shape + ShapeCount : shape].Add();
         Corner(v[..FloatsPerVertex], position - worldAlong - worldAcross, start - localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), position + worldAlong - worldAcross, start + localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), position + worldAlong + worldAcross, start + localAlong + localAcross, step, reach, nx, ny, nz, color);
@@ -145,34 +136,14 @@ internal sealed class PartImpostors : IDisposable
         v[19] = color.R; v[20] = color.G; v[21] = color.B; v[22] = color.A;
     }
 
-    /// <summary>Draws the frame's parts (depth tested and written, both windings).</summary>
+    /// <summary>Draws the frame's parts (depth tested and written).</summary>
     public void Draw()
     {
-        foreach (var s in shapes) Flush(s);
-    }
-
-    void Flush(ShapeBatch batch)
-    {
-        if (batch.Quads.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        var shader = batch.Material.Shader;
-        Raylib.SetShaderValueMatrix(shader, batch.ViewProjectionAt, Matrix4x4.Transpose(viewProjection));
-        // window depth per world unit along the view (orthographic: the same everywhere)
-        float depthPerUnit = 0.5f * (forward.X * viewProjection.M13 + forward.Y * viewProjection.M23 + forward.Z * viewProjection.M33);
-        Raylib.SetShaderValue(shader, batch.DepthPerUnitAt, depthPerUnit, ShaderUniformDataType.Float);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.DisableBackfaceCulling();
-        batch.Quads.Draw();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
+        foreach (var q in shapes) q.Draw();
     }
 
     public void Dispose()
     {
-        foreach (var s in shapes)
-        {
-            s.Quads.Dispose();
-            s.Material.Dispose();
-        }
+        foreach (var q in shapes) q.Dispose();
     }
 }

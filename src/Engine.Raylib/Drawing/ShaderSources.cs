@@ -248,73 +248,59 @@ internal static class ShaderSources
     public static string ImpostorFragmentFor(int shape, bool unlit) =>
         "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + (unlit ? "\n#define UNLIT" : "") + "\n" + ImpostorFragment;
 
-    /// <summary>Flat outlines of thin unlit shapes: quads carrying their place on the outline.</summary>
-    public const string SilhouetteVertex = """
+    /// <summary>
+    /// Flat quads (outlines of thin shapes, blob shadows): each corner carries its place on the quad
+    /// (-1..1 both ways), one number about the shape and the colour.
+    /// </summary>
+    public const string FlatQuadVertex = """
         #version 330
         layout(location = 0) in vec3 corner;
-        layout(location = 1) in vec2 outline;
-        layout(location = 2) in float roundEnd;
+        layout(location = 1) in vec2 place;
+        layout(location = 2) in float shape;
         layout(location = 3) in vec4 color;
         uniform mat4 viewProjection;
-        out vec2 onOutline;
-        flat out float endShare;
-        flat out vec4 shapeColor;
+        out vec2 onQuad;
+        flat out float quadShape;
+        flat out vec4 quadColor;
         void main()
         {
-            onOutline = outline;
-            endShare = roundEnd;
-            shapeColor = color;
+            onQuad = place;
+            quadShape = shape;
+            quadColor = color;
             gl_Position = viewProjection * vec4(corner, 1.0);
         }
         """;
 
     /// <summary>
-    /// A straight strip whose ends (the outer <c>endShare</c> of each half) are rounded into half
-    /// ellipses: a capsule seen from the side, a disc (share 1) for a sphere or a shaft seen end on, a
-    /// plain strip (share 0) for a cylinder.
+    /// A straight strip whose ends (the outer share of each half given as the shape) are rounded into
+    /// half ellipses: a capsule seen from the side, a disc (share 1) for a sphere or a shaft seen end on,
+    /// a plain strip (share 0) for a cylinder.
     /// </summary>
     public const string SilhouetteFragment = """
         #version 330
-        in vec2 onOutline;
-        flat in float endShare;
-        flat in vec4 shapeColor;
+        in vec2 onQuad;
+        flat in float quadShape;
+        flat in vec4 quadColor;
         out vec4 finalColor;
         void main()
         {
-            float u = max(abs(onOutline.x) - (1.0 - endShare), 0.0) / max(endShare, 1e-4);
-            if (u * u + onOutline.y * onOutline.y > 1.0) discard;
-            finalColor = shapeColor;
-        }
-        """;
-
-    /// <summary>Blob shadows: flat quads carrying their position on the disc.</summary>
-    public const string BlobShadowVertex = """
-        #version 330
-        layout(location = 0) in vec3 corner;
-        layout(location = 1) in vec2 disc;
-        layout(location = 2) in vec4 color;
-        uniform mat4 viewProjection;
-        out vec2 onDisc;
-        flat out vec4 shadowColor;
-        void main()
-        {
-            onDisc = disc;
-            shadowColor = color;
-            gl_Position = viewProjection * vec4(corner, 1.0);
+            float u = max(abs(onQuad.x) - (1.0 - quadShape), 0.0) / max(quadShape, 1e-4);
+            if (u * u + onQuad.y * onQuad.y > 1.0) discard;
+            finalColor = quadColor;
         }
         """;
 
     /// <summary>A round shadow of even darkness with a soft rim; the quad's corners are dropped.</summary>
     public const string BlobShadowFragment = """
         #version 330
-        in vec2 onDisc;
-        flat in vec4 shadowColor;
+        in vec2 onQuad;
+        flat in vec4 quadColor;
         out vec4 finalColor;
         void main()
         {
-            float r = dot(onDisc, onDisc);
+            float r = dot(onQuad, onQuad);
             if (r >= 1.0) discard;
-            finalColor = vec4(shadowColor.rgb, shadowColor.a * (1.0 - smoothstep(0.72, 1.0, r)));
+            finalColor = vec4(quadColor.rgb, quadColor.a * (1.0 - smoothstep(0.72, 1.0, r)));
         }
         """;
 
@@ -397,6 +383,20 @@ internal static class ShaderSources
             c.rgb *= 1.0 - 0.26 * step(0.465, max(f.x, f.y));
             float diffuse = max(-lightDir.y, 0.0);
             finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
+        }
+        """;
+
+    /// <summary>Raylib's default look (texture times colour) as a scene program, for strips and particles.</summary>
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
@@ -16,25 +15,12 @@ internal sealed class SilhouetteBuilder : IDisposable
     static ReadOnlySpan<int> Layout => [3, 2, 1, 4];
     const int FloatsPerVertex = 10;
 
-    readonly InstancedMaterial material = new(ShaderSources.SilhouetteVertex, ShaderSources.SilhouetteFragment, instanced: false);
-    readonly QuadBuffer quads;
-    readonly int viewProjectionAt;
-    Matrix4x4 viewProjection;
-
-    public SilhouetteBuilder()
-    {
-        quads = new QuadBuffer(Layout, 4096, Flush);
-        viewProjectionAt = material.Location("viewProjection");
-    }
+    readonly QuadBuffer quads = new(ShaderSources.FlatQuadVertex, ShaderSources.SilhouetteFragment, Layout, 4096);
 
     /// <summary>Whether a mesh kind has a silhouette drawn here.</summary>
     public static bool Handles(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Sphere;
 
-    public void Begin(in Matrix4x4 viewProjection)
-    {
-        this.viewProjection = viewProjection;
-        quads.Begin();
-    }
+    public void Begin(in Matrix4x4 viewProjection) => quads.Begin(viewProjection);
 
     /// <summary>Adds the outline of a unit primitive (see <see cref="PrimitiveMesh"/> for its sizes) seen along <paramref name="forward"/>.</summary>
     public void Add(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color, Vector3 forward, Vector3 right)
@@ -79,21 +65,7 @@ internal sealed class SilhouetteBuilder : IDisposable
         v[6] = c.R; v[7] = c.G; v[8] = c.B; v[9] = c.A;
     }
 
-    public void Draw() => Flush();
+    public void Draw() => quads.Draw();
 
-    void Flush()
-    {
-        if (quads.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValueMatrix(material.Shader, viewProjectionAt, Matrix4x4.Transpose(viewProjection));
-        Rlgl.EnableShader(material.Shader.Id);
-        quads.Draw();
-        Rlgl.DisableShader();
-    }
-
-    public void Dispose()
-    {
-        quads.Dispose();
-        material.Dispose();
-    }
+    public void Dispose() => quads.Dispose();
 }
