@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
@@ -9,26 +8,13 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
-    // corner, position on the disc (-1..1), colour
-    static ReadOnlySpan<int> Layout => [3, 2, 4];
-    const int FloatsPerVertex = 9;
+    // corner, position on the disc (-1..1), an unused shape number, colour
+    static ReadOnlySpan<int> Layout => [3, 2, 1, 4];
+    const int FloatsPerVertex = 10;
 
-    readonly InstancedMaterial material = new(ShaderSources.BlobShadowVertex, ShaderSources.BlobShadowFragment, instanced: false);
-    readonly QuadBuffer quads;
-    readonly int viewProjectionAt;
-    Matrix4x4 viewProjection;
+    readonly QuadBuffer quads = new(ShaderSources.FlatQuadVertex, ShaderSources.BlobShadowFragment, Layout, 1024);
 
-    public BlobShadows()
-    {
-        quads = new QuadBuffer(Layout, 1024, Flush);
-        viewProjectionAt = material.Location("viewProjection");
-    }
-
-    public void Begin(in Matrix4x4 viewProjection)
-    {
-        this.viewProjection = viewProjection;
-        quads.Begin();
-    }
+    public void Begin(in Matrix4x4 viewProjection) => quads.Begin(viewProjection);
 
     /// <summary>Adds a shadow of <paramref name="diameter"/> lying flat at <paramref name="centre"/>.</summary>
     public void Add(Vector3 centre, float diameter, Engine.Color color)
@@ -45,27 +31,12 @@ internal sealed class BlobShadows : IDisposable
     {
         v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
         v[3] = u; v[4] = w;
-        v[5] = c.R; v[6] = c.G; v[7] = c.B; v[8] = c.A;
+        v[5] = 0f;
+        v[6] = c.R; v[7] = c.G; v[8] = c.B; v[9] = c.A;
     }
 
     /// <summary>Draws the frame's shadows with the blending and depth state in force (depth tested, not written).</summary>
-    public void Draw() => Flush();
+    public void Draw() => quads.Draw();
 
-    void Flush()
-    {
-        if (quads.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValueMatrix(material.Shader, viewProjectionAt, Matrix4x4.Transpose(viewProjection));
-        Rlgl.EnableShader(material.Shader.Id);
-        Rlgl.DisableBackfaceCulling();
-        quads.Draw();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
-    }
-
-    public void Dispose()
-    {
-        quads.Dispose();
-        material.Dispose();
-    }
+    public void Dispose() => quads.Dispose();
 }

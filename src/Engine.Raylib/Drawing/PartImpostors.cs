@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// Opaque lit spheres, capsules, cylinders and cubes (the parts units are built of) drawn as one
+/// Opaque spheres, capsules, cylinders, cubes and cones (the parts units are built of) drawn as one
 /// camera-facing quad each that casts the view ray into the exact shape per pixel
 /// (<see cref="ShaderSources.ImpostorFragmentFor"/>): two triangles a part instead of dozens, one
-/// buffer and one draw a shape a frame. A software renderer pays per triangle and per instance on its
+/// buffer and one draw a shape (lit or unlit) a frame. A software renderer pays per triangle and per instance on its
 /// main thread and per pixel on its many raster threads, so this moves the work where there is room.
 /// </summary>
 internal sealed class PartImpostors : IDisposable
@@ -16,32 +16,19 @@ internal sealed class PartImpostors : IDisposable
     // corner, ray start, ray step + reach, the three columns of the normal transform, colour
     static ReadOnlySpan<int> Layout => [3, 3, 4, 3, 3, 3, 4];
     const int FloatsPerVertex = 23;
-    const int ShapeCount = 4;
+    const int ShapeCount = 5;
 
-    sealed class ShapeBatch
-    {
-        public required InstancedMaterial Material;
-        public required QuadBuffer Quads;
-        public int ViewProjectionAt, DepthPerUnitAt;
-    }
-
-    readonly ShapeBatch[] shapes = new ShapeBatch[ShapeCount];
-    Matrix4x4 viewProjection;
+    // lit shapes, then unlit ones
+    readonly QuadBuffer[] shapes = new QuadBuffer[2 * ShapeCount];
+    readonly int[] depthPerUnitAt = new int[2 * ShapeCount];
     Vector3 forward, right;
 
     public PartImpostors()
     {
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var material = new InstancedMaterial(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i), instanced: false);
-            int shape = i;
-            shapes[i] = new ShapeBatch
-            {
-                Material = material,
-                Quads = new QuadBuffer(Layout, 2048, () => Flush(shapes[shape])),
-                ViewProjectionAt = material.Location("viewProjection"),
-                DepthPerUnitAt = material.Location("depthPerUnit"),
-            };
+            shapes[i] = new QuadBuffer(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), Layout, 2048);
+            depthPerUnitAt[i] = shapes[i].Material.Location("depthPerUnit");
         }
     }
 
@@ -55,25 +42,31 @@ internal sealed class PartImpostors : IDisposable
         PrimitiveMesh.Capsule => 1,
         PrimitiveMesh.Cylinder => 2,
         PrimitiveMesh.Cube => 3,
+        PrimitiveMesh.Cone => 4,
         _ => -1,
     };
 
     public void SetLighting(Lighting lighting)
     {
-        foreach (var s in shapes) s.Material.SetLighting(lighting);
+        foreach (var q in shapes) q.Material.SetLighting(lighting);
     }
 
     /// <summary>Starts a frame seen through <paramref name="viewProjection"/> along <paramref name="forward"/>.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 forward, Vector3 right)
     {
-        this.viewProjection = viewProjection;
         this.forward = forward;
         this.right = right;
-        foreach (var s in shapes) s.Quads.Begin();
+        // window depth per world unit along the view (orthographic: the same everywhere)
+        float depthPerUnit = 0.5f * (forward.X * viewProjection.M13 + forward.Y * viewProjection.M23 + forward.Z * viewProjection.M33);
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i].Begin(viewProjection);
+            Raylib.SetShaderValue(shapes[i].Material.Shader, depthPerUnitAt[i], depthPerUnit, ShaderUniformDataType.Float);
+        }
     }
 
-    /// <summary>Adds a part; false when it is no shape of these or too flat to cast rays into (draw it as a mesh).</summary>
-    public bool Add(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color)
+    /// <summary>Adds an opaque part; false when it is no shape of these or too flat to cast rays into (draw it as a mesh).</summary>
+    public bool Add(PrimitiveMesh mesh, bool unlit, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color)
     {
         int shape = Shape(mesh);
         if (shape < 0 || MathF.Abs(scale.X) < 1e-5f || MathF.Abs(scale.Y) < 1e-5f || MathF.Abs(scale.Z) < 1e-5f) return false;
@@ -105,7 +98,7 @@ internal sealed class PartImpostors : IDisposable
         var ny = ey * inverse.Y;
         var nz = ez * inverse.Z;
 
-        var v = shapes[shape].Quads.Add();
+        var v = shapes[unlit ? shape + ShapeCount : shape].Add();
         Corner(v[..FloatsPerVertex], position - worldAlong - worldAcross, start - localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), position + worldAlong - worldAcross, start + localAlong - localAcross, step, reach, nx, ny, nz, color);
         Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), position + worldAlong + worldAcross, start + localAlong + localAcross, step, reach, nx, ny, nz, color);
@@ -122,7 +115,9 @@ internal sealed class PartImpostors : IDisposable
             0 => 0.5f * MathF.Sqrt(x * x + y * y + z * z),
             1 => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + y * y + z * z),
             2 => MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
-            _ => 0.5f * (MathF.Abs(x) + MathF.Abs(y) + MathF.Abs(z)),
+            3 => 0.5f * (MathF.Abs(x) + MathF.Abs(y) + MathF.Abs(z)),
+            // a cone's tip and base lie either side of its centre: bound both
+            _ => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
         };
     }
 
@@ -141,34 +136,14 @@ internal sealed class PartImpostors : IDisposable
         v[19] = color.R; v[20] = color.G; v[21] = color.B; v[22] = color.A;
     }
 
-    /// <summary>Draws the frame's parts (depth tested and written, both windings).</summary>
+    /// <summary>Draws the frame's parts (depth tested and written).</summary>
     public void Draw()
     {
-        foreach (var s in shapes) Flush(s);
-    }
-
-    void Flush(ShapeBatch batch)
-    {
-        if (batch.Quads.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        var shader = batch.Material.Shader;
-        Raylib.SetShaderValueMatrix(shader, batch.ViewProjectionAt, Matrix4x4.Transpose(viewProjection));
-        // window depth per world unit along the view (orthographic: the same everywhere)
-        float depthPerUnit = 0.5f * (forward.X * viewProjection.M13 + forward.Y * viewProjection.M23 + forward.Z * viewProjection.M33);
-        Raylib.SetShaderValue(shader, batch.DepthPerUnitAt, depthPerUnit, ShaderUniformDataType.Float);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.DisableBackfaceCulling();
-        batch.Quads.Draw();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
+        foreach (var q in shapes) q.Draw();
     }
 
     public void Dispose()
     {
-        foreach (var s in shapes)
-        {
-            s.Quads.Dispose();
-            s.Material.Dispose();
-        }
+        foreach (var q in shapes) q.Dispose();
     }
 }

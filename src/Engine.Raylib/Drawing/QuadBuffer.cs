@@ -1,14 +1,16 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
-/// A preallocated GPU buffer of quads with a vertex layout of its own (float attributes at locations
-/// 0, 1, ... interleaved) and a fixed index buffer (two triangles a quad, four shared corners): the
-/// cheapest way on a software renderer to draw thousands of small things, one upload and one draw a
-/// frame, with no per-instance work in the driver. When a frame adds more quads than it holds, the
-/// owner's flush draws what is there and the buffer starts over.
+/// A shader program and a preallocated GPU buffer of quads for it, with a vertex layout of its own
+/// (float attributes at locations 0, 1, ... interleaved) and a fixed index buffer (two triangles a
+/// quad, four shared corners): the cheapest way on a software renderer to draw thousands of small
+/// things, one upload and one draw a frame, with no per-instance work in the driver. The program takes
+/// the world-to-clip transform as <c>viewProjection</c> and draws both windings, depth tested. When a
+/// frame adds more quads than the buffer holds, what is there is drawn and the buffer starts over.
 /// </summary>
 internal sealed unsafe class QuadBuffer : IDisposable
 {
@@ -19,14 +21,15 @@ internal sealed unsafe class QuadBuffer : IDisposable
     readonly int floatsPerVertex;
     readonly float* vertices;
     readonly uint vao, vbo, ebo;
-    readonly Action flush;
+    readonly int viewProjectionAt;
+    Matrix4x4 viewProjection;
 
     /// <param name="attributeSizes">Floats of each attribute, in location order.</param>
-    /// <param name="flush">Draws what the buffer holds (called when it is full; see <see cref="Draw"/>).</param>
-    public QuadBuffer(ReadOnlySpan<int> attributeSizes, int quads, Action flush)
+    public QuadBuffer(string vertexSource, string fragmentSource, ReadOnlySpan<int> attributeSizes, int quads)
     {
+        Material = new InstancedMaterial(vertexSource, fragmentSource, instanced: false);
+        viewProjectionAt = Material.Location("viewProjection");
         Capacity = Math.Clamp(quads, 1, MaxQuads);
-        this.flush = flush;
         foreach (var n in attributeSizes) floatsPerVertex += n;
         int stride = floatsPerVertex * sizeof(float);
         vertices = (float*)NativeMemory.AllocZeroed((nuint)(Capacity * 4 * stride));
@@ -56,6 +59,9 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>The program the quads are drawn with (for its other uniforms).</summary>
+    public InstancedMaterial Material { get; }
+
     public int Capacity { get; }
 
     /// <summary>Quads added since the last draw.</summary>
@@ -64,8 +70,10 @@ internal sealed unsafe class QuadBuffer : IDisposable
     /// <summary>Draw calls since <see cref="Begin"/> (1 in a frame that fits).</summary>
     public int DrawCalls { get; private set; }
 
-    public void Begin()
+    /// <summary>Starts a frame seen through <paramref name="viewProjection"/>.</summary>
+    public void Begin(in Matrix4x4 viewProjection)
     {
+        this.viewProjection = viewProjection;
         Count = 0;
         DrawCalls = 0;
     }
@@ -73,18 +81,24 @@ internal sealed unsafe class QuadBuffer : IDisposable
     /// <summary>The four corners of a new quad to fill (<c>4 × floatsPerVertex</c> floats, corner after corner, going round).</summary>
     public Span<float> Add()
     {
-        if (Count == Capacity) flush();
+        if (Count == Capacity) Draw();
         return new Span<float>(vertices + Count++ * 4 * floatsPerVertex, 4 * floatsPerVertex);
     }
 
-    /// <summary>Uploads the quads added and draws them with the shader enabled by the caller.</summary>
+    /// <summary>Uploads the quads added and draws them (leaves back faces culled).</summary>
     public void Draw()
     {
         if (Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValueMatrix(Material.Shader, viewProjectionAt, Matrix4x4.Transpose(viewProjection));
+        Rlgl.EnableShader(Material.Shader.Id);
+        Rlgl.DisableBackfaceCulling();
         Rlgl.UpdateVertexBuffer(vbo, vertices, Count * 4 * floatsPerVertex * sizeof(float), 0);
         Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArrayElements(0, Count * 6, null);
         Rlgl.DisableVertexArray();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
         PassClock.CountDraw(Count * 4, Count * 2);
         Count = 0;
         DrawCalls++;
@@ -96,5 +110,6 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
         NativeMemory.Free(vertices);
+        Material.Dispose();
     }
 }

@@ -13,8 +13,8 @@ namespace Engine.RaylibPlatform.Drawing;
 internal sealed class RibbonBuilder : IDisposable
 {
     readonly DynamicMesh buffer = new(32768);
-    // raylib's default material: vertex colours over a white texture
-    readonly Material material = Raylib.LoadMaterialDefault();
+    // vertex colours over a white texture, graded with the scene
+    readonly InstancedMaterial textured = new(null, ShaderSources.TexturedFragment, instanced: false);
 
     Vector3[] points = new Vector3[128];
     float[] widths = new float[128];
@@ -25,15 +25,19 @@ internal sealed class RibbonBuilder : IDisposable
     public int DrawCalls => buffer.DrawCalls;
 
     Matrix4x4 viewProjection;
+    // a half-width below half a pixel, squared, in world units: the strip is a point there
+    float pointSquared;
 
     /// <summary>Draws the frame's lines and trails together.</summary>
-    public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection, in Matrix4x4 viewProjection)
+    public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection, in Matrix4x4 viewProjection, float pixelsPerUnit)
     {
         this.viewProjection = viewProjection;
+        float halfPixel = 0.5f / MathF.Max(pixelsPerUnit, 1e-3f);
+        pointSquared = halfPixel * halfPixel;
         buffer.Begin();
         AddLines(lines, viewDirection);
         AddTrails(trails, viewDirection);
-        buffer.Draw(material);
+        buffer.Draw(textured.Material);
     }
 
     void AddLines(RendererList<LineRenderer> lines, Vector3 viewDirection)
@@ -104,20 +108,32 @@ internal sealed class RibbonBuilder : IDisposable
                 sideA = sideB;
                 continue;
             }
-            if (buffer.Reserve(4, 6, material) || left < 0)
-            {
-                left = buffer.Add(points[i] - sideA, colorA);
-                right = buffer.Add(points[i] + sideA, colorA);
-            }
+            if (buffer.Reserve(4, 6, textured.Material) || left < 0) left = AddCorners(points[i], sideA, colorA, out right);
             uint colorB = ColorBytes.Pack(colors[i + 1]);
-            int nextLeft = buffer.Add(points[i + 1] - sideB, colorB);
-            int nextRight = buffer.Add(points[i + 1] + sideB, colorB);
-            buffer.Quad(left, right, nextRight, nextLeft);
+            int nextLeft = AddCorners(points[i + 1], sideB, colorB, out int nextRight);
+            if (left != right && nextLeft != nextRight) buffer.Quad(left, right, nextRight, nextLeft);
+            else if (left != right) buffer.Triangle(left, right, nextLeft);
+            else if (nextLeft != nextRight) buffer.Triangle(left, nextRight, nextLeft);
             left = nextLeft;
             right = nextRight;
             sideA = sideB;
             colorA = colorB;
         }
+    }
+
+    /// <summary>
+    /// The two corners of a strip's point, or one where the strip is less than a pixel wide there (the
+    /// thin end of a tapering trail), so that segment is a triangle: the software renderer pays per triangle.
+    /// </summary>
+    int AddCorners(Vector3 point, Vector3 side, uint color, out int right)
+    {
+        if (side.LengthSquared() < pointSquared)
+        {
+            right = buffer.Add(point, color);
+            return right;
+        }
+        right = buffer.Add(point + side, color);
+        return buffer.Add(point - side, color);
     }
 
     /// <summary>
@@ -178,6 +194,6 @@ internal sealed class RibbonBuilder : IDisposable
     public void Dispose()
     {
         buffer.Dispose();
-        Raylib.UnloadMaterial(material);
+        textured.Dispose();
     }
 }

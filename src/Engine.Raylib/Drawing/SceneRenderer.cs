@@ -7,9 +7,10 @@ namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
 /// Draws a world's renderers through its main camera: tiled floors, merged static meshes (one draw per
-/// chunk), lit and unlit meshes with one instanced draw per mesh kind and pass (parts a few pixels
-/// across lit by vertex, thin unlit ones as flat outlines in one draw), merged overlays and blob
-/// shadows, then translucent meshes, lines, trails and particles. Buffers are kept between
+/// chunk), opaque parts as ray-cast quads (one draw per shape), the other meshes with one instanced
+/// draw per mesh kind and pass (parts a few pixels across lit by vertex, thin unlit ones as flat
+/// outlines in one draw), merged overlays and blob shadows (one draw), then translucent meshes, lines,
+/// trails and particles. Buffers are kept between
 /// frames, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -39,9 +40,12 @@ internal sealed class SceneRenderer : IDisposable
     readonly SilhouetteBuilder silhouettes = new();
     readonly PartImpostors impostors = new();
     readonly DynamicMesh particleQuads = new(8192);
-    Material particleMaterial;
+    readonly InstancedMaterial particleLook = new(null, ShaderSources.TexturedFragment, instanced: false);
 
     Matrix4x4 viewProjection;
+    Vector2 clipPerUnit;
+    int poseStamp;
+    static int lastPoseStamp;
 
     /// <summary>Draw calls the last frame's lines and trails took together.</summary>
     public int RibbonDrawCalls => ribbons.DrawCalls;
@@ -60,9 +64,21 @@ internal sealed class SceneRenderer : IDisposable
         var particleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        particleMaterial = Raylib.LoadMaterialDefault();
         // the material owns the texture from here (unloaded with it)
-        Raylib.SetMaterialTexture(ref particleMaterial, MaterialMapIndex.Albedo, particleTexture);
+        Raylib.SetMaterialTexture(ref particleLook.Material, MaterialMapIndex.Albedo, particleTexture);
+    }
+
+    /// <summary>
+    /// Clears the current target to the camera's background, drawn through a scene program so that
+    /// it takes the scene's grade and vignette like everything drawn over it.
+    /// </summary>
+    public void ClearToBackground(Camera camera)
+    {
+        var background = camera.BackgroundColor.ToRaylib();
+        Raylib.ClearBackground(background);
+        Raylib.BeginShaderMode(particleLook.Shader);
+        Raylib.DrawRectangle(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), background);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
@@ -74,6 +90,10 @@ internal sealed class SceneRenderer : IDisposable
         viewProjection = camera.GetViewProjectionMatrix();
         // pixels of the target drawn into (the scene is drawn at the size it is shown)
         pixelsPerUnit = Rlgl.GetFramebufferHeight() / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        // clip-space x and y one world unit spans at most
+        clipPerUnit = new Vector2(
+            MathF.Sqrt(viewProjection.M11 * viewProjection.M11 + viewProjection.M21 * viewProjection.M21 + viewProjection.M31 * viewProjection.M31),
+            MathF.Sqrt(viewProjection.M12 * viewProjection.M12 + viewProjection.M22 * viewProjection.M22 + viewProjection.M32 * viewProjection.M32));
         var view = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);
         var right = Vector3.Transform(Vector3.UnitX, view);
@@ -108,9 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.LitMeshes);
         DrawPass(Pass.Unlit, unlit);
         PassClock.Mark(FramePass.UnlitMeshes);
-        Rlgl.DisableBackfaceCulling();
         silhouettes.Draw();
-        Rlgl.EnableBackfaceCulling();
         PassClock.Mark(FramePass.Silhouettes);
 
         Rlgl.DisableDepthMask();
@@ -123,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Translucent);
         Rlgl.DisableBackfaceCulling();
         registry.SampleTrails();
-        ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection);
+        ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection, pixelsPerUnit);
         PassClock.Mark(FramePass.Ribbons);
         DrawParticles(registry.Particles, right, up);
         PassClock.Mark(FramePass.Particles);
@@ -177,13 +195,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var b in batches) b.Clear();
         shadows.Begin(viewProjection);
-        silhouettes.Begin();
+        // parents' world transforms are worked out once a frame, for all their parts (stamps unique in the process)
+        poseStamp = Interlocked.Increment(ref lastPoseStamp);
+        silhouettes.Begin(viewProjection);
         impostors.Begin(viewProjection, forward, right);
-        foreach (var m in list.Items)
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
         {
+            MeshRenderer.FetchAhead(items, i);
+            var m = items[i];
             var color = m.DrawColor;
             if (color.A <= 0.004f) continue;
-            m.Transform.GetWorldPose(out var position, out var rotation, out var scale);
+            m.Transform.GetWorldPose(poseStamp, out var position, out var rotation, out var scale);
             float extent = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (m.CastShadow)
             {
@@ -199,7 +222,7 @@ internal sealed class SceneRenderer : IDisposable
                 silhouettes.Add(m.Mesh, position, rotation, scale, color, forward, right);
                 continue;
             }
-            if (!m.Unlit && !translucent && impostors.Add(m.Mesh, position, rotation, scale, color)) continue;
+            if (!translucent && impostors.Add(m.Mesh, m.Unlit, position, rotation, scale, color)) continue;
             var pass = m.Unlit ? (translucent ? Pass.UnlitTranslucent : Pass.Unlit) : (translucent ? Pass.LitTranslucent : Pass.Lit);
             batches[PrimitiveMeshes.ForSize(m.Mesh, width) * PassCount + (int)pass].Add(position, rotation, scale, color);
         }
@@ -227,11 +250,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>False when a sphere of the given extent lies wholly outside the view.</summary>
     bool IsVisible(Vector3 position, float extent)
     {
-        var clip = Vector4.Transform(new Vector4(position, 1f), viewProjection);
-        // orthographic: clip.w is 1, and one world unit spans M11 (x) and M22 (y) of clip space
-        float rx = extent * MathF.Sqrt(viewProjection.M11 * viewProjection.M11 + viewProjection.M21 * viewProjection.M21 + viewProjection.M31 * viewProjection.M31);
-        float ry = extent * MathF.Sqrt(viewProjection.M12 * viewProjection.M12 + viewProjection.M22 * viewProjection.M22 + viewProjection.M32 * viewProjection.M32);
-        return MathF.Abs(clip.X) <= 1f + rx && MathF.Abs(clip.Y) <= 1f + ry;
+        // orthographic: clip.w is 1
+        float x = position.X * viewProjection.M11 + position.Y * viewProjection.M21 + position.Z * viewProjection.M31 + viewProjection.M41;
+        float y = position.X * viewProjection.M12 + position.Y * viewProjection.M22 + position.Z * viewProjection.M32 + viewProjection.M42;
+        return MathF.Abs(x) <= 1f + extent * clipPerUnit.X && MathF.Abs(y) <= 1f + extent * clipPerUnit.Y;
     }
 
     void DrawPass(Pass pass, InstancedMaterial material)
@@ -260,7 +282,7 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                particleQuads.Reserve(4, 6, particleMaterial);
+                particleQuads.Reserve(4, 6, particleLook.Material);
                 uint packed = ColorBytes.Pack(c);
                 int bottomLeft = particleQuads.Add(p.Position - r - u, packed, new Vector2(0f, 1f));
                 int bottomRight = particleQuads.Add(p.Position + r - u, packed, new Vector2(1f, 1f));
@@ -269,12 +291,12 @@ internal sealed class SceneRenderer : IDisposable
                 particleQuads.Quad(bottomLeft, bottomRight, topRight, topLeft);
             }
         }
-        particleQuads.Draw(particleMaterial);
+        particleQuads.Draw(particleLook.Material);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMaterial(particleMaterial);
+        particleLook.Dispose();
         particleQuads.Dispose();
         ribbons.Dispose();
         silhouettes.Dispose();

@@ -107,7 +107,7 @@ internal static class ShaderSources
     /// <summary>
     /// Casts the view ray into the unit shape of the part (in the sizes of the primitive meshes), lights
     /// the exact surface it meets like a lit mesh and writes its depth, so parts cut into each other as
-    /// meshes do; pixels of the quad off the shape are dropped. One program per shape (SHAPE, defined by
+    /// meshes do (unlit parts keep their flat colour); pixels of the quad off the shape are dropped. One program per shape (SHAPE, defined by
     /// <see cref="ImpostorFragmentFor"/>): a software renderer runs every branch of a shader for every pixel.
     /// </summary>
     const string ImpostorFragment = """
@@ -142,6 +142,34 @@ internal static class ShaderSources
             // sphere
             t = ball(ro, rd, a, vec3(0.0));
             n = ro + t * rd;
+        #elif SHAPE == 4
+            // cone, tip up (y 0.5), base of radius 0.5 at y -0.5: inside where x² + z² <= (0.5 (0.5 - y))²
+            float ry = abs(rd.y) < 1e-8 ? 1e-8 : rd.y;
+            float s1 = (-0.5 - ro.y) / ry, s2 = (0.5 - ro.y) / ry;
+            float slabIn = min(s1, s2), slabOut = max(s1, s2);
+            vec3 p = ro + slabIn * rd;
+            if (rd.y > 0.0 && dot(p.xz, p.xz) <= 0.25)
+            {
+                // in through the base
+                t = slabIn;
+                n = vec3(0.0, -1.0, 0.0);
+            }
+            else
+            {
+                float w0 = 0.5 - ro.y;
+                float qa = dot(rd.xz, rd.xz) - 0.25 * rd.y * rd.y;
+                float qb = dot(ro.xz, rd.xz) + 0.25 * w0 * rd.y;
+                float qc = dot(ro.xz, ro.xz) - 0.25 * w0 * w0;
+                float h = qb * qb - qa * qc;
+                // the root where the ray goes into the cone's surface
+                float te = abs(qa) < 1e-8 ? (qb < 0.0 ? -qc / (2.0 * qb) : -1.0) : (h < 0.0 ? -1.0 : (-qb - sqrt(h)) / qa);
+                if (te >= slabIn && te <= slabOut)
+                {
+                    t = te;
+                    p = ro + t * rd;
+                    n = vec3(p.x, 0.25 * (0.5 - p.y), p.z);
+                }
+            }
         #elif SHAPE == 3
             // cube: the last of the three slabs the ray enters
             vec3 inv = 1.0 / mix(rd, vec3(1e-8), lessThan(abs(rd), vec3(1e-8)));
@@ -204,45 +232,75 @@ internal static class ShaderSources
         #endif
         #endif
             if (t < 0.0) discard;
+        #ifdef UNLIT
+            finalColor = partColor;
+        #else
             vec3 normal = normalize(normalToWorld * n);
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
             finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), partColor.a);
+        #endif
             gl_FragDepth = gl_FragCoord.z + (t - rayDir.w) * depthPerUnit;
         }
         """;
 
-    /// <summary>The impostor program of one shape: 0 sphere, 1 capsule, 2 cylinder, 3 cube.</summary>
-    public static string ImpostorFragmentFor(int shape) => "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + ImpostorFragment;
+    /// <summary>The impostor program of one shape (0 sphere, 1 capsule, 2 cylinder, 3 cube, 4 cone), lit or in its flat colour.</summary>
+    public static string ImpostorFragmentFor(int shape, bool unlit) =>
+        "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + (unlit ? "\n#define UNLIT" : "") + "\n" + ImpostorFragment;
 
-    /// <summary>Blob shadows: flat quads carrying their position on the disc.</summary>
-    public const string BlobShadowVertex = """
+    /// <summary>
+    /// Flat quads (outlines of thin shapes, blob shadows): each corner carries its place on the quad
+    /// (-1..1 both ways), one number about the shape and the colour.
+    /// </summary>
+    public const string FlatQuadVertex = """
         #version 330
         layout(location = 0) in vec3 corner;
-        layout(location = 1) in vec2 disc;
-        layout(location = 2) in vec4 color;
+        layout(location = 1) in vec2 place;
+        layout(location = 2) in float shape;
+        layout(location = 3) in vec4 color;
         uniform mat4 viewProjection;
-        out vec2 onDisc;
-        flat out vec4 shadowColor;
+        out vec2 onQuad;
+        flat out float quadShape;
+        flat out vec4 quadColor;
         void main()
         {
-            onDisc = disc;
-            shadowColor = color;
+            onQuad = place;
+            quadShape = shape;
+            quadColor = color;
             gl_Position = viewProjection * vec4(corner, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A straight strip whose ends (the outer share of each half given as the shape) are rounded into
+    /// half ellipses: a capsule seen from the side, a disc (share 1) for a sphere or a shaft seen end on,
+    /// a plain strip (share 0) for a cylinder.
+    /// </summary>
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec2 onQuad;
+        flat in float quadShape;
+        flat in vec4 quadColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float u = max(abs(onQuad.x) - (1.0 - quadShape), 0.0) / max(quadShape, 1e-4);
+            if (u * u + onQuad.y * onQuad.y > 1.0) discard;
+            finalColor = quadColor;
         }
         """;
 
     /// <summary>A round shadow of even darkness with a soft rim; the quad's corners are dropped.</summary>
     public const string BlobShadowFragment = """
         #version 330
-        in vec2 onDisc;
-        flat in vec4 shadowColor;
+        in vec2 onQuad;
+        flat in vec4 quadColor;
         out vec4 finalColor;
         void main()
         {
-            float r = dot(onDisc, onDisc);
+            float r = dot(onQuad, onQuad);
             if (r >= 1.0) discard;
-            finalColor = vec4(shadowColor.rgb, shadowColor.a * (1.0 - smoothstep(0.72, 1.0, r)));
+            finalColor = vec4(quadColor.rgb, quadColor.a * (1.0 - smoothstep(0.72, 1.0, r)));
         }
         """;
 
@@ -325,6 +383,20 @@ internal static class ShaderSources
             c.rgb *= 1.0 - 0.26 * step(0.465, max(f.x, f.y));
             float diffuse = max(-lightDir.y, 0.0);
             finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
+        }
+        """;
+
+    /// <summary>Raylib's default look (texture times colour) as a scene program, for strips and particles.</summary>
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

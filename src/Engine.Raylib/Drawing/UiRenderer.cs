@@ -10,11 +10,17 @@ namespace Engine.RaylibPlatform.Drawing;
 /// are placed in raylib's top-left, y-down ones here; rotated items are drawn in a local frame at
 /// their pivot. Sprites without a texture are drawn as generated icons. Shapes and glyphs sample the
 /// font atlas (raylib's shapes texture is its white patch), so labels and bars between them batch
-/// together; items wholly off screen (head bars of units out of view) are skipped.
+/// together; items wholly off screen (head bars of units out of view) are skipped, and so are plain
+/// rectangles an opaque one drawn just after hides (<see cref="UiOcclusion"/>). On a software renderer
+/// every triangle costs the main thread about a microsecond: round corners get as few segments as their
+/// size on screen needs.
 /// </summary>
 internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
 {
-    const int Segments = 12;
+    // segments of a round corner's quarter circle: raylib picks its own below 4
+    const int MinSegments = 4, MaxSegments = 12;
+    // how far a corner's segments may stray inside its true arc, in target pixels
+    const float ArcTolerance = 0.25f;
 
     readonly List<UiDrawItem> items = new(256);
     readonly Vector2[] fan = new Vector2[130];
@@ -22,7 +28,22 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     // a stroke narrower than one target pixel would break up when the UI is scaled down
     float thinnestStroke;
 
+    // target pixels per logical pixel of the UI
+    float pixelScale = 1f;
+
     float Stroke(float width) => width > 0f ? MathF.Max(width, thinnestStroke) : width;
+
+    /// <summary>Segments for a round corner of this radius (logical pixels): enough that no chord strays more than a quarter pixel.</summary>
+    int CornerSegments(float radius)
+    {
+        float r = radius * pixelScale;
+        if (r <= ArcTolerance * 4f) return MinSegments;
+        float step = 2f * MathF.Acos(1f - ArcTolerance / r);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), MinSegments, MaxSegments);
+    }
+
+    /// <summary>Items of the last frame left out because an opaque box drawn just after hides them.</summary>
+    public int Covered { get; private set; }
 
     /// <summary>Items of the last frame left out because they were off screen.</summary>
     public int Culled { get; private set; }
@@ -40,6 +61,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
     public void Draw(UiSystem ui, int screenWidth, int screenHeight, Letterbox place)
     {
         ui.BuildDrawList(items);
+        Covered = UiOcclusion.Trim(items);
         Culled = 0;
         LastItems = 0;
         LastBatches = 0;
@@ -49,6 +71,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         Rlgl.DisableBackfaceCulling();
         float scaleX = place.Width / screenWidth, scaleY = place.Height / screenHeight;
         float shrink = MathF.Min(scaleX, scaleY);
+        pixelScale = MathF.Max(scaleX, scaleY);
         thinnestStroke = shrink < 1f ? 1f / shrink : 0f;
         bool moved = place.X != 0f || place.Y != 0f || scaleX != 1f || scaleY != 1f;
         if (moved)
@@ -131,7 +154,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         var color = item.Color.ToRaylib();
         if (item.Kind == UiDrawKind.Text)
         {
-            if (item.Text != null) text.Draw(item.Text, new Vector2(local.X, local.Y), new Vector2(local.Width, local.Height), item.FontSize, item.Alignment, color);
+            if (item.Text != null) text.Draw(item.Element, item.Text, new Vector2(local.X, local.Y), new Vector2(local.Width, local.Height), item.FontSize, item.Alignment, color);
         }
         else if (item.Sprite != null) DrawSprite(item, local, color);
         else DrawShape(item, local, color);
@@ -157,7 +180,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         float side = MathF.Min(rect.Width, rect.Height);
         var square = new Rectangle(rect.X + (rect.Width - side) / 2f, rect.Y + (rect.Height - side) / 2f, side, side);
         if (item.FillMethod == UiFillMethod.Radial360) DrawRadial(item, square, tinted);
-        else Raylib.DrawRectangleRounded(FillRect(item, square), 0.3f, Segments, tinted);
+        else Raylib.DrawRectangleRounded(FillRect(item, square), 0.3f, CornerSegments(0.15f * side), tinted);
         var letter = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, color.A);
         text.DrawInitial(SpriteLibrary.Initial(item.Sprite!), square, side * 0.55f, letter);
     }
@@ -179,12 +202,12 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
             case UiShape.RoundedRectangle:
                 float shortSide = MathF.Min(fill.Width, fill.Height);
                 float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / shortSide, 0f, 1f);
-                Raylib.DrawRectangleRounded(fill, roundness, Segments, color);
+                Raylib.DrawRectangleRounded(fill, roundness, CornerSegments(roundness * shortSide / 2f), color);
                 break;
             case UiShape.RoundedFrame:
                 float side = MathF.Min(fill.Width, fill.Height);
                 float round = side <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / side, 0f, 1f);
-                Raylib.DrawRectangleRoundedLinesEx(fill, round, Segments, Stroke(item.RingThickness), color);
+                Raylib.DrawRectangleRoundedLinesEx(fill, round, CornerSegments(round * side / 2f), Stroke(item.RingThickness), color);
                 break;
             case UiShape.Circle:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2f), (int)(rect.Y + rect.Height / 2f), rect.Width / 2f, rect.Height / 2f, color);
@@ -212,7 +235,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 var inner = new Rectangle(rect.X + w, rect.Y + w, rect.Width - 2f * w, rect.Height - 2f * w);
                 float side = MathF.Min(inner.Width, inner.Height);
                 float round = side <= 0f ? 0f : Math.Clamp(2f * MathF.Max(0f, item.CornerRadius - w) / side, 0f, 1f);
-                Raylib.DrawRectangleRoundedLinesEx(inner, round, Segments, w, color);
+                Raylib.DrawRectangleRoundedLinesEx(inner, round, CornerSegments(round * side / 2f + w), w, color);
                 break;
             case UiShape.Circle:
                 float outer = MathF.Min(rect.Width, rect.Height) / 2f;

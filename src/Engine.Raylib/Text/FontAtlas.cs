@@ -135,15 +135,26 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Draws one glyph with its line box's top-left at <paramref name="position"/> (y down); returns the advance.</summary>
     public float DrawGlyph(int codepoint, Vector2 position, float emSize, Raylib_cs.Color tint)
     {
+        float advance = GlyphQuad(codepoint, position, emSize, out var src, out var dst);
+        if (src.Width > 0f) Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
+        return advance;
+    }
+
+    /// <summary>
+    /// Where one glyph with its line box's top-left at <paramref name="position"/> (y down) comes from in
+    /// the atlas and goes on screen; a source of no width when there is nothing to draw. Returns the advance.
+    /// </summary>
+    public float GlyphQuad(int codepoint, Vector2 position, float emSize, out Rectangle src, out Rectangle dst)
+    {
+        src = dst = default;
         var set = For(emSize, out float scale);
         if (!glyphIndex.TryGetValue(codepoint, out int i)) return 0f;
         var rec = set.Recs[i];
         if (codepoint != ' ' && rec.Width > 0)
         {
-            var src = new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
-            var dst = new Rectangle(position.X + (set.OffsetX[i] - Padding) * scale, position.Y + (set.OffsetY[i] - Padding) * scale,
+            src = new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
+            dst = new Rectangle(position.X + (set.OffsetX[i] - Padding) * scale, position.Y + (set.OffsetY[i] - Padding) * scale,
                 src.Width * scale, src.Height * scale);
-            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
         }
         return set.Advance(i) * scale;
     }

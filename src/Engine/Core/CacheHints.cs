@@ -22,7 +22,7 @@ internal static class CacheHints
 
     /// <summary>Fetches the first three cache lines of an object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static unsafe void FetchThreeLines(object? obj)
+    public static unsafe void FetchThreeLines(object? obj)
     {
         if (!Sse.IsSupported) return;
         nint address = Unsafe.As<object?, nint>(ref obj);

@@ -119,6 +119,53 @@ public sealed class Transform
         rotation = Quaternion.Normalize(rotation);
     }
 
+    int drawStamp;
+    Matrix4x4 drawMatrix;
+    Quaternion drawRotation;
+    Vector3 drawScale;
+
+    /// <summary>
+    /// <see cref="GetWorldPose(out Vector3, out Quaternion, out Vector3)"/> for drawing many objects that
+    /// share parents (the parts of a figure): the first call of a <paramref name="stamp"/> works each
+    /// parent's world transform out once and keeps it, so siblings do not walk the chain again. Use a new
+    /// stamp whenever anything may have moved (once per drawn frame).
+    /// </summary>
+    public void GetWorldPose(int stamp, out Vector3 position, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        var p = Parent;
+        if (p == null)
+        {
+            GetWorldPose(out position, out rotation, out lossyScale);
+            return;
+        }
+        p.UpdateDrawPose(stamp);
+        position = Vector3.Transform(localPosition, p.drawMatrix);
+        rotation = Quaternion.Normalize(p.drawRotation * localRotation);
+        lossyScale = p.drawScale * localScale;
+    }
+
+    void UpdateDrawPose(int stamp)
+    {
+        if (drawStamp == stamp) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
+        local.Translation = localPosition;
+        var p = Parent;
+        if (p == null)
+        {
+            drawMatrix = local;
+            drawRotation = localRotation;
+            drawScale = localScale;
+        }
+        else
+        {
+            p.UpdateDrawPose(stamp);
+            drawMatrix = local * p.drawMatrix;
+            drawRotation = p.drawRotation * localRotation;
+            drawScale = p.drawScale * localScale;
+        }
+        drawStamp = stamp;
+    }
+
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);

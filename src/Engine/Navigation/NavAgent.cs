@@ -195,6 +195,7 @@ public sealed class NavAgent : Component
         if (ObstacleAvoidance) push = nav.Separation(this, remaining, out settled, out queued);
         TrackProgress(position);
         Arrived = hasDestination && (remaining <= StoppingDistance + ArriveTolerance || settled || (queued && stalledFrames >= QueueFrames));
+        nav.NoteArrived(this);
 
         float wantSpeed = 0f;
         var desired = Vector3.Zero;

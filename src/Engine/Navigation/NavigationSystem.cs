@@ -21,6 +21,8 @@ public sealed class NavigationSystem
     float[] zs = new float[64];
     // radii beside the positions, so far neighbours are rejected without touching their agents
     float[] rs = new float[64];
+    // what a touching neighbour's separation and crowd contact read of it, so they need not touch it either
+    Peer[] peers = new Peer[64];
     int count;
     int planCursor;
     NavGrid? grid;
@@ -63,6 +65,7 @@ public sealed class NavigationSystem
             Array.Resize(ref xs, count * 2);
             Array.Resize(ref zs, count * 2);
             Array.Resize(ref rs, count * 2);
+            Array.Resize(ref peers, count * 2);
         }
         agent.Slot = count;
         agents[count++] = agent;
@@ -90,11 +93,21 @@ public sealed class NavigationSystem
         float widest = 0f;
         for (int i = 0; i < count; i++)
         {
-            var p = agents[i].Transform.Position;
+            var agent = agents[i];
+            var p = agent.Transform.Position;
             xs[i] = p.X;
             zs[i] = p.Z;
-            rs[i] = agents[i].Radius;
+            rs[i] = agent.Radius;
             widest = MathF.Max(widest, rs[i]);
+            // none of these change while the agents step, but for Arrived, which each agent notes as it steps
+            peers[i] = new Peer
+            {
+                Share = agent.ObstacleAvoidance && !agent.IsStopped ? 0.5f : 1f,
+                Stopped = agent.IsStopped,
+                HasDestination = agent.HasDestination,
+                Arrived = agent.Arrived,
+                Destination = agent.DestinationPoint,
+            };
         }
         hash.Build(xs, zs, count, MathF.Max(2f * widest + TouchMargin, 0.5f));
 
@@ -143,13 +156,11 @@ public sealed class NavigationSystem
                 float reach = r + rs[j];
                 float d2 = dx * dx + dz * dz;
                 if (d2 >= (reach + TouchMargin) * (reach + TouchMargin)) continue;
-                var other = agents[j];
 
                 float d = MathF.Sqrt(d2);
                 if (d < reach)
                 {
-                    float share = other.ObstacleAvoidance && !other.IsStopped ? 0.5f : 1f;
-                    float push = (reach - d) * share;
+                    float push = (reach - d) * peers[j].Share;
                     if (d > 1e-5f)
                     {
                         pushX += dx / d * push;
@@ -184,17 +195,29 @@ public sealed class NavigationSystem
     /// </summary>
     CrowdContact Contact(NavAgent self, int j, float remaining, float reach)
     {
-        var other = agents[j];
+        ref readonly var other = ref peers[j];
         var destination = self.DestinationPoint;
         float ox = xs[j] - destination.X, oz = zs[j] - destination.Z;
         float otherToPoint = ox * ox + oz * oz;
-        bool standing = other.Arrived || other.IsStopped || !other.HasDestination;
+        bool standing = other.Arrived || other.Stopped || !other.HasDestination;
         if (standing && otherToPoint <= reach * reach) return CrowdContact.Blocking;
-        if (!other.HasDestination || Vector3.DistanceSquared(destination, other.DestinationPoint) > reach * reach) return CrowdContact.None;
+        if (!other.HasDestination || Vector3.DistanceSquared(destination, other.Destination) > reach * reach) return CrowdContact.None;
         float sx = xs[self.Slot] - destination.X, sz = zs[self.Slot] - destination.Z;
         if (otherToPoint > sx * sx + sz * sz + 1e-4f) return CrowdContact.None;
         if (remaining <= self.StoppingDistance + reach) return CrowdContact.Blocking;
         return other.Arrived ? CrowdContact.Queued : CrowdContact.None;
+    }
+
+    /// <summary>An agent stepping notes whether it has arrived, for the agents after it this frame.</summary>
+    internal void NoteArrived(NavAgent agent) => peers[agent.Slot].Arrived = agent.Arrived;
+
+    struct Peer
+    {
+        public float Share;
+        public bool Stopped;
+        public bool HasDestination;
+        public bool Arrived;
+        public Vector3 Destination;
     }
 
     enum CrowdContact

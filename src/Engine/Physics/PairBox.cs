@@ -1,27 +1,27 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// The few facts of a collider the pair loop rejects most pairs by, gathered per grid cell so the
-/// loop walks a short array instead of the shapes: its box (the far sides grown by the contact
-/// gap), its body and its layer's bit.
+/// The few facts of a measured collider that the broad phase sorts and rejects pairs by: its box,
+/// its body and its layer. Kept per slot beside the full shapes, so the grid and the pair loop walk
+/// a short array instead of the shapes.
 /// </summary>
 internal struct PairBox
 {
-    public float MinX, MinZ, ReachX, ReachZ;
+    public float MinX, MinZ, MaxX, MaxZ;
     public int Body;
-    public int LayerBit;
+    public int Layer;
 
-    public PairBox(in ColliderShape shape, float gap)
+    public PairBox(in ColliderShape shape)
     {
         MinX = shape.MinX;
         MinZ = shape.MinZ;
-        ReachX = shape.MaxX + gap;
-        ReachZ = shape.MaxZ + gap;
+        MaxX = shape.MaxX;
+        MaxZ = shape.MaxZ;
         Body = shape.Body;
-        LayerBit = 1 << shape.Layer;
+        Layer = shape.Layer;
     }
 
-    /// <summary>Whether the two may touch: boxes within the gap, and not parts of one body (or both static).</summary>
-    public readonly bool MayTouch(in PairBox other) =>
-        Body != other.Body && MinX <= other.ReachX && other.MinX <= ReachX && MinZ <= other.ReachZ && other.MinZ <= ReachZ;
+    /// <summary>Whether the two may touch: boxes within <paramref name="gap"/>, and not parts of one body (or both static).</summary>
+    public readonly bool MayTouch(in PairBox other, float gap) =>
+        Body != other.Body && !(MinX > other.MaxX + gap || other.MinX > MaxX + gap || MinZ > other.MaxZ + gap || other.MinZ > MaxZ + gap);
 }

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     int contactCount;
     long[] found = new long[256];
     int foundCount;
+    readonly ContactKeySort keySort = new();
     // room for a crowded fight's contacts, so the first busy frames do not grow it
     ContactEvent[] events = new ContactEvent[512];
     int eventCount;
@@ -48,7 +49,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Turns the difference between last step's contacts and this step's into events.</summary>
     void CompareContacts()
     {
-        Array.Sort(found, 0, foundCount);
+        keySort.Sort(found, foundCount, highWater, SolidBit, SlotBits);
         eventCount = 0;
         int i = 0, j = 0;
         while (i < contactCount || j < foundCount)

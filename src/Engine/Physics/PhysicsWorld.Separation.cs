@@ -63,17 +63,15 @@ public sealed partial class PhysicsWorld
 
     void PushApart(int a, int b)
     {
-        var sa = shapes[a];
-        var sb = shapes[b];
-        if (sa.Body >= 0) sa.Translate(correctionX[sa.Body], correctionZ[sa.Body]);
-        if (sb.Body >= 0) sb.Translate(correctionX[sb.Body], correctionZ[sb.Body]);
-        float depth = PlaneGeometry.Penetration(sa, sb, out float nx, out float nz);
+        ref readonly var sa = ref shapes[a];
+        ref readonly var sb = ref shapes[b];
+        float depth = Penetration(sa, sb, out float nx, out float nz);
         if (depth <= 0f) return;
 
         float shareA, shareB;
         if (sa.IsDynamic && sb.IsDynamic)
         {
-            float ma = bodyById[sa.Body]!.SafeMass, mb = bodyById[sb.Body]!.SafeMass;
+            float ma = bodyMass[sa.Body], mb = bodyMass[sb.Body];
             shareA = mb / (ma + mb);
             shareB = 1f - shareA;
         }
@@ -94,6 +92,45 @@ public sealed partial class PhysicsWorld
             correctionZ[sb.Body] -= nz * depth * shareB;
             if (!sa.IsDynamic) StopInto(bodyById[sb.Body]!, -nx, -nz);
         }
+    }
+
+    /// <summary>How deep a sits in b where the corrections so far have moved them (see <see cref="PlaneGeometry.Penetration"/>).</summary>
+    float Penetration(in ColliderShape a, in ColliderShape b, out float nx, out float nz)
+    {
+        // the common pairs, unit with unit and unit with a wall, without copying the shapes
+        if (a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle)
+        {
+            Moved(a, out float ax, out float az);
+            Moved(b, out float bx, out float bz);
+            return PlaneGeometry.CircleCircle(ax - bx, az - bz, a.Radius + b.Radius, out nx, out nz);
+        }
+        if (a.Kind == ShapeKind.Circle && b.Body < 0)
+        {
+            Moved(a, out float ax, out float az);
+            return PlaneGeometry.CircleBox(ax, az, a.Radius, b, out nx, out nz);
+        }
+        if (b.Kind == ShapeKind.Circle && a.Body < 0)
+        {
+            Moved(b, out float bx, out float bz);
+            float depth = PlaneGeometry.CircleBox(bx, bz, b.Radius, a, out nx, out nz);
+            nx = -nx;
+            nz = -nz;
+            return depth;
+        }
+        var movedA = a;
+        var movedB = b;
+        if (a.Body >= 0) movedA.Translate(correctionX[a.Body], correctionZ[a.Body]);
+        if (b.Body >= 0) movedB.Translate(correctionX[b.Body], correctionZ[b.Body]);
+        return PlaneGeometry.Penetration(movedA, movedB, out nx, out nz);
+    }
+
+    void Moved(in ColliderShape shape, out float x, out float z)
+    {
+        x = shape.X;
+        z = shape.Z;
+        if (shape.Body < 0) return;
+        x += correctionX[shape.Body];
+        z += correctionZ[shape.Body];
     }
 
     /// <summary>Drops the part of a body's velocity that drives it into a wall with outward normal n.</summary>

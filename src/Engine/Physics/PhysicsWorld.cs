@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
     // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
     Transform?[] transforms = new Transform?[1024];
     ShapeMemo[] memos = new ShapeMemo[1024];
+    // per slot: the broad phase's short copy of the shape as measured this step (not moved by separation)
+    PairBox[] boxes = new PairBox[1024];
     int highWater;
     int colliderCount;
     int[] freeSlots = new int[1024];
@@ -47,12 +49,16 @@ public sealed partial class PhysicsWorld
     int retiringCount;
 
     Rigidbody?[] bodies = new Rigidbody?[512];
+    // per body slot: a kinematic body with no pending move, which the step need not look at
+    bool[] bodyIdle = new bool[512];
     int bodyCount;
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
     Rigidbody?[] bodyById = new Rigidbody?[512];
-    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code
+    // per body id, as of the last step's start (or its arming): moved by its velocity, not by code;
+    // and for dynamic ones their mass
     bool[] bodyDynamic = new bool[512];
+    float[] bodyMass = new float[512];
     int bodyIdHighWater;
     int[] freeBodyIds = new int[64];
     int freeBodyIdCount;
@@ -173,6 +179,7 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref shapes, highWater);
         EnsureCapacity(ref transforms, highWater);
         EnsureCapacity(ref memos, highWater);
+        EnsureCapacity(ref boxes, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
@@ -203,11 +210,14 @@ public sealed partial class PhysicsWorld
     {
         if (IsRegistered(b)) return;
         EnsureCapacity(ref bodies, bodyCount + 1);
+        EnsureCapacity(ref bodyIdle, bodyCount + 1);
         bodies[bodyCount] = b;
+        bodyIdle[bodyCount] = false;
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
         EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
+        EnsureCapacity(ref bodyMass, bodyIdHighWater);
         bodyById[id] = b;
         bodyDynamic[id] = !b.IsKinematic;
         b.Id = id;
@@ -219,6 +229,7 @@ public sealed partial class PhysicsWorld
         if (!IsRegistered(b)) return;
         var last = bodies[--bodyCount]!;
         bodies[b.Slot] = last;
+        bodyIdle[b.Slot] = bodyIdle[bodyCount];
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
         b.Slot = -1;
@@ -242,6 +253,11 @@ public sealed partial class PhysicsWorld
             }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    internal void Wake(Rigidbody b)
+    {
+        if (IsRegistered(b)) bodyIdle[b.Slot] = false;
     }
 
     /// <summary>A collider's size, centre, trigger flag or layer changed: its shape is worked out afresh.</summary>
@@ -272,7 +288,8 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < bodyCount; i++)
         {
-            if (i + 4 < bodyCount) CacheHints.Fetch(bodies[i + 4]);
+            if (bodyIdle[i]) continue;
+            if (i + 4 < bodyCount && !bodyIdle[i + 4]) CacheHints.Fetch(bodies[i + 4]);
             var body = bodies[i]!;
             bool kinematic = body.IsKinematic;
             bodyDynamic[body.Id] = !kinematic;
@@ -288,11 +305,13 @@ public sealed partial class PhysicsWorld
             }
             if (kinematic)
             {
-                // code moves it: its transform is not even looked at (most bullets)
+                // code moves it: the step passes it over until it is given a move or turns dynamic (most bullets)
                 if (body.PendingAcceleration != Vector3.Zero) body.PendingAcceleration = Vector3.Zero;
+                bodyIdle[i] = true;
                 continue;
             }
 
+            bodyMass[body.Id] = body.SafeMass;
             var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
@@ -343,6 +362,7 @@ public sealed partial class PhysicsWorld
             CacheHints.FetchAhead(transforms, s, highWater);
             if (!Measure(s)) continue;
             ref readonly var shape = ref shapes[s];
+            boxes[s] = new PairBox(shape);
             if (shape.IsDynamic) dynamicShapes[dynamicCount++] = s;
             // long thin walls stay binned: what matters is how many cells a shape covers
             float cellsCovered = (shape.MaxX - shape.MinX + cellSize) * (shape.MaxZ - shape.MinZ + cellSize) / cellArea;
@@ -362,7 +382,7 @@ public sealed partial class PhysicsWorld
             if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
             lonerTargets |= layerMasks[layer];
         }
-        grid.Build(shapes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
+        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -426,14 +446,14 @@ public sealed partial class PhysicsWorld
             int solidLayers = 0;
             for (int i = 0; i < mixing.Length; i++)
             {
-                cellBoxes[i] = new PairBox(shapes[mixing[i]], gap);
-                solidLayers |= cellBoxes[i].LayerBit;
+                cellBoxes[i] = boxes[mixing[i]];
+                solidLayers |= 1 << cellBoxes[i].Layer;
             }
             for (int i = 0; i < mixing.Length; i++)
             {
                 ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j])) TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j], gap)) TestPair(mixing[i], mixing[j], c);
             }
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
@@ -445,25 +465,24 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < apart.Length; k++)
             {
                 int loner = apart[k];
-                ref readonly var shape = ref shapes[loner];
-                int meets = layerMasks[shape.Layer];
+                ref readonly var own = ref boxes[loner];
+                int meets = layerMasks[own.Layer];
                 if ((meets & solidLayers) == 0) continue;
-                if (shape.Layer != pickedLayer)
+                if (own.Layer != pickedLayer)
                 {
-                    pickedLayer = shape.Layer;
+                    pickedLayer = own.Layer;
                     picked = 0;
                     EnsureCapacity(ref cellMet, mixing.Length);
                     EnsureCapacity(ref cellMetBoxes, mixing.Length);
                     for (int i = 0; i < mixing.Length; i++)
-                        if ((meets & cellBoxes[i].LayerBit) != 0)
+                        if ((meets & (1 << cellBoxes[i].Layer)) != 0)
                         {
                             cellMetBoxes[picked] = cellBoxes[i];
                             cellMet[picked++] = mixing[i];
                         }
                 }
-                var own = new PairBox(shape, gap);
                 for (int i = 0; i < picked; i++)
-                    if (own.MayTouch(cellMetBoxes[i])) TestPair(loner, cellMet[i], c);
+                    if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
             }
         }
         for (int k = 0; k < oversizedCount; k++)

@@ -27,7 +27,7 @@ internal static class PlaneGeometry
         return BoxBox(a, b, out nx, out nz);
     }
 
-    static float CircleCircle(float dx, float dz, float radii, out float nx, out float nz)
+    public static float CircleCircle(float dx, float dz, float radii, out float nx, out float nz)
     {
         float d = MathF.Sqrt(dx * dx + dz * dz);
         if (d > Epsilon)
@@ -43,7 +43,7 @@ internal static class PlaneGeometry
         return radii - d;
     }
 
-    static float CircleBox(float cx, float cz, float r, in ColliderShape box, out float nx, out float nz)
+    public static float CircleBox(float cx, float cz, float r, in ColliderShape box, out float nx, out float nz)
     {
         box.ToLocal(cx, cz, out float lx, out float lz);
         float ox = lx - Math.Clamp(lx, -box.HalfX, box.HalfX);

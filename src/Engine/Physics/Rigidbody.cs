@@ -16,7 +16,17 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in degrees per second about world axes; turns the transform so things tumble.</summary>
     public Vector3 AngularVelocity;
 
-    public bool IsKinematic;
+    bool isKinematic;
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            Wake();
+        }
+    }
     public bool UseGravity = true;
     public float Mass = 1f;
 
@@ -42,7 +52,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (IsKinematic) return;
+        if (isKinematic) return;
         switch (mode)
         {
             case ForceMode.Force:
@@ -82,6 +92,7 @@ public sealed class Rigidbody : Component
     {
         PendingPosition = position;
         HasPendingPosition = true;
+        Wake();
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> at the next physics step.</summary>
@@ -89,6 +100,13 @@ public sealed class Rigidbody : Component
     {
         PendingRotation = rotation;
         HasPendingRotation = true;
+        Wake();
+    }
+
+    /// <summary>A kinematic body with nothing pending is passed over by the step: tells it to look at this one again.</summary>
+    void Wake()
+    {
+        if (Slot >= 0) Owner?.WorldOrNull?.Physics.Wake(this);
     }
 
     /// <summary>Nearest active and enabled rigidbody on the object or up its parents.</summary>

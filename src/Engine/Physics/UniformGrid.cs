@@ -25,7 +25,7 @@ internal sealed class UniformGrid
     /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts each into its
     /// own set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
     /// </summary>
-    public void Build(ColliderShape[] shapes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
+    public void Build(PairBox[] boxes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
     {
         if (solidCount + lonerCount == 0)
         {
@@ -33,8 +33,8 @@ internal sealed class UniformGrid
             return;
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        Extend(shapes, solids, solidCount, ref minX, ref minZ, ref maxX, ref maxZ);
-        Extend(shapes, loners, lonerCount, ref minX, ref minZ, ref maxX, ref maxZ);
+        Extend(boxes, solids, solidCount, ref minX, ref minZ, ref maxX, ref maxZ);
+        Extend(boxes, loners, lonerCount, ref minX, ref minZ, ref maxX, ref maxZ);
         minX -= margin;
         minZ -= margin;
         maxX += margin;
@@ -53,15 +53,15 @@ internal sealed class UniformGrid
         originZ = minZ;
         inverseCell = 1f / cell;
 
-        Solids.Fill(this, shapes, solids, solidCount, margin);
-        Loners.Fill(this, shapes, loners, lonerCount, margin);
+        Solids.Fill(this, boxes, solids, solidCount, margin);
+        Loners.Fill(this, boxes, loners, lonerCount, margin);
     }
 
-    static void Extend(ColliderShape[] shapes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)
+    static void Extend(PairBox[] boxes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)
     {
         for (int i = 0; i < count; i++)
         {
-            ref readonly var s = ref shapes[members[i]];
+            ref readonly var s = ref boxes[members[i]];
             minX = MathF.Min(minX, s.MinX);
             minZ = MathF.Min(minZ, s.MinZ);
             maxX = MathF.Max(maxX, s.MaxX);
@@ -69,7 +69,7 @@ internal sealed class UniformGrid
         }
     }
 
-    void CellRange(in ColliderShape s, float margin, out int x0, out int z0, out int x1, out int z1) =>
+    void CellRange(in PairBox s, float margin, out int x0, out int z0, out int x1, out int z1) =>
         CellRange(s.MinX - margin, s.MinZ - margin, s.MaxX + margin, s.MaxZ + margin, out x0, out z0, out x1, out z1);
 
     /// <summary>Cells overlapped by a box, clamped to the grid. False when the grid is empty.</summary>
@@ -105,7 +105,7 @@ internal sealed class UniformGrid
         /// <summary>The entries of one cell.</summary>
         public ReadOnlySpan<int> Cell(int cell) => entries.AsSpan(cellStart[cell], cellStart[cell + 1] - cellStart[cell]);
 
-        public void Fill(UniformGrid grid, ColliderShape[] shapes, int[] members, int count, float margin)
+        public void Fill(UniformGrid grid, PairBox[] boxes, int[] members, int count, float margin)
         {
             int cells = grid.CellCount;
             int columns = grid.dimX;
@@ -126,7 +126,7 @@ internal sealed class UniformGrid
             // each member's cells are worked out once; most lie in a single cell
             for (int i = 0; i < count; i++)
             {
-                grid.CellRange(shapes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
+                grid.CellRange(boxes[members[i]], margin, out int x0, out int z0, out int x1, out int z1);
                 int first = z0 * columns + x0;
                 firstCell[i] = first;
                 if (x0 == x1 && z0 == z1)

@@ -39,6 +39,36 @@ public sealed class RigidbodyTests
         Assert.Equal(new Vector3(2f, 0f, 3f), body.Position);
     }
 
+    [Fact]
+    public void Kinematic_body_passed_over_while_idle_moves_by_its_velocity_once_it_turns_dynamic()
+    {
+        using var world = new World();
+        var body = Unit("unit", Vector3.Zero, kinematic: true).GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(6f, 0f, 0f);
+        world.Step(5);
+        Assert.Equal(Vector3.Zero, body.Position);
+
+        body.IsKinematic = false;
+        world.Step();
+
+        Assert.Equal(6f * Dt, body.Position.X, 5);
+    }
+
+    [Fact]
+    public void Body_taking_the_place_of_an_idle_one_that_left_keeps_moving()
+    {
+        using var world = new World();
+        var idle = Unit("idle", new Vector3(-10f, 0f, 0f), kinematic: true).GetComponent<Rigidbody>()!;
+        var mover = Unit("mover", Vector3.Zero).GetComponent<Rigidbody>()!;
+        mover.Velocity = new Vector3(6f, 0f, 0f);
+        world.Step();
+
+        idle.Enabled = false;
+        world.Step();
+
+        Assert.Equal(2f * 6f * Dt, mover.Position.X, 5);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 6f * Dt / 2f)]
     [InlineData(ForceMode.Acceleration, 6f * Dt)]

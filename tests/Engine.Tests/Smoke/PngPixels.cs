@@ -56,5 +56,19 @@ internal sealed class PngPixels : IDisposable
         return n;
     }
 
+    /// <summary>Pixels of the same size image that differ from this one's by more than <paramref name="tolerance"/> in a channel.</summary>
+    public int CountDiffering(PngPixels other, int tolerance)
+    {
+        int n = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var a = Raylib.GetImageColor(image, x, y);
+                var b = Raylib.GetImageColor(other.image, x, y);
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance) n++;
+            }
+        return n;
+    }
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

@@ -4,9 +4,9 @@ using Engine.Rendering;
 namespace Engine.Tests.Smoke;
 
 /// <summary>
-/// Opaque lit spheres, capsules, cylinders and cubes are drawn as quads that cast the view ray into the
-/// shape: they must cover the shape and nothing else of their quad, light flat faces alike, and cut
-/// into each other by their true depth, not the depth of their centres.
+/// Opaque spheres, capsules, cylinders, cubes and cones are drawn as quads that cast the view ray into
+/// the shape: they must cover the shape and nothing else of their quad, light flat faces alike, keep an
+/// unlit part's flat colour, and cut into each other by their true depth, not the depth of their centres.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RayCastPartTests
@@ -15,36 +15,29 @@ public sealed class RayCastPartTests
     public void Ray_cast_parts_cover_their_shape_light_like_meshes_and_cut_by_depth()
     {
         if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
-        var path = Path.Combine(Path.GetTempPath(), $"ray-cast-parts-{Environment.ProcessId}.png");
         using var platform = new Engine.RaylibPlatform.RaylibPlatform("ray cast parts", sound: false);
         using var world = new World();
-        var camera = new SceneObject("camera");
-        camera.Transform.Position = new Vector3(0f, 20f, 0f);
-        camera.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        // 960 pixels for 16 units: 60 pixels a unit
-        camera.AddComponent<Camera>().OrthographicSize = 8f;
+        PartScene.TopDownCamera();
 
         var red = new Color(1f, 0.1f, 0.1f);
         var grey = new Color(0.6f, 0.6f, 0.6f);
         // a capsule 3 long and 1 thick lying along x
-        Part(PrimitiveMesh.Capsule, new Vector3(0f, 0f, 4f), MathX.Euler(0f, 0f, 90f), new Vector3(1f, 1.5f, 1f), red);
+        PartScene.Part(PrimitiveMesh.Capsule, new Vector3(0f, 0f, 4f), MathX.Euler(0f, 0f, 90f), new Vector3(1f, 1.5f, 1f), red);
         // a thin slab with a ball sunk into it: only the ball's cap rises above the slab's top (y 0.1)
-        Part(PrimitiveMesh.Cube, new Vector3(0f, 0f, -3f), Quaternion.Identity, new Vector3(6f, 0.2f, 6f), grey);
-        Part(PrimitiveMesh.Sphere, new Vector3(0f, -0.6f, -3f), Quaternion.Identity, new Vector3(2f), red);
+        PartScene.Part(PrimitiveMesh.Cube, new Vector3(0f, 0f, -3f), Quaternion.Identity, new Vector3(6f, 0.2f, 6f), grey);
+        PartScene.Part(PrimitiveMesh.Sphere, new Vector3(0f, -0.6f, -3f), Quaternion.Identity, new Vector3(2f), red);
         // an upright cylinder, its flat top facing the camera like the slab's
-        Part(PrimitiveMesh.Cylinder, new Vector3(-5f, 0f, 1f), Quaternion.Identity, new Vector3(1.4f, 0.5f, 1.4f), grey);
+        PartScene.Part(PrimitiveMesh.Cylinder, new Vector3(-3f, 0f, 1f), Quaternion.Identity, new Vector3(1.4f, 0.5f, 1.4f), grey);
+        // a cone standing (a round patch from above) and one lying on its side (a triangle)
+        PartScene.Part(PrimitiveMesh.Cone, new Vector3(2.6f, 0f, 1f), Quaternion.Identity, new Vector3(2f), red);
+        PartScene.Part(PrimitiveMesh.Cone, new Vector3(2.5f, 0f, -7.2f), MathX.Euler(0f, 0f, 90f), new Vector3(2f), red);
+        // an unlit box keeps its colour
+        PartScene.Part(PrimitiveMesh.Cube, new Vector3(0f, 0f, 1f), MathX.Euler(20f, 30f, 0f), new Vector3(1f), red, unlit: true);
 
-        for (int frame = 0; frame < 3; frame++)
-        {
-            platform.BeginFrame(world);
-            world.Step();
-            platform.EndFrame(world);
-        }
-        Assert.True(platform.SaveScreenshot(path));
-        using var image = PngPixels.Load(path);
+        using var image = PartScene.Draw(platform, world, "ray-cast-parts");
         var cam = world.Rendering.MainCamera!;
         PngPixels.Rgb At(float x, float z) => image.At(cam.WorldToScreenPoint(new Vector3(x, 0.5f, z)));
-        bool IsRed(PngPixels.Rgb c) => c.R > 150 && c.G < 80 && c.B < 80;
+        bool IsRed(PngPixels.Rgb c) => c.R > 110 && c.G < 60 && c.B < 60;
         bool Same(PngPixels.Rgb a, PngPixels.Rgb b) => Math.Abs(a.R - b.R) < 8 && Math.Abs(a.G - b.G) < 8 && Math.Abs(a.B - b.B) < 8;
         var background = At(6f, 7f);
 
@@ -62,18 +55,17 @@ public sealed class RayCastPartTests
         Assert.True(Same(At(0.9f, -3f), slabTop), $"slab over the ball {At(0.9f, -3f)}, slab {slabTop}");
 
         // flat tops facing the same way get the same light
-        Assert.True(Same(At(-5f, 1f), slabTop), $"cylinder top {At(-5f, 1f)}, slab top {slabTop}");
-        Assert.True(Same(At(-5f, 1.8f), background), $"beside the cylinder: {At(-5f, 1.8f)}");
-    }
+        Assert.True(Same(At(-3f, 1f), slabTop), $"cylinder top {At(-3f, 1f)}, slab top {slabTop}");
+        Assert.True(Same(At(-3f, 1.8f), background), $"beside the cylinder: {At(-3f, 1.8f)}");
 
-    static void Part(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
-    {
-        var o = new SceneObject(mesh.ToString());
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = color;
+        Assert.True(IsRed(At(2.6f, 1f)) && IsRed(At(3.3f, 1f)), $"standing cone: {At(2.6f, 1f)}, {At(3.3f, 1f)}");
+        Assert.True(Same(At(3.4f, 1.8f), background), $"in the corner of the standing cone's quad: {At(3.4f, 1.8f)}");
+        // across the lying cone: wide at its base end, nothing beside its tip
+        bool nearOneEnd = IsRed(At(1.7f, -6.6f)), nearOtherEnd = IsRed(At(3.3f, -6.6f));
+        Assert.True(nearOneEnd != nearOtherEnd, $"lying cone beside its ends: {At(1.7f, -6.6f)}, {At(3.3f, -6.6f)}");
+        Assert.True(IsRed(At(2.5f, -7.2f)), $"lying cone's middle: {At(2.5f, -7.2f)}");
+
+        var flat = At(0f, 1f);
+        Assert.True(Math.Abs(flat.R - 255) < 4 && Math.Abs(flat.G - 25) < 4 && Math.Abs(flat.B - 25) < 4, $"unlit box is {flat}");
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.Tests.Smoke;
 
 /// <summary>
 /// Parts a few pixels across take cheap paths in the window: thin unlit shapes become flat outlines,
-/// small lit ones are lit by vertex. Both must still show where and in the colour the mesh would.
+/// lit ones one ray-cast quad whatever their size. Both must still show where and in the colour the mesh would.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SmallPartDrawingTests
@@ -14,32 +14,20 @@ public sealed class SmallPartDrawingTests
     public void Thin_unlit_shapes_and_small_lit_parts_keep_their_place_size_and_light()
     {
         if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
-        var path = Path.Combine(Path.GetTempPath(), $"small-parts-{Environment.ProcessId}.png");
         using var platform = new Engine.RaylibPlatform.RaylibPlatform("small parts", sound: false);
         using var world = new World();
-        var camera = new SceneObject("camera");
-        camera.Transform.Position = new Vector3(0f, 20f, 0f);
-        camera.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        // 960 pixels for 16 units: 60 pixels a unit
-        camera.AddComponent<Camera>().OrthographicSize = 8f;
+        PartScene.TopDownCamera();
 
         var red = new Color(1f, 0.1f, 0.1f);
         // a shaft 0.1 thick (6 px) and 4 long lying along x, and one pointing at the camera
-        Part(PrimitiveMesh.Capsule, new Vector3(0f, 0f, 3f), MathX.Euler(0f, 0f, 90f), new Vector3(0.1f, 2f, 0.1f), red, unlit: true);
-        Part(PrimitiveMesh.Capsule, new Vector3(-3f, 0f, -3f), Quaternion.Identity, new Vector3(0.1f, 1f, 0.1f), red, unlit: true);
-        // the same grey ball 0.3 across (18 px: coarse, lit by vertex) and 2 across (full detail, lit by pixel)
+        PartScene.Part(PrimitiveMesh.Capsule, new Vector3(0f, 0f, 3f), MathX.Euler(0f, 0f, 90f), new Vector3(0.1f, 2f, 0.1f), red, unlit: true);
+        PartScene.Part(PrimitiveMesh.Capsule, new Vector3(-3f, 0f, -3f), Quaternion.Identity, new Vector3(0.1f, 1f, 0.1f), red, unlit: true);
+        // the same grey ball 0.3 across (18 px) and 2 across (120 px)
         var grey = new Color(0.6f, 0.6f, 0.6f);
-        Part(PrimitiveMesh.Sphere, new Vector3(3f, 0f, -3f), Quaternion.Identity, new Vector3(0.3f), grey, unlit: false);
-        Part(PrimitiveMesh.Sphere, new Vector3(3f, 0f, -6f), Quaternion.Identity, new Vector3(2f), grey, unlit: false);
+        PartScene.Part(PrimitiveMesh.Sphere, new Vector3(3f, 0f, -3f), Quaternion.Identity, new Vector3(0.3f), grey, unlit: false);
+        PartScene.Part(PrimitiveMesh.Sphere, new Vector3(3f, 0f, -6f), Quaternion.Identity, new Vector3(2f), grey, unlit: false);
 
-        for (int frame = 0; frame < 3; frame++)
-        {
-            platform.BeginFrame(world);
-            world.Step();
-            platform.EndFrame(world);
-        }
-        Assert.True(platform.SaveScreenshot(path));
-        using var image = PngPixels.Load(path);
+        using var image = PartScene.Draw(platform, world, "small-parts");
         var cam = world.Rendering.MainCamera!;
         PngPixels.Rgb At(float x, float z) => image.At(cam.WorldToScreenPoint(new Vector3(x, 0f, z)));
         bool IsRed(PngPixels.Rgb c) => c.R > 200 && c.G < 60 && c.B < 60;
@@ -58,17 +46,5 @@ public sealed class SmallPartDrawingTests
         Assert.True(Math.Abs(small.R - large.R) < 16 && Math.Abs(small.G - large.G) < 16 && Math.Abs(small.B - large.B) < 16,
             $"small ball {small}, large ball {large}");
         Assert.True(small.R > 90, $"small ball is unlit dark: {small}");
-    }
-
-    static void Part(PrimitiveMesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit)
-    {
-        var o = new SceneObject(mesh.ToString());
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = color;
-        r.Unlit = unlit;
     }
 }
