@@ -167,10 +167,11 @@ public sealed partial class PhysicsWorld
     bool Accepts(int slot, int mask, QueryTriggers triggers, float bottom, float top)
     {
         ref readonly var s = ref shapes[slot];
-        if (!s.Live || owners[slot]?.Slot != slot) return false;
-        if ((mask & (1 << s.Layer)) == 0) return false;
+        if (!s.Live || (mask & (1 << s.Layer)) == 0) return false;
         if (s.IsTrigger && triggers == QueryTriggers.Exclude) return false;
-        return s.Bottom <= top + HeightTolerance && bottom - HeightTolerance <= s.Top;
+        if (!(s.Bottom <= top + HeightTolerance && bottom - HeightTolerance <= s.Top)) return false;
+        // the owner last: reading it is a trip to memory, and most candidates fail on the shape alone
+        return owners[slot]?.Slot == slot;
     }
 
     /// <summary>
@@ -206,7 +207,7 @@ public sealed partial class PhysicsWorld
                     var a = solids.Cell(cell);
                     if (!withLoners)
                     {
-                        for (int e = 0; e < a.Length; e++) n = AddCandidate(n, a[e], minX, minZ, maxX, maxZ);
+                        for (int e = 0; e < a.Length; e++) n = AddCandidate(n, a[e], mask, minX, minZ, maxX, maxZ);
                         continue;
                     }
                     // both sets hold a cell's slots in ascending order: merged, they keep one order
@@ -215,21 +216,22 @@ public sealed partial class PhysicsWorld
                     while (i < a.Length || j < b.Length)
                     {
                         int slot = j >= b.Length || (i < a.Length && a[i] < b[j]) ? a[i++] : b[j++];
-                        n = AddCandidate(n, slot, minX, minZ, maxX, maxZ);
+                        n = AddCandidate(n, slot, mask, minX, minZ, maxX, maxZ);
                     }
                 }
         }
-        for (int i = 0; i < oversizedCount; i++) n = AddCandidate(n, oversized[i], minX, minZ, maxX, maxZ);
-        for (int i = 0; i < freshCount; i++) n = AddCandidate(n, fresh[i], minX, minZ, maxX, maxZ);
+        for (int i = 0; i < oversizedCount; i++) n = AddCandidate(n, oversized[i], mask, minX, minZ, maxX, maxZ);
+        for (int i = 0; i < freshCount; i++) n = AddCandidate(n, fresh[i], mask, minX, minZ, maxX, maxZ);
         return n;
     }
 
-    /// <summary>Adds a slot once per query (a collider sits in several cells).</summary>
-    int AddCandidate(int n, int slot, float minX, float minZ, float maxX, float maxZ)
+    /// <summary>Adds a slot once per query (a collider sits in several cells), if its layer is asked for.</summary>
+    int AddCandidate(int n, int slot, int mask, float minX, float minZ, float maxX, float maxZ)
     {
         if (stamps[slot] == stamp) return n;
         stamps[slot] = stamp;
         ref readonly var s = ref shapes[slot];
+        if ((mask & (1 << s.Layer)) == 0) return n;
         if (s.MinX > maxX || s.MaxX < minX || s.MinZ > maxZ || s.MaxZ < minZ) return n;
         EnsureCapacity(ref candidates, n + 1);
         candidates[n] = slot;
