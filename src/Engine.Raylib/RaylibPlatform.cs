@@ -163,21 +163,28 @@ public sealed class RaylibPlatform : IPlatform
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
         var effect = camera != null ? world.Rendering.PostProcess : null;
-        // an ungraded scene goes straight into a target of the logical size, else through the scene texture
+        // into a target of the logical size the scene goes straight, graded by its own programs; into a
+        // scaled place it goes through the scene texture, graded on the way into the window
         bool straight = into != null || DrawsDirectly;
-        if (camera != null && (effect != null || !straight))
+        if (camera != null && !straight)
         {
-            var (width, height) = into != null ? (screen.Width, screen.Height) : ScenePixels(place, screen);
+            var (width, height) = ScenePixels(place, screen);
+            SceneGrade.Set(null, width, height);
             postProcess.Begin(width, height, background);
             scene.Draw(world.Rendering, camera);
-            postProcess.End(into, effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
+            postProcess.End(effect, new Rectangle(place.X, place.Y, place.Width, place.Height));
             PassClock.Mark(FramePass.Grade);
         }
         else
         {
             if (into is { } t) Raylib.BeginTextureMode(t);
-            Raylib.ClearBackground(background);
-            if (camera != null) scene.Draw(world.Rendering, camera);
+            SceneGrade.Set(effect, screen.Width, screen.Height);
+            if (camera != null)
+            {
+                scene.ClearToBackground(camera);
+                scene.Draw(world.Rendering, camera);
+            }
+            else Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height, place);
         PassClock.Mark(FramePass.Ui);

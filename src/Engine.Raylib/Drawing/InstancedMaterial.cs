@@ -12,10 +12,13 @@ internal sealed unsafe class InstancedMaterial : IDisposable
 {
     readonly int lightDir, lightColor, ambientSky, ambientGround;
 
-    public InstancedMaterial(string vertexSource, string fragmentSource, bool instanced = true)
+    /// <param name="vertexSource">Null for raylib's own (position, texture coordinates, colour).</param>
+    /// <param name="fragmentSource">A scene program: its colour is graded (<see cref="SceneGrade"/>).</param>
+    public InstancedMaterial(string? vertexSource, string fragmentSource, bool instanced = true)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, SceneGrade.Fold(fragmentSource));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("mesh shader failed to compile");
+        SceneGrade.Add(shader);
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix location
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         lightDir = Raylib.GetShaderLocation(shader, "lightDir");
@@ -47,5 +50,9 @@ internal sealed unsafe class InstancedMaterial : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => Raylib.UnloadMaterial(Material);
+    public void Dispose()
+    {
+        SceneGrade.Remove(Material.Shader);
+        Raylib.UnloadMaterial(Material);
+    }
 }

@@ -6,8 +6,8 @@ namespace Engine.RaylibPlatform.Drawing;
 
 /// <summary>
 /// Draws the 3D scene into its own texture, at the pixel size it will cover, and copies it into its
-/// place in the frame, through the image-effect shader of the active <see cref="PostProcessVolume"/>
-/// when there is one.
+/// scaled place in the window, through the image-effect shader of the active <see cref="PostProcessVolume"/>
+/// when there is one (a scene drawn at the size it is shown grades itself: <see cref="SceneGrade"/>).
 /// </summary>
 internal sealed class PostProcessPass : IDisposable
 {
@@ -34,13 +34,12 @@ internal sealed class PostProcessPass : IDisposable
     }
 
     /// <summary>
-    /// Ends the off-screen scene and draws it over <paramref name="place"/> of <paramref name="frame"/>
-    /// (the window when null): graded by <paramref name="volume"/>, or as it is without one.
+    /// Ends the off-screen scene and draws it over <paramref name="place"/> of the window: graded by
+    /// <paramref name="volume"/>, or as it is without one.
     /// </summary>
-    public void End(RenderTexture2D? frame, PostProcessVolume? volume, Rectangle place)
+    public void End(PostProcessVolume? volume, Rectangle place)
     {
         Raylib.EndTextureMode();
-        if (frame is { } f) Raylib.BeginTextureMode(f);
         if (volume != null)
         {
             var grade = new Vector3(volume.Saturation, volume.Contrast, Math.Clamp(volume.Vignette, 0f, 1f));

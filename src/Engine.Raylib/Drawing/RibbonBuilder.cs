@@ -13,8 +13,8 @@ namespace Engine.RaylibPlatform.Drawing;
 internal sealed class RibbonBuilder : IDisposable
 {
     readonly DynamicMesh buffer = new(32768);
-    // raylib's default material: vertex colours over a white texture
-    readonly Material material = Raylib.LoadMaterialDefault();
+    // vertex colours over a white texture, graded with the scene
+    readonly InstancedMaterial textured = new(null, ShaderSources.TexturedFragment, instanced: false);
 
     Vector3[] points = new Vector3[128];
     float[] widths = new float[128];
@@ -37,7 +37,7 @@ internal sealed class RibbonBuilder : IDisposable
         buffer.Begin();
         AddLines(lines, viewDirection);
         AddTrails(trails, viewDirection);
-        buffer.Draw(material);
+        buffer.Draw(textured.Material);
     }
 
     void AddLines(RendererList<LineRenderer> lines, Vector3 viewDirection)
@@ -108,7 +108,7 @@ internal sealed class RibbonBuilder : IDisposable
                 sideA = sideB;
                 continue;
             }
-            if (buffer.Reserve(4, 6, material) || left < 0) left = AddCorners(points[i], sideA, colorA, out right);
+            if (buffer.Reserve(4, 6, textured.Material) || left < 0) left = AddCorners(points[i], sideA, colorA, out right);
             uint colorB = ColorBytes.Pack(colors[i + 1]);
             int nextLeft = AddCorners(points[i + 1], sideB, colorB, out int nextRight);
             if (left != right && nextLeft != nextRight) buffer.Quad(left, right, nextRight, nextLeft);
@@ -194,6 +194,6 @@ internal sealed class RibbonBuilder : IDisposable
     public void Dispose()
     {
         buffer.Dispose();
-        Raylib.UnloadMaterial(material);
+        textured.Dispose();
     }
 }

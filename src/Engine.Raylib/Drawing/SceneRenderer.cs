@@ -40,7 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly SilhouetteBuilder silhouettes = new();
     readonly PartImpostors impostors = new();
     readonly DynamicMesh particleQuads = new(8192);
-    Material particleMaterial;
+    readonly InstancedMaterial particleLook = new(null, ShaderSources.TexturedFragment, instanced: false);
 
     Matrix4x4 viewProjection;
     Vector2 clipPerUnit;
@@ -64,9 +64,21 @@ internal sealed class SceneRenderer : IDisposable
         var particleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        particleMaterial = Raylib.LoadMaterialDefault();
         // the material owns the texture from here (unloaded with it)
-        Raylib.SetMaterialTexture(ref particleMaterial, MaterialMapIndex.Albedo, particleTexture);
+        Raylib.SetMaterialTexture(ref particleLook.Material, MaterialMapIndex.Albedo, particleTexture);
+    }
+
+    /// <summary>
+    /// Clears the current target to the camera's background, drawn through a scene program so that
+    /// it takes the scene's grade and vignette like everything drawn over it.
+    /// </summary>
+    public void ClearToBackground(Camera camera)
+    {
+        var background = camera.BackgroundColor.ToRaylib();
+        Raylib.ClearBackground(background);
+        Raylib.BeginShaderMode(particleLook.Shader);
+        Raylib.DrawRectangle(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), background);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
@@ -270,7 +282,7 @@ internal sealed class SceneRenderer : IDisposable
                 float half = e.SizeAt(p) * 0.5f;
                 var r = right * half;
                 var u = up * half;
-                particleQuads.Reserve(4, 6, particleMaterial);
+                particleQuads.Reserve(4, 6, particleLook.Material);
                 uint packed = ColorBytes.Pack(c);
                 int bottomLeft = particleQuads.Add(p.Position - r - u, packed, new Vector2(0f, 1f));
                 int bottomRight = particleQuads.Add(p.Position + r - u, packed, new Vector2(1f, 1f));
@@ -279,12 +291,12 @@ internal sealed class SceneRenderer : IDisposable
                 particleQuads.Quad(bottomLeft, bottomRight, topRight, topLeft);
             }
         }
-        particleQuads.Draw(particleMaterial);
+        particleQuads.Draw(particleLook.Material);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMaterial(particleMaterial);
+        particleLook.Dispose();
         particleQuads.Dispose();
         ribbons.Dispose();
         silhouettes.Dispose();

@@ -386,6 +386,20 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Raylib's default look (texture times colour) as a scene program, for strips and particles.</summary>
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
     /// <summary>The full-screen image effect: saturation and contrast, then a vignette toward the corners.</summary>
     public const string PostProcessFragment = """
         #version 330

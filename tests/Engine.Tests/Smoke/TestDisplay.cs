@@ -30,33 +30,29 @@ internal static class TestDisplay
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "";
         string? server = FindOnPath("Xvfb");
         if (server == null) return "no DISPLAY and no Xvfb on PATH (install xvfb)";
-        for (int display = 90 + Environment.ProcessId % 50; display < 200; display++)
+        // The server picks a free display itself and names it on stdout once it accepts clients
+        // (choosing a number here raced other runs starting servers at the same time). It must not
+        // reset when its last client leaves: a window opened during that reset fails, and raylib
+        // then crashes on the missing context.
+        var p = Process.Start(new ProcessStartInfo(server, "-displayfd 1 -noreset -screen 0 1024x1280x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
-            var p = Process.Start(new ProcessStartInfo(server, $":{display} -screen 0 1024x1280x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var wait = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            if (p.HasExited || !File.Exists(socket))
-            {
-                if (!p.HasExited) _ = Kill(p.Id, 15);
-                continue;
-            }
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
-            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
-            if (SetEnv("DISPLAY", $":{display}", 1) != 0) return "could not set DISPLAY for the native window";
-            return "";
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int display))
+        {
+            if (!p.HasExited) _ = Kill(p.Id, 15);
+            return "Xvfb did not start";
         }
-        return "Xvfb could not be started on any display number";
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
+        Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+        if (SetEnv("DISPLAY", $":{display}", 1) != 0) return "could not set DISPLAY for the native window";
+        return "";
     }
 
     /// <summary>SIGTERM lets Xvfb remove its lock file and socket (Process.Kill would not).</summary>
