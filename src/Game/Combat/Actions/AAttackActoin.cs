@@ -222,7 +222,7 @@ public partial class AAttackActoin : Component
     /// Parts of the run shown at their times after the prepare start and taken back after their
     /// durations: effects and hit volumes (a routine reused at every run).
     /// </summary>
-    abstract class PartTimeline<TPart, TShown>(AAttackActoin action, int parts) : IEnumerator
+    abstract class PartTimeline<TPart, TShown>(AAttackActoin action, int parts) : RestartableRoutine
         where TPart : class
         where TShown : class
     {
@@ -230,14 +230,7 @@ public partial class AAttackActoin : Component
         // sized for the action's parts, so a run never grows them
         readonly List<TPart> pending = new(parts);
         readonly List<(TShown shown, float offAt)> shownUntil = new(parts);
-        bool begun;
         protected float s;
-
-        public PartTimeline<TPart, TShown> restart()
-        {
-            begun = false;
-            return this;
-        }
 
         /// <summary>The parts of this run, in the order they were given.</summary>
         protected abstract void collect(List<TPart> into);
@@ -251,19 +244,19 @@ public partial class AAttackActoin : Component
 
         protected abstract void hide(TShown shown);
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        // the parts are timed from the prepare start: wait for it
+        protected override RoutineBegin begin()
         {
-            if (!begun)
-            {
-                if (action._startPrepareTime == 0f) return true;
-                begun = true;
-                s = action.timeScale;
-                pending.Clear();
-                shownUntil.Clear();
-                collect(pending);
-            }
+            if (action._startPrepareTime == 0f) return RoutineBegin.BeginNext;
+            s = action.timeScale;
+            pending.Clear();
+            shownUntil.Clear();
+            collect(pending);
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
             if (pending.Count == 0 && shownUntil.Count == 0) return false;
             float now = Time.Now;
             float elapsed = now - action._startPrepareTime;
@@ -293,8 +286,6 @@ public partial class AAttackActoin : Component
             }
             return true;
         }
-
-        public void Reset() => begun = false;
     }
 
     /// <summary>Switches the hit volumes on at their times, and off after their durations.</summary>
@@ -461,35 +452,28 @@ public partial class AAttackActoin : Component
     }
 
     /// <summary>Turns and tracks the target during the first part of the prepare phase (a routine reused at every run).</summary>
-    sealed class PrepareTracking(AAttackActoin action) : IEnumerator
+    sealed class PrepareTracking(AAttackActoin action) : RestartableRoutine
     {
-        bool begun;
         float trackFor, prepareFor;
 
-        public PrepareTracking restart()
-        {
-            begun = false;
-            return this;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override RoutineBegin begin()
         {
             var a = action;
-            if (!begun)
+            if (a.target == null)
             {
-                begun = true;
-                if (a.target == null)
-                {
-                    a.onEnd();
-                    return false;
-                }
-                if (a.target == a.owner) return false;
-                float s = a.timeScale;
-                trackFor = a.rotateToTargetDuration / s;
-                prepareFor = a.prepareTime / s;
+                a.onEnd();
+                return RoutineBegin.End;
             }
+            if (a.target == a.owner) return RoutineBegin.End;
+            float s = a.timeScale;
+            trackFor = a.rotateToTargetDuration / s;
+            prepareFor = a.prepareTime / s;
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
+            var a = action;
             var t = a._lastTarget;
             if (!isLive(t)) return false;
             float elapsed = Time.Now - a._startPrepareTime;
@@ -502,8 +486,6 @@ public partial class AAttackActoin : Component
             }
             return true;
         }
-
-        public void Reset() => begun = false;
     }
 
     protected virtual void playAttackAni()

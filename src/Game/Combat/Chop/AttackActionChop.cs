@@ -137,32 +137,26 @@ public class AttackActionChop : AAttackActoin
     }
 
     /// <summary>At most one strike per frame: strikes due together land on consecutive frames (a routine reused at every run).</summary>
-    sealed class Strikes(AttackActionChop action) : IEnumerator
+    sealed class Strikes(AttackActionChop action) : RestartableRoutine
     {
-        bool begun;
         float start, s;
 
-        public Strikes restart()
-        {
-            begun = false;
-            return this;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override RoutineBegin begin()
         {
             var a = action;
             var pending = a._pendingChops;
-            if (!begun)
-            {
-                begun = true;
-                pending.Clear();
-                foreach (var d in a.subChops)
-                    if (d != null) pending.Add(d);
-                start = Time.Now;
-                s = a.timeScale;
-            }
+            pending.Clear();
+            foreach (var d in a.subChops)
+                if (d != null) pending.Add(d);
+            start = Time.Now;
+            s = a.timeScale;
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
+            var a = action;
+            var pending = a._pendingChops;
             if (pending.Count == 0) return false;
             float elapsed = Time.Now - start;
             for (int i = 0; i < pending.Count; i++)
@@ -176,8 +170,6 @@ public class AttackActionChop : AAttackActoin
             // a strike can end the run (the owner died of a reflected blow)
             return a._attacking && pending.Count > 0;
         }
-
-        public void Reset() => begun = false;
     }
 
     /// <summary>One strike: the recorded target first, then (when sweeping) every other enemy in reach.</summary>

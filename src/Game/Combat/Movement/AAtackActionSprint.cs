@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -42,63 +41,55 @@ public class AAtackActionSprint : AAttackActoin
     protected override object waitAttackTime() => _sprint.restart();
 
     /// <summary>Runs at the aim until the sub-action reaches the target (reused at every attack).</summary>
-    sealed class SprintRun(AAtackActionSprint a) : IEnumerator
+    sealed class SprintRun(AAtackActionSprint a) : RestartableRoutine
     {
-        bool begun;
-        bool first;
         AAttackActoin? sub;
         Rigidbody? body;
         Vector3 dir;
         float needed, start;
 
-        public SprintRun restart()
-        {
-            begun = false;
-            return this;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
+        // the first frame only moves: nobody arrives before setting off
+        protected override RoutineBegin begin()
         {
             var owner = a.owner;
             var ownerTrans = a.ownerTrans;
-            if (!begun)
+            sub = a.subAction;
+            if (sub == null || owner == null || sub.isInRange(a._lastTarget) || a.sprintSpd <= 0f) return RoutineBegin.End;
+            var flat = CombatGeometry.flat(ownerTrans.Position, a._lastTargetPos);
+            float distance = flat.Length();
+            if (distance < 1e-4f) return RoutineBegin.End;
+            dir = flat / distance;
+            needed = distance / a.sprintSpd;
+            ownerTrans.Forward = dir;
+            body = owner.GetComponent<Rigidbody>();
+            start = Time.Now;
+            move(ownerTrans);
+            return RoutineBegin.StepNext;
+        }
+
+        protected override bool step()
+        {
+            var ownerTrans = a.ownerTrans;
+            var t = a._lastTarget;
+            if (!isLive(t)) return false;
+            float reach = sub!.range * 0.5f + CombatGeometry.halfWidth(t!);
+            bool arrived = CombatGeometry.flatDistanceSq(ownerTrans.Position, a._lastTargetPos) <= reach * reach;
+            if (arrived || Time.Now - start > OvertimeRatio * needed)
             {
-                begun = true;
-                sub = a.subAction;
-                if (sub == null || owner == null || sub.isInRange(a._lastTarget) || a.sprintSpd <= 0f) return false;
-                var flat = CombatGeometry.flat(ownerTrans.Position, a._lastTargetPos);
-                float distance = flat.Length();
-                if (distance < 1e-4f) return false;
-                dir = flat / distance;
-                needed = distance / a.sprintSpd;
-                ownerTrans.Forward = dir;
-                body = owner.GetComponent<Rigidbody>();
-                start = Time.Now;
-                first = true;
+                var stop = a._lastTargetPos - dir * reach;
+                ownerTrans.Position = new Vector3(stop.X, ownerTrans.Position.Y, stop.Z);
+                if (body != null) body.Velocity = Vector3.Zero;
+                return false;
             }
-            if (!first)
-            {
-                var t = a._lastTarget;
-                if (!isLive(t)) return false;
-                float reach = sub!.range * 0.5f + CombatGeometry.halfWidth(t!);
-                bool arrived = CombatGeometry.flatDistanceSq(ownerTrans.Position, a._lastTargetPos) <= reach * reach;
-                if (arrived || Time.Now - start > OvertimeRatio * needed)
-                {
-                    var stop = a._lastTargetPos - dir * reach;
-                    ownerTrans.Position = new Vector3(stop.X, ownerTrans.Position.Y, stop.Z);
-                    if (body != null) body.Velocity = Vector3.Zero;
-                    return false;
-                }
-            }
-            first = false;
-            var step = dir * (a.sprintSpd * Time.DeltaTime);
-            if (body != null && !body.IsKinematic) body.MovePosition(ownerTrans.Position + step);
-            else ownerTrans.Position += step;
+            move(ownerTrans);
             return true;
         }
 
-        public void Reset() => restart();
+        void move(Transform ownerTrans)
+        {
+            var step = dir * (a.sprintSpd * Time.DeltaTime);
+            if (body != null && !body.IsKinematic) body.MovePosition(ownerTrans.Position + step);
+            else ownerTrans.Position += step;
+        }
     }
 }

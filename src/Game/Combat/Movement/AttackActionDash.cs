@@ -95,29 +95,21 @@ public class AttackActionDash : AAttackActoin
     protected virtual IEnumerator dash() => (_dashRun ??= new DashRun(this)).restart();
 
     /// <summary>The run along the facing at full speed for the dash time (reused at every attack).</summary>
-    sealed class DashRun(AttackActionDash a) : IEnumerator
+    sealed class DashRun(AttackActionDash a) : RestartableRoutine
     {
-        bool begun;
         Vector3 dir;
         float start;
 
-        public DashRun restart()
+        protected override RoutineBegin begin()
         {
-            begun = false;
-            return this;
+            if (a.owner == null) return RoutineBegin.End;
+            a.beginDash(out dir);
+            start = Time.Now;
+            return RoutineBegin.StepNow;
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool step()
         {
-            if (!begun)
-            {
-                begun = true;
-                if (a.owner == null) return false;
-                a.beginDash(out dir);
-                start = Time.Now;
-            }
             if (Time.Now - start + TimeEpsilon < a.dashDuration)
             {
                 if (a._rig != null) a._rig.Velocity = dir * a.dashSpd;
@@ -127,8 +119,6 @@ public class AttackActionDash : AAttackActoin
             a.stopDash();
             return false;
         }
-
-        public void Reset() => begun = false;
     }
 
     void beginDash(out Vector3 dir)

@@ -57,32 +57,23 @@ public class AttackActionJump : AttackActionDash
     protected override IEnumerator dash() => _leap.restart();
 
     /// <summary>The flight from take-off to landing, a frame at a time (reused at every leap).</summary>
-    sealed class LeapRun(AttackActionJump a) : IEnumerator
+    sealed class LeapRun(AttackActionJump a) : RestartableRoutine
     {
-        bool begun;
-
-        public LeapRun restart()
+        protected override RoutineBegin begin()
         {
-            begun = false;
-            return this;
+            if (a.owner == null) return RoutineBegin.End;
+            a._currentSpdY = 0f;
+            a._colliderOpen = false;
+            a._isArrived = false;
+            a._dashing = true;
+            a.takeOff();
+            if (!a._isArrived) return RoutineBegin.StepNext;
+            a.arrived();
+            return RoutineBegin.End;
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool step()
         {
-            if (!begun)
-            {
-                begun = true;
-                if (a.owner == null) return false;
-                a._currentSpdY = 0f;
-                a._colliderOpen = false;
-                a._isArrived = false;
-                a._dashing = true;
-                a.takeOff();
-                if (a._isArrived) return land();
-                return true;
-            }
             if (!a._attacking || a.owner == null || !a.owner.IsAlive) return false;
             a.step(Time.DeltaTime);
             return a._isArrived ? land() : true;
@@ -93,8 +84,6 @@ public class AttackActionJump : AttackActionDash
             a.arrived();
             return false;
         }
-
-        public void Reset() => begun = false;
     }
 
     void takeOff()

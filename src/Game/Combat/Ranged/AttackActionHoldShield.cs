@@ -121,36 +121,26 @@ public class AttackActionHoldShield : AAttackActoin
     }
 
     /// <summary>Shows the shield's hit effect for its duration.</summary>
-    sealed class Flash(AttackActionHoldShield a) : IEnumerator
+    sealed class Flash(AttackActionHoldShield a) : RestartableRoutine
     {
         float start;
-        bool begun;
 
-        public Flash restart()
-        {
-            begun = false;
-            return this;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override RoutineBegin begin()
         {
             var effect = a.hitShieldEffect!;
-            if (!begun)
-            {
-                begun = true;
-                effect.SetActive(false);
-                effect.SetActive(true);
-                start = Time.Now;
-            }
-            if (Time.Now - start + TimeEpsilon < a.hitShieldEffectDuration) return true;
             effect.SetActive(false);
+            effect.SetActive(true);
+            start = Time.Now;
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
+            if (Time.Now - start + TimeEpsilon < a.hitShieldEffectDuration) return true;
+            a.hitShieldEffect!.SetActive(false);
             a._cor = null;
             return false;
         }
-
-        public void Reset() => restart();
     }
 
     void setShieldAni(bool on)

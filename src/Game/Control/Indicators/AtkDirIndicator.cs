@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Combat;
@@ -73,25 +72,17 @@ public sealed class AtkDirIndicator : Component
     /// The line's run: hidden through the delay, then drawn from where the attacker stood towards
     /// its aim each frame until it lasted its time.
     /// </summary>
-    sealed class ShowRun(AtkDirIndicator mark) : IEnumerator
+    sealed class ShowRun(AtkDirIndicator mark) : RestartableRoutine
     {
         bool delayed;
-        bool begun;
         float t0;
         Vector3 from;
 
-        public ShowRun restart()
-        {
-            delayed = begun = false;
-            return this;
-        }
+        protected override void onRestart() => delayed = false;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override RoutineBegin begin()
         {
             var m = mark;
-            Current = null;
             if (!delayed)
             {
                 delayed = true;
@@ -100,20 +91,22 @@ public sealed class AtkDirIndicator : Component
                     m.part(0)?.SetActive(false);
                     m.part(1)?.SetActive(false);
                     Current = Wait.Seconds(m.delay);
-                    return true;
+                    return RoutineBegin.BeginNext;
                 }
             }
-            if (!begun)
+            t0 = Time.Now;
+            if (m.owner == null || !m.owner.SceneObject.IsAlive)
             {
-                begun = true;
-                t0 = Time.Now;
-                if (m.owner == null || !m.owner.SceneObject.IsAlive)
-                {
-                    m.remove();
-                    return false;
-                }
-                from = m.owner.Position;
+                m.remove();
+                return RoutineBegin.End;
             }
+            from = m.owner.Position;
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
+            var m = mark;
             float elapsed = Time.Now - t0;
             if (elapsed > m.duration)
             {
@@ -123,8 +116,6 @@ public sealed class AtkDirIndicator : Component
             m.aimAndPlace(from, elapsed);
             return true;
         }
-
-        public void Reset() => restart();
     }
 
     void aimAndPlace(Vector3 from, float elapsed)
