@@ -76,13 +76,11 @@ static class CrowdBench
         WarmUpCode(seconds: warmup < 300 ? 0.2 : 3.0);
         var typical = Measure(40, 150, warmup, measured);
         var stress = Measure(300, 2000, warmup, measured);
-        var small = Measure(25, 167, warmup, measured);
-        var middle = Measure(100, 667, warmup, measured);
-        var large = Measure(400, 2667, warmup, measured);
+        int rounds = measured < 300 ? 2 : 6;
         Print(output, "crowd_typical_step_ms", typical.StepMs);
         Print(output, "crowd_stress_step_ms", stress.StepMs);
-        Print(output, "crowd_scaling_4x_small", middle.StepMs / small.StepMs);
-        Print(output, "crowd_scaling_4x_large", large.StepMs / middle.StepMs);
+        Print(output, "crowd_scaling_4x_small", ScalingRatio((25, 167), (100, 667), warmup, measured, rounds));
+        Print(output, "crowd_scaling_4x_large", ScalingRatio((100, 667), (400, 2667), warmup, measured, rounds));
         Print(output, "crowd_alloc_bytes_per_step", stress.BytesPerStep);
         Print(output, "crowd_typical_alloc_bytes_per_step", typical.BytesPerStep);
     }
@@ -110,19 +108,7 @@ static class CrowdBench
     static Figures Measure(int enemies, int bullets, int warmup, int measured) =>
         InCrowd(enemies, bullets, (world, crowd) =>
         {
-            for (int i = 0; i < warmup; i++)
-            {
-                crowd.RefillBullets(bullets);
-                world.Step();
-            }
-            // as a room's load does: the pools are topped up from what the warm-up had in play, and the
-            // world settles (its physics tables take in the new copies) before the fight is measured
-            ObjectPool.instance?.prewarm();
-            for (int i = 0; i < SettleSteps; i++)
-            {
-                crowd.RefillBullets(bullets);
-                world.Step();
-            }
+            Settle(world, crowd, bullets, warmup);
             var times = new double[measured];
             long bytes = 0;
             for (int i = 0; i < measured; i++)
@@ -136,11 +122,87 @@ static class CrowdBench
                 bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 FrameMarks.Log.Quiet(i);
             }
-            if (crowd.LivingEnemies() < enemies) Console.Error.WriteLine($"crowd {enemies}/{bullets}: only {crowd.LivingEnemies()} enemies left");
-            if (world.ExceptionCount > 0) Console.Error.WriteLine($"crowd {enemies}/{bullets}: {world.ExceptionCount} exceptions");
-            Array.Sort(times);
-            return new Figures(times[measured / 2], (double)bytes / measured);
+            CheckCrowd(world, crowd, enemies, bullets);
+            return new Figures(Median(times), (double)bytes / measured);
         });
+
+    /// <summary>
+    /// Step cost of the larger load over the smaller, both in the same room: each load has its own world,
+    /// and the two are stepped in alternate blocks (small, large, small, large, ...) so both sides of every
+    /// round see the same minute of a shared, noisy machine. The figure is the median of the rounds' ratios
+    /// of median step times; each block first steps its world a little untimed, to bring it back into the caches.
+    /// </summary>
+    static double ScalingRatio((int Enemies, int Bullets) small, (int Enemies, int Bullets) large, int warmup, int measured, int rounds) =>
+        InCrowd(small.Enemies, small.Bullets, (smallWorld, smallCrowd) =>
+            InCrowd(large.Enemies, large.Bullets, (largeWorld, largeCrowd) =>
+            {
+                Settle(smallWorld, smallCrowd, small.Bullets, warmup);
+                Settle(largeWorld, largeCrowd, large.Bullets, warmup);
+                int block = Math.Max(1, measured / rounds);
+                var times = new double[block];
+                var ratios = new double[rounds];
+                for (int r = 0; r < rounds; r++)
+                {
+                    double smallMs = BlockMedian(smallWorld, smallCrowd, small.Bullets, times);
+                    double largeMs = BlockMedian(largeWorld, largeCrowd, large.Bullets, times);
+                    ratios[r] = largeMs / smallMs;
+                }
+                CheckCrowd(smallWorld, smallCrowd, small.Enemies, small.Bullets);
+                CheckCrowd(largeWorld, largeCrowd, large.Enemies, large.Bullets);
+                return Median(ratios);
+            }));
+
+    static double BlockMedian(World world, Crowd crowd, int bullets, double[] times)
+    {
+        const int LeadIn = 20;
+        world.MakeCurrent();
+        for (int i = 0; i < LeadIn; i++)
+        {
+            crowd.RefillBullets(bullets);
+            world.Step();
+        }
+        for (int i = 0; i < times.Length; i++)
+        {
+            crowd.RefillBullets(bullets);
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        return Median(times);
+    }
+
+    /// <summary>Warms a crowd up and lets it settle, as a room's load does, before its steps are timed.</summary>
+    static void Settle(World world, Crowd crowd, int bullets, int warmup)
+    {
+        world.MakeCurrent();
+        for (int i = 0; i < warmup; i++)
+        {
+            crowd.RefillBullets(bullets);
+            world.Step();
+        }
+        // the pools are topped up from what the warm-up had in play, and the world settles (its physics
+        // tables take in the new copies) before the fight is measured
+        ObjectPool.instance?.prewarm();
+        for (int i = 0; i < SettleSteps; i++)
+        {
+            crowd.RefillBullets(bullets);
+            world.Step();
+        }
+    }
+
+    static void CheckCrowd(World world, Crowd crowd, int enemies, int bullets)
+    {
+        world.MakeCurrent();
+        if (crowd.LivingEnemies() < enemies) Console.Error.WriteLine($"crowd {enemies}/{bullets}: only {crowd.LivingEnemies()} enemies left");
+        if (world.ExceptionCount > 0) Console.Error.WriteLine($"crowd {enemies}/{bullets}: {world.ExceptionCount} exceptions");
+    }
+
+    /// <summary>The median of <paramref name="values"/> (sorts them in place).</summary>
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
+    }
 
     /// <summary>
     /// Frames per second of the whole game frame in a 540x960 window: input, one step, drawing the room
