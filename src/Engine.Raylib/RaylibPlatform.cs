@@ -179,12 +179,13 @@ public sealed class RaylibPlatform : IPlatform
         {
             if (into is { } t) Raylib.BeginTextureMode(t);
             SceneGrade.Set(effect, screen.Width, screen.Height);
+            Raylib.ClearBackground(background);
             if (camera != null)
             {
-                scene.ClearToBackground(camera);
+                scene.GradesBackground = effect != null;
                 scene.Draw(world.Rendering, camera);
+                scene.GradesBackground = false;
             }
-            else Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         ui.Draw(world.Ui, screen.Width, screen.Height, place);
         PassClock.Mark(FramePass.Ui);

@@ -69,16 +69,37 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Clears the current target to the camera's background, drawn through a scene program so that
-    /// it takes the scene's grade and vignette like everything drawn over it.
+    /// The scene grades itself (<see cref="SceneGrade"/>): the background is drawn through a scene
+    /// program too, behind the opaque scene, instead of left as the clear colour.
     /// </summary>
-    public void ClearToBackground(Camera camera)
+    public bool GradesBackground { get; set; }
+
+    /// <summary>The background where nothing opaque was drawn: one quad just in front of the far plane, so only the uncovered pixels pay.</summary>
+    void DrawBackground(Engine.Color background)
     {
-        var background = camera.BackgroundColor.ToRaylib();
-        Raylib.ClearBackground(background);
+        const float Far = 0.9999f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(particleLook.Shader);
-        Raylib.DrawRectangle(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), background);
+        var c = background.ToRaylib();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, -1f, Far);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, -1f, Far);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, 1f, Far);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, 1f, Far);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
@@ -130,6 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.UnlitMeshes);
         silhouettes.Draw();
         PassClock.Mark(FramePass.Silhouettes);
+        if (GradesBackground) DrawBackground(camera.BackgroundColor);
 
         Rlgl.DisableDepthMask();
         DrawMerged(registry.StaticMeshes, overlay: true);

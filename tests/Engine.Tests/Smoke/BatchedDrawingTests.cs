@@ -37,15 +37,10 @@ public sealed class BatchedDrawingTests
         line.StartWidth = line.EndWidth = 1f;
         line.Color = new Color(1f, 0f, 1f);
 
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<UiRect>().FillParent();
-        canvas.AddComponent<Canvas>();
+        var canvas = UiScene.Canvas();
         var onScreen = Box(canvas, new Vector2(40f, 40f), new Color(0.1f, 0.3f, 1f));
         Box(canvas, new Vector2(-4000f, 40f), new Color(1f, 1f, 0f));
-        var label = new SceneObject("label");
-        label.SetParent(canvas, worldPositionStays: false);
-        var text = label.AddComponent<UiText>();
-        text.Text = "mixed 文字";
+        var text = UiScene.Label(canvas, "mixed 文字");
         text.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         text.Rect.SizeDelta = new Vector2(300f, 60f);
 

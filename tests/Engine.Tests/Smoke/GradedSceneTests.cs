@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Engine.Tests.Smoke;
 
 /// <summary>
-/// The colour grade and vignette of a volume: worked out by the scene's own programs when the scene
+/// The colour grade and vignette of a volume (the background's too): worked out by the scene's own programs when the scene
 /// is drawn at the size it is shown (a screenshot, a window of the logical size), by a pass over the
 /// scene texture when it is scaled into the window. Both must give the grade's colours.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class GradedSceneTests
 {
     const float Saturation = 1.3f, Contrast = 1.15f, Vignette = 0.6f;
     static readonly Color Flat = new(0.7f, 0.35f, 0.2f);
+    static readonly Color Backdrop = new(0.2f, 0.45f, 0.6f);
 
     [Fact]
     public void A_flat_colour_takes_the_grade_and_the_vignette_drawn_straight_and_through_the_scene_texture()
@@ -44,10 +45,10 @@ public sealed class GradedSceneTests
         foreach (var path in new[] { screenshot, windowShot })
         {
             using var image = PngPixels.Load(path);
-            // the middle (no vignette), towards a corner and at a corner
-            foreach (var (u, v) in new[] { (0.5f, 0.5f), (0.8f, 0.25f), (0.04f, 0.96f) })
+            // the block on the left, the background on the right: near the middle (little vignette) and at corners
+            foreach (var (u, v) in new[] { (0.45f, 0.5f), (0.2f, 0.25f), (0.04f, 0.96f), (0.55f, 0.5f), (0.96f, 0.04f) })
             {
-                var expected = Graded(Flat, u, v);
+                var expected = Graded(u < 0.5f ? Flat : Backdrop, u, v);
                 var shown = image.At(new Vector3(u * image.Width, v * image.Height, 0f));
                 Assert.True(Near(shown.R, expected.R) && Near(shown.G, expected.G) && Near(shown.B, expected.B),
                     $"{Path.GetFileName(path)} at ({u}, {v}): {shown}, expected ({expected.R * 255f:0}, {expected.G * 255f:0}, {expected.B * 255f:0})");
@@ -73,15 +74,18 @@ public sealed class GradedSceneTests
         var cam = new SceneObject("camera");
         cam.Transform.Position = new Vector3(0f, 20f, 0f);
         cam.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        cam.AddComponent<Camera>().OrthographicSize = 8f;
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 8f;
+        camera.BackgroundColor = Backdrop;
         var grade = cam.AddComponent<PostProcessVolume>();
         grade.Saturation = Saturation;
         grade.Contrast = Contrast;
         grade.Vignette = Vignette;
 
-        // one flat block filling the view
+        // one flat block over the left half of the view
         var block = new SceneObject("block");
-        block.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        block.Transform.Position = new Vector3(-15f, 0f, 0f);
+        block.Transform.LocalScale = new Vector3(30f, 1f, 60f);
         var m = block.AddComponent<MeshRenderer>();
         m.Mesh = PrimitiveMesh.Cube;
         m.Color = Flat;

@@ -15,14 +15,7 @@ public sealed class LabelRunTests
         var after = Path.Combine(Path.GetTempPath(), $"label-run-b-{Environment.ProcessId}.png");
         using var platform = new Engine.RaylibPlatform.RaylibPlatform("label runs", sound: false);
         using var world = new World();
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<UiRect>().FillParent();
-        canvas.AddComponent<Canvas>();
-        var label = new SceneObject("label");
-        label.SetParent(canvas, worldPositionStays: false);
-        var text = label.AddComponent<UiText>();
-        text.Text = "Wave 2/3";
-        text.FontSize = 28f;
+        var text = UiScene.Label(UiScene.Canvas(), "Wave 2/3", 28f);
         text.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         text.Rect.SizeDelta = new Vector2(300f, 60f);
 

@@ -116,9 +116,7 @@ public sealed class ScaledWindowTests
         m.Color = new Color(0.95f, 0.05f, 0.05f);
         m.Unlit = true;
 
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<UiRect>().FillParent();
-        canvas.AddComponent<Canvas>();
+        var canvas = UiScene.Canvas();
         var o = new SceneObject("panel");
         o.SetParent(canvas, worldPositionStays: false);
         var image = o.AddComponent<UiImage>();

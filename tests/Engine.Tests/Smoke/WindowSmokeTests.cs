@@ -71,14 +71,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         for (int i = 0; i < LitBalls; i++) Ball(LitBall(i), new Color(0.9f, 0.9f, 0.9f), unlit: false);
         Ball(GlowBall, new Color(1f, 0.95f, 0.2f), unlit: true);
 
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<UiRect>().FillParent();
-        canvas.AddComponent<Canvas>();
-        var label = new SceneObject("label");
-        label.SetParent(canvas, worldPositionStays: false);
-        var text = label.AddComponent<UiText>();
-        text.Text = "Hello 你好";
-        text.FontSize = 48f;
+        var text = UiScene.Label(UiScene.Canvas(), "Hello 你好", 48f);
         var rect = text.Rect;
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rect.Pivot = new Vector2(0.5f, 1f);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Combat;
@@ -64,25 +63,17 @@ public sealed class AtkRangeIndicator : Component
     public float followLimit => updateTargetPosDuration != 0f && updateTargetPosDuration < prepareTime ? updateTargetPosDuration : prepareTime;
 
     /// <summary>The circle's run: hidden through the delay, then following its target until it lasted its time.</summary>
-    sealed class ShowRun(AtkRangeIndicator mark) : IEnumerator
+    sealed class ShowRun(AtkRangeIndicator mark) : RestartableRoutine
     {
         bool delayed;
-        bool shown;
         float t0;
         readonly WaitSecondsSlot _delay = new();
 
-        public ShowRun restart()
-        {
-            delayed = shown = false;
-            return this;
-        }
+        protected override void onRestart() => delayed = false;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override RoutineBegin begin()
         {
             var m = mark;
-            Current = null;
             if (!delayed)
             {
                 delayed = true;
@@ -90,15 +81,17 @@ public sealed class AtkRangeIndicator : Component
                 {
                     m.circle?.SetActive(false);
                     Current = _delay.For(m.delay);
-                    return true;
+                    return RoutineBegin.BeginNext;
                 }
             }
-            if (!shown)
-            {
-                shown = true;
-                m.circle?.SetActive(true);
-                t0 = Time.Now;
-            }
+            m.circle?.SetActive(true);
+            t0 = Time.Now;
+            return RoutineBegin.StepNow;
+        }
+
+        protected override bool step()
+        {
+            var m = mark;
             float elapsed = Time.Now - t0;
             var target = m.targetTrans;
             if (target != null && target.SceneObject.IsAlive && elapsed <= m.followLimit)
@@ -113,8 +106,6 @@ public sealed class AtkRangeIndicator : Component
             }
             return true;
         }
-
-        public void Reset() => restart();
     }
 
     protected override void Update()

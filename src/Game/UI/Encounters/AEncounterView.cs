@@ -41,6 +41,14 @@ public abstract class AEncounterView : Component
         return hero != null && hero.IsAlive && !hero.dead ? hero : null;
     }
 
+    /// <summary>Shows the buff the player came away with, counts the choice and closes.</summary>
+    protected void closeWithBuff(int buffID)
+    {
+        ChoosedBuffView.create(buffID);
+        RunStats.buffChoices++;
+        close();
+    }
+
     public void close()
     {
         if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);

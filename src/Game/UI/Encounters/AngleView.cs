@@ -54,9 +54,7 @@ public sealed class AngleView : AEncounterView
         int id = offer == 1 ? buff1 : offer == 2 ? buff2 : 0;
         if (id == 0 || !tryAct()) return;
         PlayerBuffManager.giveToHero(id);
-        ChoosedBuffView.create(id);
-        Battle.RunStats.buffChoices++;
-        close();
+        closeWithBuff(id);
     }
 
     void choose(BuffRender render) => choose(_renders.IndexOf(render) + 1);

@@ -33,8 +33,7 @@ public sealed class DevilView : AEncounterView
         view.p2Img = view._offer.icon;
         view.p1Txt = EncounterLayout.Note(canvas, "p1Txt", new Vector2(0f, -20f));
         view.p1Txt.Color = EncounterLayout.DevilColor;
-        view.okBtn = EncounterLayout.Button(canvas, "okBtn", "devilAccept", new Vector2(-125f, -150f), view.accept);
-        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "devilRefuse", new Vector2(125f, -150f), view.refuse, UiTheme.SecondaryButton);
+        (view.okBtn, view.closeBtn) = EncounterLayout.Buttons(canvas, -150f, ("okBtn", "devilAccept", view.accept), ("closeBtn", "devilRefuse", view.refuse));
         return view;
     }
 
@@ -68,9 +67,7 @@ public sealed class DevilView : AEncounterView
         if (buffID2 == 0 || !tryAct()) return;
         PlayerBuffManager.giveToHero(buffID1);
         PlayerBuffManager.giveToHero(buffID2);
-        ChoosedBuffView.create(buffID2);
-        RunStats.buffChoices++;
-        close();
+        closeWithBuff(buffID2);
     }
 
     /// <summary>Leaves without a change.</summary>

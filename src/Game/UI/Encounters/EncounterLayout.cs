@@ -37,9 +37,15 @@ public static class EncounterLayout
         return note;
     }
 
-    /// <summary>A button with a localised caption at the lower middle of the screen (the main action by default).</summary>
-    public static UiButton Button(SceneObject canvas, string name, string key, Vector2 offset, Action onClick, UiButtonStyle? style = null) =>
-        UiFactory.LocalButton(canvas, name, key, Centre, offset, new Vector2(220f, 70f), onClick, style);
+    /// <summary>
+    /// The screen's two buttons on one row at height <paramref name="y"/> (localised captions): its
+    /// action on the left, the way out in the secondary look on the right.
+    /// </summary>
+    public static (UiButton action, UiButton leave) Buttons(SceneObject canvas, float y, (string name, string key, Action onClick) action, (string name, string key, Action onClick) leave) =>
+        (button(canvas, action, new Vector2(-125f, y), null), button(canvas, leave, new Vector2(125f, y), UiTheme.SecondaryButton));
+
+    static UiButton button(SceneObject canvas, (string name, string key, Action onClick) b, Vector2 offset, UiButtonStyle? style) =>
+        UiFactory.LocalButton(canvas, b.name, b.key, Centre, offset, new Vector2(220f, 70f), b.onClick, style);
 
     /// <summary>The slot showing what the encounter offers (not a button: the screen's buttons decide).</summary>
     public static BuffRender OfferSlot(SceneObject canvas, Vector2 offset)

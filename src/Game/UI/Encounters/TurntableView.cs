@@ -59,8 +59,7 @@ public sealed class TurntableView : AEncounterView
         view.buildWheel(canvas);
         view.resultTxt = UiFactory.Label(canvas, "resultTxt", "", UiTheme.Heading, new Vector2(0.5f, 0.5f), new Vector2(0f, -248f), new Vector2(500f, 44f));
         view.resultTxt.Color = UiTheme.GoldLight;
-        view.startBtn = EncounterLayout.Button(canvas, "startBtn", "turntableSpin", new Vector2(-125f, -330f), view.startTurn);
-        view.quitBtn = EncounterLayout.Button(canvas, "quitBtn", "turntableQuit", new Vector2(125f, -330f), view.quit, UiTheme.SecondaryButton);
+        (view.startBtn, view.quitBtn) = EncounterLayout.Buttons(canvas, -330f, ("startBtn", "turntableSpin", view.startTurn), ("quitBtn", "turntableQuit", view.quit));
         return view;
     }
 

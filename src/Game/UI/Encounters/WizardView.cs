@@ -40,8 +40,7 @@ public sealed class WizardView : AEncounterView
         var content = MenuWidgets.ScrollGrid(canvas, "list", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(500f, 284f), ReplaceBuffRender.Size, 8f);
         view.list = content.AddComponent<SimpleVList>();
         view.list.renderBuilder = view.buildRow;
-        view.okBtn = EncounterLayout.Button(canvas, "okBtn", "wizardTrade", new Vector2(-125f, -320f), view.ok);
-        view.closeBtn = EncounterLayout.Button(canvas, "closeBtn", "wizardLeave", new Vector2(125f, -320f), view.close, UiTheme.SecondaryButton);
+        (view.okBtn, view.closeBtn) = EncounterLayout.Buttons(canvas, -320f, ("okBtn", "wizardTrade", view.ok), ("closeBtn", "wizardLeave", view.close));
         return view;
     }
 
@@ -112,8 +111,6 @@ public sealed class WizardView : AEncounterView
         buffs.Remove(_buffID);
         buffs.Add(_newBuffID);
         new ResetPlayerBuffsCommand().excute(buffs);
-        ChoosedBuffView.create(_newBuffID);
-        RunStats.buffChoices++;
-        close();
+        closeWithBuff(_newBuffID);
     }
 }
