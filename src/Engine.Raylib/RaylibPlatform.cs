@@ -127,9 +127,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             windowCapture = null;
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, capture);
-            Raylib.UnloadImage(image);
+            ExportOpaque(Raylib.LoadImageFromScreen(), capture);
         }
         Raylib.EndDrawing();
         PassClock.Mark(FramePass.Present);
@@ -221,6 +219,16 @@ public sealed class RaylibPlatform : IPlatform
         DrawFrame(world, target, WholeScreen(world.Screen));
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        return ExportOpaque(image, path);
+    }
+
+    /// <summary>
+    /// Saves a frame as the window shows it: translucent layers blended straight into a target leave
+    /// its alpha below one, which a window ignores but an image viewer would show through.
+    /// </summary>
+    static bool ExportOpaque(Image image, string path)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;

@@ -31,6 +31,16 @@ internal sealed class PngPixels : IDisposable
         return new Rgb(c.R, c.G, c.B);
     }
 
+    /// <summary>Pixels that are not fully opaque.</summary>
+    public int CountSeeThrough()
+    {
+        int n = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (Raylib.GetImageColor(image, x, y).A < 255) n++;
+        return n;
+    }
+
     public int DistinctColors()
     {
         var seen = new HashSet<int>();

@@ -46,6 +46,9 @@ public sealed class ScaledWindowTests
         using var window = PngPixels.Load(windowShot);
         using var logical = PngPixels.Load(screenshot);
         Assert.Equal((540, 960), (logical.Width, logical.Height));
+        // the see-through sphere blends into the frame, but saved frames are opaque like the window
+        Assert.Equal(0, logical.CountSeeThrough());
+        Assert.Equal(0, window.CountSeeThrough());
         float scale = window.Width / 540f;
         Vector3 InWindow(Vector3 p) => p * scale;
         var cube = camera.WorldToScreenPoint(CubeAt);
@@ -115,6 +118,13 @@ public sealed class ScaledWindowTests
         m.Mesh = PrimitiveMesh.Cube;
         m.Color = new Color(0.95f, 0.05f, 0.05f);
         m.Unlit = true;
+
+        var glass = new SceneObject("glass");
+        glass.Transform.Position = new Vector3(-3f, 1f, 3f);
+        glass.Transform.LocalScale = new Vector3(2f);
+        var g = glass.AddComponent<MeshRenderer>();
+        g.Mesh = PrimitiveMesh.Sphere;
+        g.Color = new Color(1f, 1f, 1f, 0.4f);
 
         var canvas = UiScene.Canvas();
         var o = new SceneObject("panel");
