@@ -25,6 +25,12 @@ internal static class SceneGrade
         void main()
         {
             sceneMain();
+            // ungraded (the scene goes through the grade pass, or has no volume): as drawn
+            if (gradeShift == vec3(0.0))
+            {
+                gradedColor = finalColor;
+                return;
+            }
             vec3 rgb = finalColor.rgb;
             float luma = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(vec3(luma), rgb, 1.0 + gradeShift.x);
