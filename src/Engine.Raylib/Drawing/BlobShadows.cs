@@ -8,11 +8,7 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
-    // corner, position on the disc (-1..1), an unused shape number, colour
-    static ReadOnlySpan<int> Layout => [3, 2, 1, 4];
-    const int FloatsPerVertex = 10;
-
-    readonly QuadBuffer quads = new(ShaderSources.FlatQuadVertex, ShaderSources.BlobShadowFragment, Layout, 1024);
+    readonly FlatQuads quads = new(ShaderSources.BlobShadowFragment, 1024);
 
     public void Begin(in Matrix4x4 viewProjection) => quads.Begin(viewProjection);
 
@@ -20,19 +16,7 @@ internal sealed class BlobShadows : IDisposable
     public void Add(Vector3 centre, float diameter, Engine.Color color)
     {
         float r = 0.5f * diameter;
-        var v = quads.Add();
-        Corner(v[..FloatsPerVertex], centre + new Vector3(-r, 0f, -r), -1f, -1f, color);
-        Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), centre + new Vector3(r, 0f, -r), 1f, -1f, color);
-        Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), centre + new Vector3(r, 0f, r), 1f, 1f, color);
-        Corner(v.Slice(3 * FloatsPerVertex, FloatsPerVertex), centre + new Vector3(-r, 0f, r), -1f, 1f, color);
-    }
-
-    static void Corner(Span<float> v, Vector3 p, float u, float w, Engine.Color c)
-    {
-        v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
-        v[3] = u; v[4] = w;
-        v[5] = 0f;
-        v[6] = c.R; v[7] = c.G; v[8] = c.B; v[9] = c.A;
+        quads.Add(centre, new Vector3(r, 0f, 0f), new Vector3(0f, 0f, r), 0f, color);
     }
 
     /// <summary>Draws the frame's shadows with the blending and depth state in force (depth tested, not written).</summary>

@@ -11,11 +11,8 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 internal sealed class SilhouetteBuilder : IDisposable
 {
-    // corner, position on the outline (-1..1 along, -1..1 across), share of each half that is round end, colour
-    static ReadOnlySpan<int> Layout => [3, 2, 1, 4];
-    const int FloatsPerVertex = 10;
-
-    readonly QuadBuffer quads = new(ShaderSources.FlatQuadVertex, ShaderSources.SilhouetteFragment, Layout, 4096);
+    // the shape number is the share of each half that is round end
+    readonly FlatQuads quads = new(ShaderSources.SilhouetteFragment, 4096);
 
     /// <summary>Whether a mesh kind has a silhouette drawn here.</summary>
     public static bool Handles(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Sphere;
@@ -30,7 +27,7 @@ internal sealed class SilhouetteBuilder : IDisposable
         if (mesh == PrimitiveMesh.Sphere)
         {
             float r = 0.5f * MathF.Max(MathF.Abs(scale.Y), 2f * radius);
-            AddQuad(position, right * r, up * r, 1f, color);
+            quads.Add(position, right * r, up * r, 1f, color);
             return;
         }
         var axis = Vector3.Transform(Vector3.UnitY, rotation) * scale.Y;
@@ -40,29 +37,12 @@ internal sealed class SilhouetteBuilder : IDisposable
         if (length < radius)
         {
             // seen end on: a round end
-            AddQuad(position, right * radius, up * radius, 1f, color);
+            quads.Add(position, right * radius, up * radius, 1f, color);
             return;
         }
         var across = Vector3.Cross(forward, seen / length) * radius;
         // a capsule's round ends take the outer half of each side
-        AddQuad(position, seen, across, mesh == PrimitiveMesh.Capsule ? 0.5f : 0f, color);
-    }
-
-    void AddQuad(Vector3 centre, Vector3 along, Vector3 across, float roundEnd, Engine.Color color)
-    {
-        var v = quads.Add();
-        Corner(v[..FloatsPerVertex], centre - along - across, -1f, -1f, roundEnd, color);
-        Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), centre + along - across, 1f, -1f, roundEnd, color);
-        Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), centre + along + across, 1f, 1f, roundEnd, color);
-        Corner(v.Slice(3 * FloatsPerVertex, FloatsPerVertex), centre - along + across, -1f, 1f, roundEnd, color);
-    }
-
-    static void Corner(Span<float> v, Vector3 p, float u, float w, float roundEnd, Engine.Color c)
-    {
-        v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
-        v[3] = u; v[4] = w;
-        v[5] = roundEnd;
-        v[6] = c.R; v[7] = c.G; v[8] = c.B; v[9] = c.A;
+        quads.Add(position, seen, across, mesh == PrimitiveMesh.Capsule ? 0.5f : 0f, color);
     }
 
     public void Draw() => quads.Draw();
