@@ -243,7 +243,7 @@ static class CrowdBench
             for (var pass = (FramePass)0; pass < FramePass.Count; pass++)
             {
                 string name = $"crowd_{crowdName}_pass_{pass.ToString().ToLowerInvariant()}";
-                Print(output, name + "_ms", PassClock.MeanMs(pass));
+                Print(output, name + (PassClock.MainThreadOnly ? "_cpu_ms" : "_ms"), PassClock.MeanMs(pass));
                 var (draws, vertices, triangles) = PassClock.MeanCounts(pass);
                 if (draws == 0) continue;
                 Print(output, name + "_draws", draws);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Engine.RaylibPlatform.Drawing;
 
@@ -20,22 +21,36 @@ public static class PassClock
     /// <summary>Timing on or off (off costs one branch per mark).</summary>
     public static bool Enabled { get; set; }
 
+    /// <summary>
+    /// Times the main thread's own processor time instead, with no waits: what each pass costs the
+    /// thread that builds the frame (our code and the driver's work on it), while the raster threads overlap.
+    /// </summary>
+    public static bool MainThreadOnly { get; set; }
+
     /// <summary>Frames timed since the last <see cref="Reset"/>.</summary>
     public static int Frames { get; private set; }
 
     internal static void Start()
     {
         if (!Enabled) return;
-        GlSync.Finish();
-        last = Stopwatch.GetTimestamp();
+        last = Now();
     }
+
+    static long Now()
+    {
+        if (MainThreadOnly) return ThreadCpu.Nanoseconds();
+        GlSync.Finish();
+        return Stopwatch.GetTimestamp();
+    }
+
+    static double Milliseconds(long from, long to) =>
+        MainThreadOnly ? (to - from) / 1e6 : Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     internal static void Mark(FramePass pass)
     {
         if (!Enabled) return;
-        GlSync.Finish();
-        long now = Stopwatch.GetTimestamp();
-        sums[(int)pass] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        long now = Now();
+        sums[(int)pass] += Milliseconds(last, now);
         last = now;
         draws[(int)pass] += pendingDraws;
         vertices[(int)pass] += pendingVertices;
@@ -68,6 +83,25 @@ public static class PassClock
         Array.Clear(triangles);
         pendingDraws = pendingVertices = pendingTriangles = 0;
         Frames = 0;
+    }
+}
+
+/// <summary>Processor time of the calling thread.</summary>
+internal static class ThreadCpu
+{
+    const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanos; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static long Nanoseconds()
+    {
+        // the clock exists on every Linux; a failure reads as no time spent
+        if (ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
+        return t.Seconds * 1_000_000_000L + t.Nanos;
     }
 }
 
