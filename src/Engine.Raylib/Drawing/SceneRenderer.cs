@@ -166,7 +166,6 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.UnlitTranslucent, unlit);
         PassClock.Mark(FramePass.Translucent);
         Rlgl.DisableBackfaceCulling();
-        registry.SampleTrails();
         ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection, pixelsPerUnit);
         PassClock.Mark(FramePass.Ribbons);
         DrawParticles(registry.Particles, right, up);

@@ -6,13 +6,17 @@ namespace Engine.Rendering;
 /// A ribbon behind a moving object: records the object's world position while <see cref="Emitting"/>,
 /// and each point fades out and is dropped after <see cref="Time"/> seconds of game time. It keeps
 /// at most 96 points (the oldest go first), plenty for the short trails of bullets and swings.
-/// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>),
+/// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>, or
+/// the drawing's own walk through <see cref="SampleAndGetDrawPoints"/>),
 /// so a world that is not drawn spends nothing on it. It notes as it records which points lie on a
 /// straight run, so the drawing of a bullet's trail reads its two ends only (<see cref="GetDrawPoints"/>).
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
     const int Capacity = 96;
+
+    /// <summary>The most points a trail hands to drawing (its recorded ones and the head).</summary>
+    public const int MaxDrawPoints = Capacity + 1;
 
     // ring buffer of recorded points, oldest at 'first'
     readonly Vector3[] points = new Vector3[Capacity];
@@ -64,10 +68,26 @@ public sealed class TrailRenderer : Renderer
     /// </summary>
     public int GetDrawPoints(Span<Vector3> drawPoints, Span<float> ages)
     {
-        int n = 0;
-        float now = World.Clock.Now;
         bool head = HasHead;
-        var position = head ? Transform.Position : default;
+        return GetDrawPoints(drawPoints, ages, World.Clock.Now, head, head ? Transform.Position : default);
+    }
+
+    /// <summary>
+    /// <see cref="Sample"/> and then <see cref="GetDrawPoints(Span{Vector3}, Span{float})"/> in one visit, reading
+    /// the object's position once: a frame's drawing walks thousands of trails spread over the heap, and
+    /// a second walk would wait for each of them again. <paramref name="now"/> is the world's clock.
+    /// </summary>
+    internal int SampleAndGetDrawPoints(Span<Vector3> drawPoints, Span<float> ages, float now)
+    {
+        bool head = HasHead;
+        var position = Emitting ? Transform.Position : default;
+        Sample(now, position);
+        return recorded + (head ? 1 : 0) < 2 ? 0 : GetDrawPoints(drawPoints, ages, now, head, position);
+    }
+
+    int GetDrawPoints(Span<Vector3> drawPoints, Span<float> ages, float now, bool head, Vector3 position)
+    {
+        int n = 0;
         for (int i = 0; i < recorded; i++)
         {
             int slot = (first + i) % Capacity;
@@ -110,16 +130,16 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Drops the points that outlived the trail time and records the object's position if it moved.</summary>
-    internal void Sample()
+    internal void Sample() => Sample(World.Clock.Now, Emitting ? Transform.Position : default);
+
+    void Sample(float now, Vector3 p)
     {
-        float now = World.Clock.Now;
         while (recorded > 0 && now - times[first] > Time)
         {
             first = (first + 1) % Capacity;
             recorded--;
         }
         if (!Emitting) return;
-        var p = Transform.Position;
         if (recorded > 0 && Vector3.DistanceSquared(p, points[(first + recorded - 1) % Capacity]) < MinVertexDistance * MinVertexDistance)
             return;
         if (recorded == Capacity)
