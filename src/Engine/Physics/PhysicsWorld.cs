@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -73,6 +74,8 @@ public sealed partial class PhysicsWorld
     int lonerTargets;
     // whether loners of two different layers may meet, so they must be paired at all
     bool lonersMeet;
+    // this step's pair loop: pairs of cell entries looked at, and those given the full test
+    int pairsLooked, pairsTested;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
@@ -115,6 +118,9 @@ public sealed partial class PhysicsWorld
         get => separationPasses;
         set => separationPasses = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "passes cannot be negative");
     }
+
+    /// <summary>Where the steps and queries spend their time, while set (a bench's measure; null in play).</summary>
+    public PhysicsTimings? Timings { get; set; }
 
     public int ColliderCount => colliderCount;
     public int BodyCount => bodyCount;
@@ -275,13 +281,42 @@ public sealed partial class PhysicsWorld
         retiringCount = retiredCount;
         retiredCount = 0;
 
+        var timings = Timings;
+        long t = timings == null ? 0 : Stopwatch.GetTimestamp();
         Integrate(world.Clock.DeltaTime);
-        BuildSnapshot();
+        Mark(timings, PhysicsPhase.Integrate, ref t);
+        MeasureShapes();
+        Mark(timings, PhysicsPhase.Shapes, ref t);
+        LayGrid();
+        Mark(timings, PhysicsPhase.Grid, ref t);
         FindContacts();
+        Mark(timings, PhysicsPhase.Pairs, ref t);
         Separate();
+        Mark(timings, PhysicsPhase.Separate, ref t);
         CompareContacts();
+        Mark(timings, PhysicsPhase.Compare, ref t);
+        if (timings != null) CountStep(timings);
         Dispatch();
+        Mark(timings, PhysicsPhase.Dispatch, ref t);
         ReleaseRetiring();
+    }
+
+    static void Mark(PhysicsTimings? timings, PhysicsPhase phase, ref long since)
+    {
+        if (timings == null) return;
+        timings.Add(phase, since);
+        since = Stopwatch.GetTimestamp();
+    }
+
+    void CountStep(PhysicsTimings timings)
+    {
+        timings.Steps++;
+        timings.PairsLooked += pairsLooked;
+        timings.PairsTested += pairsTested;
+        timings.Contacts += contactCount;
+        timings.UnitPairs += unitPairCount;
+        timings.WallPairs += wallPairCount;
+        timings.Events += eventCount;
     }
 
     void Integrate(float dt)
@@ -344,6 +379,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Measures every armed collider and sorts them into the grid.</summary>
     void BuildSnapshot()
     {
+        MeasureShapes();
+        LayGrid();
+    }
+
+    /// <summary>Measures every armed collider and picks the grid's set for each.</summary>
+    void MeasureShapes()
+    {
         gridMemberCount = 0;
         lonerCount = 0;
         oversizedCount = 0;
@@ -374,6 +416,10 @@ public sealed partial class PhysicsWorld
             }
             else gridMembers[gridMemberCount++] = s;
         }
+    }
+
+    void LayGrid()
+    {
         lonersMeet = false;
         lonerTargets = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
@@ -430,6 +476,8 @@ public sealed partial class PhysicsWorld
     void FindContacts()
     {
         foundCount = 0;
+        pairsLooked = 0;
+        pairsTested = 0;
         unitPairCount = 0;
         wallPairCount = 0;
         var solids = grid.Solids;
@@ -449,6 +497,7 @@ public sealed partial class PhysicsWorld
                 cellBoxes[i] = boxes[mixing[i]];
                 solidLayers |= 1 << cellBoxes[i].Layer;
             }
+            pairsLooked += mixing.Length * (mixing.Length - 1) / 2;
             for (int i = 0; i < mixing.Length; i++)
             {
                 ref readonly var box = ref cellBoxes[i];
@@ -481,6 +530,7 @@ public sealed partial class PhysicsWorld
                             cellMet[picked++] = mixing[i];
                         }
                 }
+                pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
                     if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
             }
@@ -525,6 +575,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
     void TestPair(int a, int b, int cell)
     {
+        pairsTested++;
         ref readonly var sa = ref shapes[a];
         ref readonly var sb = ref shapes[b];
         if (sa.Body == sb.Body) return; // two static colliders, or parts of one body
