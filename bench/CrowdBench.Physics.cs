@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Engine.Physics;
 
@@ -8,53 +9,73 @@ static partial class CrowdBench
 {
     /// <summary>
     /// Where the physics of the 4x large series spends its time: 100/667 and 400/2,667 in the same room,
-    /// stepped in alternate blocks, each phase's milliseconds per step and counts per step, and the ratio.
+    /// stepped in alternate blocks; per phase the median over the blocks of milliseconds per step, counts
+    /// per step, and the ratio of the two loads.
     /// </summary>
     public static void PrintPhysicsPhases(TextWriter output, bool quick)
     {
         int warmup = quick ? 30 : 300;
-        int block = quick ? 30 : 200;
-        int rounds = quick ? 1 : 6;
+        int block = quick ? 30 : 150;
+        int rounds = quick ? 1 : 12;
         WarmUpCode(seconds: quick ? 0.2 : 3.0);
         InCrowd(100, 667, (smallWorld, smallCrowd) =>
             InCrowd(400, 2667, (largeWorld, largeCrowd) =>
             {
                 Settle(smallWorld, smallCrowd, 667, warmup);
                 Settle(largeWorld, largeCrowd, 2667, warmup);
-                var small = new PhysicsTimings();
-                var large = new PhysicsTimings();
-                double smallStep = 0, largeStep = 0;
+                var small = new PhaseRounds(rounds);
+                var large = new PhaseRounds(rounds);
                 for (int r = 0; r < rounds; r++)
                 {
-                    smallStep += TimedBlock(smallWorld, smallCrowd, 667, small, block);
-                    largeStep += TimedBlock(largeWorld, largeCrowd, 2667, large, block);
+                    small.Add(r, TimedBlock(smallWorld, smallCrowd, 667, block));
+                    large.Add(r, TimedBlock(largeWorld, largeCrowd, 2667, block));
                 }
-                output.WriteLine($"{"phase",-22}{"100/667",12}{"400/2667",12}{"ratio",8}");
-                Row(output, "step (ms)", smallStep / small.Steps, largeStep / large.Steps);
-                double smallSum = 0, largeSum = 0;
-                for (var phase = (PhysicsPhase)0; phase < PhysicsPhase.Count; phase++)
-                {
-                    double a = small.Milliseconds(phase) / small.Steps, b = large.Milliseconds(phase) / large.Steps;
-                    smallSum += a;
-                    largeSum += b;
-                    Row(output, phase.ToString().ToLowerInvariant() + " (ms)", a, b);
-                }
-                Row(output, "physics (ms)", smallSum, largeSum);
-                Row(output, "queries", Per(small.Queries, small), Per(large.Queries, large));
-                Row(output, "query entries", Per(small.QueryEntries, small), Per(large.QueryEntries, large));
-                Row(output, "query candidates", Per(small.QueryCandidates, small), Per(large.QueryCandidates, large));
-                Row(output, "pairs looked", Per(small.PairsLooked, small), Per(large.PairsLooked, large));
-                Row(output, "pairs tested", Per(small.PairsTested, small), Per(large.PairsTested, large));
-                Row(output, "contacts", Per(small.Contacts, small), Per(large.Contacts, large));
-                Row(output, "unit pairs", Per(small.UnitPairs, small), Per(large.UnitPairs, large));
-                Row(output, "wall pairs", Per(small.WallPairs, small), Per(large.WallPairs, large));
-                Row(output, "events", Per(small.Events, small), Per(large.Events, large));
+                output.WriteLine($"{"phase (ms per step)",-22}{"100/667",12}{"400/2667",12}{"ratio",8}");
+                for (int row = 0; row < PhaseRounds.Rows; row++) Row(output, PhaseRounds.Name(row), small.Median(row), large.Median(row));
                 return 0;
             }));
     }
 
-    /// <summary>Steps a block with the world's physics timed; returns the summed step milliseconds.</summary>
-    static double TimedBlock(World world, Crowd crowd, int bullets, PhysicsTimings timings, int steps)
+    /// <summary>Each round's figures of one load: the step, the physics phases and the counts, per step.</summary>
+    sealed class PhaseRounds(int rounds)
+    {
+        static readonly string[] CountNames =
+            ["shapes", "shapes remeasured", "loners", "queries", "query entries", "query candidates",
+             "pairs looked", "pairs tested", "contacts", "unit pairs", "wall pairs", "events"];
+        const int Phases = (int)PhysicsPhase.Count;
+        // step, phases, physics, counts
+        public static int Rows => 2 + Phases + CountNames.Length;
+
+        readonly double[][] values = Enumerable.Range(0, Rows).Select(_ => new double[rounds]).ToArray();
+
+        public static string Name(int row) =>
+            row == 0 ? "step" :
+            row <= Phases ? ((PhysicsPhase)(row - 1)).ToString().ToLowerInvariant() :
+            row == Phases + 1 ? "physics" : "  " + CountNames[row - Phases - 2];
+
+        public void Add(int round, (double StepMs, PhysicsTimings Timings) block)
+        {
+            var t = block.Timings;
+            double steps = t.Steps;
+            values[0][round] = block.StepMs / steps;
+            double physics = 0;
+            for (int p = 0; p < Phases; p++)
+            {
+                double ms = t.Milliseconds((PhysicsPhase)p) / steps;
+                values[1 + p][round] = ms;
+                physics += ms;
+            }
+            values[Phases + 1][round] = physics;
+            long[] counts = [t.Shapes, t.ShapesRemeasured, t.Loners, t.Queries, t.QueryEntries, t.QueryCandidates,
+                t.PairsLooked, t.PairsTested, t.Contacts, t.UnitPairs, t.WallPairs, t.Events];
+            for (int i = 0; i < counts.Length; i++) values[Phases + 2 + i][round] = counts[i] / steps;
+        }
+
+        public double Median(int row) => CrowdBench.Median((double[])values[row].Clone());
+    }
+
+    /// <summary>Steps a block with the world's physics timed: the summed step milliseconds and the timings.</summary>
+    static (double StepMs, PhysicsTimings Timings) TimedBlock(World world, Crowd crowd, int bullets, int steps)
     {
         const int LeadIn = 20;
         world.MakeCurrent();
@@ -63,6 +84,7 @@ static partial class CrowdBench
             crowd.RefillBullets(bullets);
             world.Step();
         }
+        var timings = new PhysicsTimings();
         world.Physics.Timings = timings;
         double total = 0;
         for (int i = 0; i < steps; i++)
@@ -73,12 +95,10 @@ static partial class CrowdBench
             total += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         world.Physics.Timings = null;
-        return total;
+        return (total, timings);
     }
 
-    static double Per(long count, PhysicsTimings timings) => (double)count / timings.Steps;
-
     static void Row(TextWriter output, string name, double small, double large) =>
-        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-22}{small,12:0.####}{large,12:0.####}{(small > 0 ? large / small : 0),8:0.00}"));
 }
