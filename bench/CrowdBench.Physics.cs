@@ -36,6 +36,25 @@ static partial class CrowdBench
             }));
     }
 
+    /// <summary>
+    /// The state hash of each crowd of the 4x large series after a fixed number of steps: a change meant to
+    /// keep the simulation as it is (an order, a cached shape) must leave both as they were.
+    /// </summary>
+    public static void PrintCrowdHashes(TextWriter output, int steps)
+    {
+        foreach (var (enemies, bullets) in new[] { (100, 667), (400, 2667) })
+            InCrowd(enemies, bullets, (world, crowd) =>
+            {
+                for (int i = 0; i < steps; i++)
+                {
+                    crowd.RefillBullets(bullets);
+                    world.Step();
+                }
+                output.WriteLine($"crowd_hash_{enemies}_{bullets}: {world.StateHash():x16}");
+                return 0;
+            });
+    }
+
     /// <summary>Each round's figures of one load: the step, the physics phases and the counts, per step.</summary>
     sealed class PhaseRounds(int rounds)
     {

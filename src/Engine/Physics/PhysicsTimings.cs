@@ -31,6 +31,11 @@ public sealed class PhysicsTimings
     readonly long[] ticks = new long[(int)PhysicsPhase.Count];
 
     public int Steps { get; internal set; }
+    /// <summary>Armed colliders the steps measured, and of them those whose kept shape could not be used.</summary>
+    public long Shapes { get; internal set; }
+    public long ShapesRemeasured { get; internal set; }
+    /// <summary>Shapes in the grid's loner set (bullets).</summary>
+    public long Loners { get; internal set; }
     public long Queries { get; internal set; }
     /// <summary>Distinct colliders queries took a close look at (after the cell walk).</summary>
     public long QueryCandidates { get; internal set; }
@@ -53,6 +58,6 @@ public sealed class PhysicsTimings
     {
         Array.Clear(ticks);
         Steps = 0;
-        Queries = QueryCandidates = QueryEntries = PairsLooked = PairsTested = Contacts = UnitPairs = WallPairs = Events = 0;
+        Shapes = ShapesRemeasured = Loners = Queries = QueryCandidates = QueryEntries = PairsLooked = PairsTested = Contacts = UnitPairs = WallPairs = Events = 0;
     }
 }

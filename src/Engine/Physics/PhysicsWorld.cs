@@ -76,6 +76,8 @@ public sealed partial class PhysicsWorld
     bool lonersMeet;
     // this step's pair loop: pairs of cell entries looked at, and those given the full test
     int pairsLooked, pairsTested;
+    // this step's shapes measured afresh (not kept from the last step)
+    int remeasured;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
@@ -311,6 +313,9 @@ public sealed partial class PhysicsWorld
     void CountStep(PhysicsTimings timings)
     {
         timings.Steps++;
+        timings.Shapes += gridMemberCount + lonerCount + oversizedCount;
+        timings.ShapesRemeasured += remeasured;
+        timings.Loners += lonerCount;
         timings.PairsLooked += pairsLooked;
         timings.PairsTested += pairsTested;
         timings.Contacts += contactCount;
@@ -394,6 +399,7 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref oversized, highWater);
         EnsureCapacity(ref dynamicShapes, highWater);
         dynamicCount = 0;
+        remeasured = 0;
         int selfIgnoring = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
@@ -446,9 +452,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
         ref var memo = ref memos[slot];
-        if (memo.Kept && memo.PoseVersion == t.PoseVersion)
+        if (memo.Kept && (memo.PoseVersion == t.PoseVersion || memo.TurnFree && memo.SizeVersion == t.SizeVersion && IsYaw(t.LocalRotation)))
         {
-            // an object without a parent that only moved: its shape follows its position
+            // an object without a parent that only moved (or turned, for a shape turning leaves alone):
+            // its shape follows its position
             var p = t.LocalPosition;
             var middle = memo.Offset + p;
             shape.X = middle.X;
@@ -462,6 +469,7 @@ public sealed partial class PhysicsWorld
         }
 
         var c = owners[slot]!;
+        remeasured++;
         c.Describe(ref shape, out memo.Offset, out memo.HalfHeight);
         var body = c.Body;
         bool simulated = body != null && IsRegistered(body);
@@ -469,9 +477,15 @@ public sealed partial class PhysicsWorld
         shape.IsDynamic = simulated && !body!.IsKinematic;
         shape.Live = shape.IsFinite;
         memo.PoseVersion = t.PoseVersion;
+        memo.SizeVersion = t.SizeVersion;
+        var center = c.Center;
+        memo.TurnFree = shape.Kind == ShapeKind.Circle && center.X == 0f && center.Z == 0f && IsYaw(t.LocalRotation);
         memo.Kept = t.Parent == null;
         return shape.Live;
     }
+
+    /// <summary>A turn about the vertical axis alone: it leaves an offset straight up exactly where it was.</summary>
+    static bool IsYaw(Quaternion q) => q.X == 0f && q.Z == 0f;
 
     void FindContacts()
     {
@@ -597,7 +611,7 @@ public sealed partial class PhysicsWorld
         }
         if (depth <= -ContactSkin) return;
         AddFound(ContactKey(a, b, solid: true));
-        if (sa.IsDynamic && sb.IsDynamic) AddPair(ref unitPairs, ref unitPairCount, a, b);
+        if (sa.IsDynamic && sb.IsDynamic) AddUnitPair(a, b, sa, sb);
         else AddPair(ref wallPairs, ref wallPairCount, a, b);
     }
 
