@@ -17,7 +17,7 @@ namespace Bench;
 /// (AI, navigation, attacks, head bars) and hostile bullets in the first mission room, with the
 /// hero invincible and the enemies too tough to die, so the counts hold while steps are measured.
 /// </summary>
-static class CrowdBench
+static partial class CrowdBench
 {
     // a mix of melee and ranged kinds from the first missions
     static readonly string[] EnemyKinds = ["Chopper", "Archer", "Charger", "ShieldKnight", "Imp", "Thrower", "Lancer", "Heavy"];

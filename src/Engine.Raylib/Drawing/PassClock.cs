@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Engine.RaylibPlatform.Drawing;
 
@@ -13,9 +11,6 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 public static class PassClock
 {
-    [DllImport("libGL.so.1")]
-    static extern void glFinish();
-
     static readonly double[] sums = new double[(int)FramePass.Count];
     static readonly long[] draws = new long[(int)FramePass.Count];
     static readonly long[] vertices = new long[(int)FramePass.Count];
@@ -31,14 +26,14 @@ public static class PassClock
     internal static void Start()
     {
         if (!Enabled) return;
-        Sync();
+        GlSync.Finish();
         last = Stopwatch.GetTimestamp();
     }
 
     internal static void Mark(FramePass pass)
     {
         if (!Enabled) return;
-        Sync();
+        GlSync.Finish();
         long now = Stopwatch.GetTimestamp();
         sums[(int)pass] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
@@ -73,12 +68,6 @@ public static class PassClock
         Array.Clear(triangles);
         pendingDraws = pendingVertices = pendingTriangles = 0;
         Frames = 0;
-    }
-
-    static void Sync()
-    {
-        Rlgl.DrawRenderBatchActive();
-        glFinish();
     }
 }
 

@@ -141,6 +141,8 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Floors);
         DrawMerged(registry.StaticMeshes, overlay: false);
         PassClock.Mark(FramePass.Room);
+        // the room's fill rasterises while the parts are collected
+        GlSync.Flush();
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
         CollectMeshParticles(registry.Particles);
         PassClock.Mark(FramePass.Collect);
@@ -151,6 +153,8 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.UnlitMeshes);
         silhouettes.Draw();
         PassClock.Mark(FramePass.Silhouettes);
+        // and the opaque parts while the see-through layers, trails and UI are built
+        GlSync.Flush();
         if (GradesBackground) DrawBackground(camera.BackgroundColor);
 
         Rlgl.DisableDepthMask();

@@ -25,6 +25,12 @@ public sealed class Transform
     /// </summary>
     internal int PoseVersion { get; private set; }
 
+    /// <summary>
+    /// Counts changes of this transform's scale and parent, the part of <see cref="PoseVersion"/> that a
+    /// shape unmoved by turning (an upright circle about the origin) depends on.
+    /// </summary>
+    internal int SizeVersion { get; private set; }
+
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
 
     public Quaternion LocalRotation
@@ -43,13 +49,21 @@ public sealed class Transform
         get => localScale;
         set
         {
-            if (value != localScale) PoseVersion++;
+            if (value != localScale)
+            {
+                PoseVersion++;
+                SizeVersion++;
+            }
             localScale = value;
         }
     }
 
     /// <summary>The object was given another parent: its world pose follows another chain.</summary>
-    internal void ParentChanged() => PoseVersion++;
+    internal void ParentChanged()
+    {
+        PoseVersion++;
+        SizeVersion++;
+    }
 
     public Vector3 LocalEulerAngles
     {
