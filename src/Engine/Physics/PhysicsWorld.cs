@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -73,6 +74,10 @@ public sealed partial class PhysicsWorld
     int lonerTargets;
     // whether loners of two different layers may meet, so they must be paired at all
     bool lonersMeet;
+    // this step's pair loop: pairs of cell entries looked at, and those given the full test
+    int pairsLooked, pairsTested;
+    // this step's shapes measured afresh (not kept from the last step)
+    int remeasured;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
@@ -115,6 +120,9 @@ public sealed partial class PhysicsWorld
         get => separationPasses;
         set => separationPasses = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "passes cannot be negative");
     }
+
+    /// <summary>Where the steps and queries spend their time, while set (a bench's measure; null in play).</summary>
+    public PhysicsTimings? Timings { get; set; }
 
     public int ColliderCount => colliderCount;
     public int BodyCount => bodyCount;
@@ -275,13 +283,45 @@ public sealed partial class PhysicsWorld
         retiringCount = retiredCount;
         retiredCount = 0;
 
+        var timings = Timings;
+        long t = timings == null ? 0 : Stopwatch.GetTimestamp();
         Integrate(world.Clock.DeltaTime);
-        BuildSnapshot();
+        Mark(timings, PhysicsPhase.Integrate, ref t);
+        MeasureShapes();
+        Mark(timings, PhysicsPhase.Shapes, ref t);
+        LayGrid();
+        Mark(timings, PhysicsPhase.Grid, ref t);
         FindContacts();
+        Mark(timings, PhysicsPhase.Pairs, ref t);
         Separate();
+        Mark(timings, PhysicsPhase.Separate, ref t);
         CompareContacts();
+        Mark(timings, PhysicsPhase.Compare, ref t);
+        if (timings != null) CountStep(timings);
         Dispatch();
+        Mark(timings, PhysicsPhase.Dispatch, ref t);
         ReleaseRetiring();
+    }
+
+    static void Mark(PhysicsTimings? timings, PhysicsPhase phase, ref long since)
+    {
+        if (timings == null) return;
+        timings.Add(phase, since);
+        since = Stopwatch.GetTimestamp();
+    }
+
+    void CountStep(PhysicsTimings timings)
+    {
+        timings.Steps++;
+        timings.Shapes += gridMemberCount + lonerCount + oversizedCount;
+        timings.ShapesRemeasured += remeasured;
+        timings.Loners += lonerCount;
+        timings.PairsLooked += pairsLooked;
+        timings.PairsTested += pairsTested;
+        timings.Contacts += contactCount;
+        timings.UnitPairs += unitPairCount;
+        timings.WallPairs += wallPairCount;
+        timings.Events += eventCount;
     }
 
     void Integrate(float dt)
@@ -344,6 +384,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Measures every armed collider and sorts them into the grid.</summary>
     void BuildSnapshot()
     {
+        MeasureShapes();
+        LayGrid();
+    }
+
+    /// <summary>Measures every armed collider and picks the grid's set for each.</summary>
+    void MeasureShapes()
+    {
         gridMemberCount = 0;
         lonerCount = 0;
         oversizedCount = 0;
@@ -352,6 +399,7 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref oversized, highWater);
         EnsureCapacity(ref dynamicShapes, highWater);
         dynamicCount = 0;
+        remeasured = 0;
         int selfIgnoring = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
@@ -374,6 +422,10 @@ public sealed partial class PhysicsWorld
             }
             else gridMembers[gridMemberCount++] = s;
         }
+    }
+
+    void LayGrid()
+    {
         lonersMeet = false;
         lonerTargets = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
@@ -400,9 +452,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
         ref var memo = ref memos[slot];
-        if (memo.Kept && memo.PoseVersion == t.PoseVersion)
+        if (memo.Kept && (memo.PoseVersion == t.PoseVersion || memo.TurnFree && memo.SizeVersion == t.SizeVersion && IsYaw(t.LocalRotation)))
         {
-            // an object without a parent that only moved: its shape follows its position
+            // an object without a parent that only moved (or turned, for a shape turning leaves alone):
+            // its shape follows its position
             var p = t.LocalPosition;
             var middle = memo.Offset + p;
             shape.X = middle.X;
@@ -416,6 +469,7 @@ public sealed partial class PhysicsWorld
         }
 
         var c = owners[slot]!;
+        remeasured++;
         c.Describe(ref shape, out memo.Offset, out memo.HalfHeight);
         var body = c.Body;
         bool simulated = body != null && IsRegistered(body);
@@ -423,13 +477,21 @@ public sealed partial class PhysicsWorld
         shape.IsDynamic = simulated && !body!.IsKinematic;
         shape.Live = shape.IsFinite;
         memo.PoseVersion = t.PoseVersion;
+        memo.SizeVersion = t.SizeVersion;
+        var center = c.Center;
+        memo.TurnFree = shape.Kind == ShapeKind.Circle && center.X == 0f && center.Z == 0f && IsYaw(t.LocalRotation);
         memo.Kept = t.Parent == null;
         return shape.Live;
     }
 
+    /// <summary>A turn about the vertical axis alone: it leaves an offset straight up exactly where it was.</summary>
+    static bool IsYaw(Quaternion q) => q.X == 0f && q.Z == 0f;
+
     void FindContacts()
     {
         foundCount = 0;
+        pairsLooked = 0;
+        pairsTested = 0;
         unitPairCount = 0;
         wallPairCount = 0;
         var solids = grid.Solids;
@@ -449,6 +511,7 @@ public sealed partial class PhysicsWorld
                 cellBoxes[i] = boxes[mixing[i]];
                 solidLayers |= 1 << cellBoxes[i].Layer;
             }
+            pairsLooked += mixing.Length * (mixing.Length - 1) / 2;
             for (int i = 0; i < mixing.Length; i++)
             {
                 ref readonly var box = ref cellBoxes[i];
@@ -481,6 +544,7 @@ public sealed partial class PhysicsWorld
                             cellMet[picked++] = mixing[i];
                         }
                 }
+                pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
                     if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
             }
@@ -525,6 +589,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
     void TestPair(int a, int b, int cell)
     {
+        pairsTested++;
         ref readonly var sa = ref shapes[a];
         ref readonly var sb = ref shapes[b];
         if (sa.Body == sb.Body) return; // two static colliders, or parts of one body
@@ -546,7 +611,7 @@ public sealed partial class PhysicsWorld
         }
         if (depth <= -ContactSkin) return;
         AddFound(ContactKey(a, b, solid: true));
-        if (sa.IsDynamic && sb.IsDynamic) AddPair(ref unitPairs, ref unitPairCount, a, b);
+        if (sa.IsDynamic && sb.IsDynamic) AddUnitPair(a, b, sa, sb);
         else AddPair(ref wallPairs, ref wallPairCount, a, b);
     }
 
