@@ -18,11 +18,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>The most points a trail hands to drawing (its recorded ones and the head).</summary>
     public const int MaxDrawPoints = Capacity + 1;
 
-    // ring buffer of recorded points, oldest at 'first'
-    readonly Vector3[] points = new Vector3[Capacity];
-    readonly float[] times = new float[Capacity];
-    // points on a straight run between their neighbours (left out when drawn)
-    readonly bool[] straight = new bool[Capacity];
+    // ring buffer of recorded points, oldest at 'first': a point's place, time and run side by side, so
+    // a frame's walk over thousands of trails waits for one array each
+    readonly TrailPoint[] ring = new TrailPoint[Capacity];
     int first, recorded;
     // where the straight run the newest point ends started
     Vector3 runStart;
@@ -50,7 +48,7 @@ public sealed class TrailRenderer : Renderer
     {
         if (index == recorded && HasHead) return Transform.Position;
         if ((uint)index >= (uint)recorded) throw new ArgumentOutOfRangeException(nameof(index));
-        return points[(first + index) % Capacity];
+        return ring[(first + index) % Capacity].Position;
     }
 
     /// <summary>Age of a point as a fraction of <see cref="Time"/>: 0 at the head, 1 when it is about to go.</summary>
@@ -58,7 +56,7 @@ public sealed class TrailRenderer : Renderer
     {
         if (index == recorded && HasHead) return 0f;
         if ((uint)index >= (uint)recorded) throw new ArgumentOutOfRangeException(nameof(index));
-        return Time <= 0f ? 1f : MathX.Clamp01((World.Clock.Now - times[(first + index) % Capacity]) / Time);
+        return Time <= 0f ? 1f : MathX.Clamp01((World.Clock.Now - ring[(first + index) % Capacity].Time) / Time);
     }
 
     /// <summary>
@@ -90,12 +88,12 @@ public sealed class TrailRenderer : Renderer
         int n = 0;
         for (int i = 0; i < recorded; i++)
         {
-            int slot = (first + i) % Capacity;
+            ref readonly var point = ref ring[(first + i) % Capacity];
             // the oldest always counts; the newest recorded one only when the head neither stands on it nor goes straight on from it
-            if (i > 0 && straight[slot]) continue;
-            if (i == recorded - 1 && i > 0 && head && HeadGoesOn(points[slot], position)) continue;
-            drawPoints[n] = points[slot];
-            ages[n] = Time <= 0f ? 1f : MathX.Clamp01((now - times[slot]) / Time);
+            if (i > 0 && point.Straight) continue;
+            if (i == recorded - 1 && i > 0 && head && HeadGoesOn(point.Position, position)) continue;
+            drawPoints[n] = point.Position;
+            ages[n] = Time <= 0f ? 1f : MathX.Clamp01((now - point.Time) / Time);
             n++;
         }
         if (head)
@@ -134,24 +132,21 @@ public sealed class TrailRenderer : Renderer
 
     void Sample(float now, Vector3 p)
     {
-        while (recorded > 0 && now - times[first] > Time)
+        while (recorded > 0 && now - ring[first].Time > Time)
         {
             first = (first + 1) % Capacity;
             recorded--;
         }
         if (!Emitting) return;
-        if (recorded > 0 && Vector3.DistanceSquared(p, points[(first + recorded - 1) % Capacity]) < MinVertexDistance * MinVertexDistance)
+        if (recorded > 0 && Vector3.DistanceSquared(p, ring[(first + recorded - 1) % Capacity].Position) < MinVertexDistance * MinVertexDistance)
             return;
         if (recorded == Capacity)
         {
             first = (first + 1) % Capacity;
             recorded--;
         }
-        int slot = (first + recorded) % Capacity;
-        points[slot] = p;
-        times[slot] = now;
-        straight[slot] = false;
         NoteRun(p);
+        ring[(first + recorded) % Capacity] = new TrailPoint(p, now);
         recorded++;
     }
 
@@ -160,8 +155,8 @@ public sealed class TrailRenderer : Renderer
     {
         if (recorded == 0) return;
         int last = (first + recorded - 1) % Capacity;
-        var corner = points[last];
-        if (recorded > 1 && StraightRun.Continues(corner - runStart, next - corner)) straight[last] = true;
+        var corner = ring[last].Position;
+        if (recorded > 1 && StraightRun.Continues(corner - runStart, next - corner)) ring[last].Straight = true;
         else runStart = corner;
     }
 
@@ -179,8 +174,7 @@ public sealed class TrailRenderer : Renderer
         {
             var t = trails[index + 2 * Stage];
             CacheHints.Fetch(t.Owner);
-            CacheHints.Fetch(t.points);
-            CacheHints.Fetch(t.times);
+            CacheHints.Fetch(t.ring);
         }
         if (index + Stage < n && trails[index + Stage].Owner is { } owner)
         {
@@ -195,4 +189,12 @@ public sealed class TrailRenderer : Renderer
         if (add) registry.Trails.Add(this);
         else registry.Trails.Remove(this);
     }
+}
+
+/// <summary>A recorded point of a trail: where and when, and whether it lies on a straight run between its neighbours (left out when drawn).</summary>
+internal struct TrailPoint(Vector3 position, float time)
+{
+    public readonly Vector3 Position = position;
+    public readonly float Time = time;
+    public bool Straight;
 }
