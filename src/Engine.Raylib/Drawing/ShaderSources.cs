@@ -90,9 +90,11 @@ internal static class ShaderSources
         uniform mat4 viewProjection;
         uniform vec3 viewForward;
         uniform vec3 viewRight;
+        uniform vec3 lightDir;
         out vec3 rayOrigin;
         flat out vec4 rayDir;
-        flat out mat3 normalToWorld;
+        flat out vec4 lightLocal;
+        flat out vec4 upLocal;
         flat out vec4 partColor;
 
         vec3 turn(vec4 q, vec3 v)
@@ -139,8 +141,11 @@ internal static class ShaderSources
             vec3 rayStep = toLocal * viewForward;
             rayOrigin = toLocal * offset - rayStep * reach;
             rayDir = vec4(rayStep, reach);
-            normalToWorld = mat3(ex * inverse.x, ey * inverse.y, ez * inverse.z);
-            partColor = color;
+            // the light and the up direction turned into the part's frame, with the inverse scale
+            // that takes a unit-shape normal there (the part is opaque: its colour's alpha is 1)
+            lightLocal = vec4(-dot(ex, lightDir), -dot(ey, lightDir), -dot(ez, lightDir), inverse.x);
+            upLocal = vec4(ex.y, ey.y, ez.y, inverse.y);
+            partColor = vec4(color.rgb, inverse.z);
             gl_Position = viewProjection * vec4(centre + offset, 1.0);
         }
         """;
@@ -154,9 +159,9 @@ internal static class ShaderSources
     const string ImpostorFragment = """
         in vec3 rayOrigin;
         flat in vec4 rayDir;
-        flat in mat3 normalToWorld;
+        flat in vec4 lightLocal;
+        flat in vec4 upLocal;
         flat in vec4 partColor;
-        uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
@@ -274,12 +279,14 @@ internal static class ShaderSources
         #endif
             if (t < 0.0) discard;
         #ifdef UNLIT
-            finalColor = partColor;
+            finalColor = vec4(partColor.rgb, 1.0);
         #else
-            vec3 normal = normalize(normalToWorld * n);
-            float diffuse = max(dot(normal, -lightDir), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-            finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), partColor.a);
+            // the normal in the part's rotated frame: lit as its world normal would be
+            vec3 m = n * vec3(lightLocal.w, upLocal.w, partColor.w);
+            float unit = inversesqrt(dot(m, m));
+            float diffuse = max(dot(m, lightLocal.xyz) * unit, 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, dot(m, upLocal.xyz) * unit * 0.5 + 0.5);
+            finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), 1.0);
         #endif
             gl_FragDepth = gl_FragCoord.z + (t - rayDir.w) * depthPerUnit;
         }
