@@ -56,6 +56,8 @@ public sealed partial class PhysicsWorld
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
     Rigidbody?[] bodyById = new Rigidbody?[512];
+    // and their transforms, which separation moves without a trip through the body and its object
+    Transform?[] bodyTransforms = new Transform?[512];
     // per body id, as of the last step's start (or its arming): moved by its velocity, not by code;
     // and for dynamic ones their mass
     bool[] bodyDynamic = new bool[512];
@@ -224,9 +226,11 @@ public sealed partial class PhysicsWorld
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
+        EnsureCapacity(ref bodyTransforms, bodyIdHighWater);
         EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
         EnsureCapacity(ref bodyMass, bodyIdHighWater);
         bodyById[id] = b;
+        bodyTransforms[id] = b.Transform;
         bodyDynamic[id] = !b.IsKinematic;
         b.Id = id;
         Relink(b.SceneObject);
@@ -242,6 +246,7 @@ public sealed partial class PhysicsWorld
         bodies[bodyCount] = null;
         b.Slot = -1;
         bodyById[b.Id] = null;
+        bodyTransforms[b.Id] = null;
         EnsureCapacity(ref freeBodyIds, freeBodyIdCount + 1);
         freeBodyIds[freeBodyIdCount++] = b.Id;
         b.Id = -1;
@@ -516,7 +521,7 @@ public sealed partial class PhysicsWorld
             {
                 ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j], gap)) TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j], gap) && StartsIn(box, cellBoxes[j], c)) TestPair(mixing[i], mixing[j]);
             }
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
@@ -546,15 +551,15 @@ public sealed partial class PhysicsWorld
                 }
                 pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
-                    if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
+                    if (own.MayTouch(cellMetBoxes[i], gap) && StartsIn(own, cellMetBoxes[i], c)) TestPair(loner, cellMet[i]);
             }
         }
         for (int k = 0; k < oversizedCount; k++)
         {
             int o = oversized[k];
-            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
-            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
-            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i]);
+            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i]);
+            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i]);
         }
     }
 
@@ -581,13 +586,20 @@ public sealed partial class PhysicsWorld
             while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
             for (int k = run; k < next; k++)
                 for (int j = next; j < apart; j++)
-                    TestPair(cellApart[k], cellApart[j], c);
+                    if (StartsIn(boxes[cellApart[k]], boxes[cellApart[j]], c)) TestPair(cellApart[k], cellApart[j]);
             run = next;
         }
     }
 
-    /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
-    void TestPair(int a, int b, int cell)
+    /// <summary>
+    /// Whether the overlap of two boxes (grown by the skin) starts in this cell: a pair that shares
+    /// several cells is tested in that one alone.
+    /// </summary>
+    bool StartsIn(in PairBox a, in PairBox b, int cell) =>
+        grid.CellOf(MathF.Max(a.MinX, b.MinX) - ContactSkin, MathF.Max(a.MinZ, b.MinZ) - ContactSkin) == cell;
+
+    /// <summary>Records a contact between two colliders if they touch.</summary>
+    void TestPair(int a, int b)
     {
         pairsTested++;
         ref readonly var sa = ref shapes[a];
@@ -596,7 +608,6 @@ public sealed partial class PhysicsWorld
         if ((layerMasks[sa.Layer] & (1 << sb.Layer)) == 0) return;
         const float gap = 2f * ContactSkin;
         if (sa.MinX > sb.MaxX + gap || sb.MinX > sa.MaxX + gap || sa.MinZ > sb.MaxZ + gap || sb.MinZ > sa.MaxZ + gap) return;
-        if (cell >= 0 && grid.CellOf(MathF.Max(sa.MinX, sb.MinX) - ContactSkin, MathF.Max(sa.MinZ, sb.MinZ) - ContactSkin) != cell) return;
 
         bool trigger = sa.IsTrigger || sb.IsTrigger;
         if (!trigger && !sa.IsDynamic && !sb.IsDynamic) return;
