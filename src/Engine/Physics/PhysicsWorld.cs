@@ -68,6 +68,11 @@ public sealed partial class PhysicsWorld
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
+    // of the grid members, those without a body; and the layers of the others (units), which a query
+    // must ask for to need them
+    int[] staticMembers = new int[256];
+    int staticMemberCount;
+    int movingLayers;
     // triggers on layers that ignore themselves (bullets): never paired with their own layer
     int[] loners = new int[256];
     int lonerCount;
@@ -397,9 +402,12 @@ public sealed partial class PhysicsWorld
     void MeasureShapes()
     {
         gridMemberCount = 0;
+        staticMemberCount = 0;
+        movingLayers = 0;
         lonerCount = 0;
         oversizedCount = 0;
         EnsureCapacity(ref gridMembers, highWater);
+        EnsureCapacity(ref staticMembers, highWater);
         EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
         EnsureCapacity(ref dynamicShapes, highWater);
@@ -425,7 +433,12 @@ public sealed partial class PhysicsWorld
                 loners[lonerCount++] = s;
                 lonerLayers |= 1 << shape.Layer;
             }
-            else gridMembers[gridMemberCount++] = s;
+            else
+            {
+                gridMembers[gridMemberCount++] = s;
+                if (shape.Body < 0) staticMembers[staticMemberCount++] = s;
+                else movingLayers |= 1 << shape.Layer;
+            }
         }
     }
 
@@ -439,7 +452,7 @@ public sealed partial class PhysicsWorld
             if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
             lonerTargets |= layerMasks[layer];
         }
-        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
+        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, staticMembers, staticMemberCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
