@@ -89,10 +89,8 @@ public sealed partial class PhysicsWorld
             if (correctionX[i] != 0f || correctionZ[i] != 0f) movedBodies[movers++] = i;
         for (int k = 0; k < movers; k++)
         {
-            // the transforms lie all over the heap: ask for the ones a few turns ahead, and for their objects
-            // (where the parent is read) when those have arrived
-            if (k + 8 < movers) CacheHints.Fetch(bodyTransforms[movedBodies[k + 8]]);
-            if (k + 4 < movers) CacheHints.Fetch(bodyTransforms[movedBodies[k + 4]]!.SceneObject);
+            // the transforms lie all over the heap: ask for the ones a few turns ahead
+            if (k + 6 < movers) CacheHints.Fetch(bodyTransforms[movedBodies[k + 6]]);
             int i = movedBodies[k];
             float dx = correctionX[i], dz = correctionZ[i];
             var t = bodyTransforms[i]!;

@@ -50,8 +50,10 @@ public sealed partial class PhysicsWorld
     int retiringCount;
 
     Rigidbody?[] bodies = new Rigidbody?[512];
-    // per body slot: a kinematic body with no pending move, which the step need not look at
+    // per body slot: a kinematic body with no pending move, which the step need not look at; and the
+    // body's transform, so the step reaches it (and fetches it ahead) without a trip through the body
     bool[] bodyIdle = new bool[512];
+    Transform?[] bodySlotTransforms = new Transform?[512];
     int bodyCount;
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
@@ -226,8 +228,10 @@ public sealed partial class PhysicsWorld
         if (IsRegistered(b)) return;
         EnsureCapacity(ref bodies, bodyCount + 1);
         EnsureCapacity(ref bodyIdle, bodyCount + 1);
+        EnsureCapacity(ref bodySlotTransforms, bodyCount + 1);
         bodies[bodyCount] = b;
         bodyIdle[bodyCount] = false;
+        bodySlotTransforms[bodyCount] = b.Transform;
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
@@ -247,8 +251,10 @@ public sealed partial class PhysicsWorld
         var last = bodies[--bodyCount]!;
         bodies[b.Slot] = last;
         bodyIdle[b.Slot] = bodyIdle[bodyCount];
+        bodySlotTransforms[b.Slot] = bodySlotTransforms[bodyCount];
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
+        bodySlotTransforms[bodyCount] = null;
         b.Slot = -1;
         bodyById[b.Id] = null;
         bodyTransforms[b.Id] = null;
@@ -326,6 +332,7 @@ public sealed partial class PhysicsWorld
         timings.Shapes += gridMemberCount + lonerCount + oversizedCount;
         timings.ShapesRemeasured += remeasured;
         timings.Loners += lonerCount;
+        timings.Cells += grid.CellCount;
         timings.PairsLooked += pairsLooked;
         timings.PairsTested += pairsTested;
         timings.Contacts += contactCount;
@@ -339,19 +346,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodyCount; i++)
         {
             if (bodyIdle[i]) continue;
-            if (i + 4 < bodyCount && !bodyIdle[i + 4]) CacheHints.Fetch(bodies[i + 4]);
+            if (i + 4 < bodyCount && !bodyIdle[i + 4])
+            {
+                CacheHints.Fetch(bodies[i + 4]);
+                CacheHints.Fetch(bodySlotTransforms[i + 4]);
+            }
             var body = bodies[i]!;
+            var t = bodySlotTransforms[i]!;
             bool kinematic = body.IsKinematic;
             bodyDynamic[body.Id] = !kinematic;
             if (body.HasPendingPosition)
             {
                 body.HasPendingPosition = false;
-                body.Transform.Position = body.PendingPosition;
+                t.Position = body.PendingPosition;
             }
             if (body.HasPendingRotation)
             {
                 body.HasPendingRotation = false;
-                body.Transform.Rotation = body.PendingRotation;
+                t.Rotation = body.PendingRotation;
             }
             if (kinematic)
             {
@@ -362,7 +374,6 @@ public sealed partial class PhysicsWorld
             }
 
             bodyMass[body.Id] = body.SafeMass;
-            var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
             if (body.UseGravity) v.Y += Gravity * dt;
