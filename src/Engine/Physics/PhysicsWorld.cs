@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld
     // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
     Transform?[] transforms = new Transform?[1024];
     ShapeMemo[] memos = new ShapeMemo[1024];
+    // per slot: the objects its contacts are told to, the collider's own and its body's when that is
+    // another (null when the same or none), so reporting a contact reads neither collider nor body
+    SceneObject?[] hearers = new SceneObject?[1024];
+    SceneObject?[] bodyHearers = new SceneObject?[1024];
     // per slot: the broad phase's short copy of the shape as measured this step (not moved by separation)
     PairBox[] boxes = new PairBox[1024];
     int highWater;
@@ -197,6 +201,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref transforms, highWater);
         EnsureCapacity(ref memos, highWater);
         EnsureCapacity(ref boxes, highWater);
+        EnsureCapacity(ref hearers, highWater);
+        EnsureCapacity(ref bodyHearers, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
@@ -204,7 +210,7 @@ public sealed partial class PhysicsWorld
         transforms[slot] = c.Transform;
         memos[slot].Kept = false;
         c.Slot = slot;
-        c.Body = Rigidbody.FindActive(c.SceneObject);
+        Link(c, Rigidbody.FindActive(c.SceneObject));
         colliderCount++;
         // queries before the next step measure it when they first need it
         shapes[slot].Live = false;
@@ -218,6 +224,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref retired, retiredCount + 1);
         retired[retiredCount++] = c.Slot;
         transforms[c.Slot] = null;
+        hearers[c.Slot] = null;
+        bodyHearers[c.Slot] = null;
         c.Slot = -1;
         c.Body = null;
         colliderCount--;
@@ -272,11 +280,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider c && IsRegistered(c))
             {
-                c.Body = Rigidbody.FindActive(c.SceneObject);
+                Link(c, Rigidbody.FindActive(c.SceneObject));
                 memos[c.Slot].Kept = false;
             }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    /// <summary>Gives an armed collider its body, and notes whom its contacts are told to.</summary>
+    void Link(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        hearers[c.Slot] = c.SceneObject;
+        var bodyObject = body?.SceneObject;
+        bodyHearers[c.Slot] = bodyObject == c.SceneObject ? null : bodyObject;
     }
 
     internal void Wake(Rigidbody b)
