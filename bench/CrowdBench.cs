@@ -17,7 +17,7 @@ namespace Bench;
 /// (AI, navigation, attacks, head bars) and hostile bullets in the first mission room, with the
 /// hero invincible and the enemies too tough to die, so the counts hold while steps are measured.
 /// </summary>
-static class CrowdBench
+static partial class CrowdBench
 {
     // a mix of melee and ranged kinds from the first missions
     static readonly string[] EnemyKinds = ["Chopper", "Archer", "Charger", "ShieldKnight", "Imp", "Thrower", "Lancer", "Heavy"];
@@ -157,11 +157,7 @@ static class CrowdBench
     {
         const int LeadIn = 20;
         world.MakeCurrent();
-        for (int i = 0; i < LeadIn; i++)
-        {
-            crowd.RefillBullets(bullets);
-            world.Step();
-        }
+        StepCrowd(world, crowd, bullets, LeadIn);
         for (int i = 0; i < times.Length; i++)
         {
             crowd.RefillBullets(bullets);
@@ -176,15 +172,21 @@ static class CrowdBench
     static void Settle(World world, Crowd crowd, int bullets, int warmup)
     {
         world.MakeCurrent();
-        for (int i = 0; i < warmup; i++)
-        {
-            crowd.RefillBullets(bullets);
-            world.Step();
-        }
+        StepCrowd(world, crowd, bullets, warmup);
         // the pools are topped up from what the warm-up had in play, and the world settles (its physics
         // tables take in the new copies) before the fight is measured
         ObjectPool.instance?.prewarm();
-        for (int i = 0; i < SettleSteps; i++)
+        StepCrowd(world, crowd, bullets, SettleSteps);
+        if (warmup >= SettleSteps) return;
+        // a short warm-up ends before the first bullets reach the walls, so the pools of their impact
+        // effects are still short of what a busy fight has in play: top them up again once it has been
+        ObjectPool.instance?.prewarm();
+        StepCrowd(world, crowd, bullets, SettleSteps);
+    }
+
+    static void StepCrowd(World world, Crowd crowd, int bullets, int steps)
+    {
+        for (int i = 0; i < steps; i++)
         {
             crowd.RefillBullets(bullets);
             world.Step();

@@ -11,6 +11,12 @@ switch (args.Length == 0 ? null : args[0])
     case "engine":
         EngineBench.Run(Console.Out);
         return 0;
+    case "crowd" when args.Contains("--hash"):
+        CrowdBench.PrintCrowdHashes(Console.Out, steps: 600);
+        return 0;
+    case "crowd" when args.Contains("--physics"):
+        CrowdBench.PrintPhysicsPhases(Console.Out, quick: args.Contains("--short"));
+        return 0;
     case "crowd":
         CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes"), mainThreadCpu: args.Contains("--passes-cpu"));
         return 0;
@@ -24,6 +30,6 @@ switch (args.Length == 0 ? null : args[0])
         UiBench.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window] | figures [FILE.png]");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window] [--physics] [--hash] | figures [FILE.png]");
         return 2;
 }

@@ -11,11 +11,13 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    // kept here, so reading a pose never touches the object (a miss per read in a crowd)
+    Transform? parent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => parent;
     public int ChildCount => SceneObject.ChildCount;
     public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;
 
@@ -24,6 +26,12 @@ public sealed class Transform
     /// derives a shape from them (the physics) can tell when it must work the shape out again.
     /// </summary>
     internal int PoseVersion { get; private set; }
+
+    /// <summary>
+    /// Counts changes of this transform's scale and parent, the part of <see cref="PoseVersion"/> that a
+    /// shape unmoved by turning (an upright circle about the origin) depends on.
+    /// </summary>
+    internal int SizeVersion { get; private set; }
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
 
@@ -43,13 +51,22 @@ public sealed class Transform
         get => localScale;
         set
         {
-            if (value != localScale) PoseVersion++;
+            if (value != localScale)
+            {
+                PoseVersion++;
+                SizeVersion++;
+            }
             localScale = value;
         }
     }
 
     /// <summary>The object was given another parent: its world pose follows another chain.</summary>
-    internal void ParentChanged() => PoseVersion++;
+    internal void ParentChanged()
+    {
+        parent = SceneObject.Parent?.Transform;
+        PoseVersion++;
+        SizeVersion++;
+    }
 
     public Vector3 LocalEulerAngles
     {

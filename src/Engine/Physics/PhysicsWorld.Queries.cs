@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -85,6 +86,16 @@ public sealed partial class PhysicsWorld
 
     int Overlap(in ColliderShape query, int mask, QueryTriggers triggers, List<Collider>? results)
     {
+        if (Timings == null) return OverlapNow(query, mask, triggers, results);
+        long t = Stopwatch.GetTimestamp();
+        int count = OverlapNow(query, mask, triggers, results);
+        Timings.Add(PhysicsPhase.Queries, t);
+        Timings.Queries++;
+        return count;
+    }
+
+    int OverlapNow(in ColliderShape query, int mask, QueryTriggers triggers, List<Collider>? results)
+    {
         results?.Clear();
         int n = GatherCandidates(query.MinX, query.MinZ, query.MaxX, query.MaxZ, mask, triggers);
         int count = 0;
@@ -101,6 +112,16 @@ public sealed partial class PhysicsWorld
     }
 
     bool Cast(in ColliderShape mover, float height, Vector3 direction, float maxDistance, int mask, QueryTriggers triggers, out RaycastHit hit)
+    {
+        if (Timings == null) return CastNow(mover, height, direction, maxDistance, mask, triggers, out hit);
+        long t = Stopwatch.GetTimestamp();
+        bool found = CastNow(mover, height, direction, maxDistance, mask, triggers, out hit);
+        Timings.Add(PhysicsPhase.Queries, t);
+        Timings.Queries++;
+        return found;
+    }
+
+    bool CastNow(in ColliderShape mover, float height, Vector3 direction, float maxDistance, int mask, QueryTriggers triggers, out RaycastHit hit)
     {
         hit = default;
         if (!(maxDistance >= 0f)) return false;
@@ -197,7 +218,8 @@ public sealed partial class PhysicsWorld
         if (grid.CellRange(minX, minZ, maxX, maxZ, out int x0, out int z0, out int x1, out int z1))
         {
             bool withLoners = triggers == QueryTriggers.Include && (mask & lonerLayers) != 0;
-            var solids = grid.Solids;
+            // the solids with a body are passed over when the query wants none of their layers
+            var solids = (mask & movingLayers) == 0 ? grid.Statics : grid.Solids;
             var lonely = grid.Loners;
             int columns = grid.Columns;
             for (int z = z0; z <= z1; z++)
@@ -222,7 +244,22 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < oversizedCount; i++) n = AddCandidate(n, oversized[i], mask, minX, minZ, maxX, maxZ);
         for (int i = 0; i < freshCount; i++) n = AddCandidate(n, fresh[i], mask, minX, minZ, maxX, maxZ);
+        if (Timings != null) CountGather(Timings, x0, z0, x1, z1, mask, withLoners: triggers == QueryTriggers.Include && (mask & lonerLayers) != 0, n);
         return n;
+    }
+
+    void CountGather(PhysicsTimings timings, int x0, int z0, int x1, int z1, int mask, bool withLoners, int candidateCount)
+    {
+        var solids = (mask & movingLayers) == 0 ? grid.Statics : grid.Solids;
+        timings.QueryCandidates += candidateCount;
+        if (grid.CellCount == 0) return;
+        int columns = grid.Columns;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * columns + x;
+                timings.QueryEntries += solids.Cell(cell).Length + (withLoners ? grid.Loners.Cell(cell).Length : 0);
+            }
     }
 
     /// <summary>Adds a slot once per query (a collider sits in several cells), if its layer is asked for.</summary>

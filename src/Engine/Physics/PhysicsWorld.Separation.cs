@@ -8,7 +8,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // room for a crowded fight, so separating it never grows these
-    int[] unitPairs = new int[1024];
+    UnitPair[] unitPairs = new UnitPair[512];
     int unitPairCount;
     int[] wallPairs = new int[1024];
     int wallPairCount;
@@ -17,6 +17,42 @@ public sealed partial class PhysicsWorld
     int dynamicCount;
     float[] correctionX = new float[256];
     float[] correctionZ = new float[256];
+    // ids of the bodies a step's corrections move
+    int[] movedBodies = new int[256];
+
+    /// <summary>
+    /// Two dynamic bodies' shapes in contact. For two circles (units), what every pass needs of them is
+    /// copied when the pair is found, so the passes read one short array in order instead of the shapes.
+    /// </summary>
+    struct UnitPair
+    {
+        public int A, B;
+        public int BodyA, BodyB;
+        public float Ax, Az, Bx, Bz;
+        public float Radii;
+        // A's part of a push: B's mass over both
+        public float ShareA;
+        public bool Circles;
+    }
+
+    void AddUnitPair(int a, int b, in ColliderShape sa, in ColliderShape sb)
+    {
+        EnsureCapacity(ref unitPairs, unitPairCount + 1);
+        ref var pair = ref unitPairs[unitPairCount++];
+        pair.A = a;
+        pair.B = b;
+        pair.Circles = sa.Kind == ShapeKind.Circle && sb.Kind == ShapeKind.Circle;
+        if (!pair.Circles) return;
+        pair.BodyA = sa.Body;
+        pair.BodyB = sb.Body;
+        pair.Ax = sa.X;
+        pair.Az = sa.Z;
+        pair.Bx = sb.X;
+        pair.Bz = sb.Z;
+        pair.Radii = sa.Radius + sb.Radius;
+        float ma = bodyMass[sa.Body], mb = bodyMass[sb.Body];
+        pair.ShareA = mb / (ma + mb);
+    }
 
     static void AddPair(ref int[] pairs, ref int count, int a, int b)
     {
@@ -38,26 +74,56 @@ public sealed partial class PhysicsWorld
         Array.Clear(correctionZ, 0, ids);
         for (int pass = 0; pass < separationPasses; pass++)
         {
-            for (int i = 0; i < unitPairCount; i++) PushApart(unitPairs[i * 2], unitPairs[i * 2 + 1]);
+            for (int i = 0; i < unitPairCount; i++)
+            {
+                ref readonly var pair = ref unitPairs[i];
+                if (pair.Circles) PushCircles(pair);
+                else PushApart(pair.A, pair.B);
+            }
             for (int i = 0; i < wallPairCount; i++) PushApart(wallPairs[i * 2], wallPairs[i * 2 + 1]);
         }
 
-        bool moved = false;
+        int movers = 0;
+        EnsureCapacity(ref movedBodies, ids);
         for (int i = 0; i < ids; i++)
+            if (correctionX[i] != 0f || correctionZ[i] != 0f) movedBodies[movers++] = i;
+        for (int k = 0; k < movers; k++)
         {
+            // the transforms lie all over the heap: ask for the ones a few turns ahead
+            if (k + 6 < movers) CacheHints.Fetch(bodyTransforms[movedBodies[k + 6]]);
+            int i = movedBodies[k];
             float dx = correctionX[i], dz = correctionZ[i];
-            if (dx == 0f && dz == 0f) continue;
-            var t = bodyById[i]!.Transform;
+            var t = bodyTransforms[i]!;
             t.Position += new Vector3(dx, 0f, dz);
             snapshotSlack = MathF.Max(snapshotSlack, MathF.Abs(dx) + MathF.Abs(dz));
-            moved = true;
         }
-        if (!moved) return;
+        if (movers == 0) return;
         // keep the snapshot where the bodies now are, for the queries of this frame (only dynamic ones moved)
         for (int i = 0; i < dynamicCount; i++)
         {
             ref var shape = ref shapes[dynamicShapes[i]];
             shape.Translate(correctionX[shape.Body], correctionZ[shape.Body]);
+        }
+    }
+
+    /// <summary>As <see cref="PushApart"/> does it for two dynamic circles, from the pair's copy.</summary>
+    void PushCircles(in UnitPair pair)
+    {
+        int a = pair.BodyA, b = pair.BodyB;
+        float ax = pair.Ax + correctionX[a], az = pair.Az + correctionZ[a];
+        float bx = pair.Bx + correctionX[b], bz = pair.Bz + correctionZ[b];
+        float depth = PlaneGeometry.CircleCircle(ax - bx, az - bz, pair.Radii, out float nx, out float nz);
+        if (depth <= 0f) return;
+        float shareA = pair.ShareA, shareB = 1f - shareA;
+        if (shareA > 0f)
+        {
+            correctionX[a] += nx * depth * shareA;
+            correctionZ[a] += nz * depth * shareA;
+        }
+        if (shareB > 0f)
+        {
+            correctionX[b] -= nx * depth * shareB;
+            correctionZ[b] -= nz * depth * shareB;
         }
     }
 

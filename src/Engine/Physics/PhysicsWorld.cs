@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -37,6 +38,10 @@ public sealed partial class PhysicsWorld
     // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
     Transform?[] transforms = new Transform?[1024];
     ShapeMemo[] memos = new ShapeMemo[1024];
+    // per slot: the objects its contacts are told to, the collider's own and its body's when that is
+    // another (null when the same or none), so reporting a contact reads neither collider nor body
+    SceneObject?[] hearers = new SceneObject?[1024];
+    SceneObject?[] bodyHearers = new SceneObject?[1024];
     // per slot: the broad phase's short copy of the shape as measured this step (not moved by separation)
     PairBox[] boxes = new PairBox[1024];
     int highWater;
@@ -49,12 +54,16 @@ public sealed partial class PhysicsWorld
     int retiringCount;
 
     Rigidbody?[] bodies = new Rigidbody?[512];
-    // per body slot: a kinematic body with no pending move, which the step need not look at
+    // per body slot: a kinematic body with no pending move, which the step need not look at; and the
+    // body's transform, so the step reaches it (and fetches it ahead) without a trip through the body
     bool[] bodyIdle = new bool[512];
+    Transform?[] bodySlotTransforms = new Transform?[512];
     int bodyCount;
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
     Rigidbody?[] bodyById = new Rigidbody?[512];
+    // and their transforms, which separation moves without a trip through the body and its object
+    Transform?[] bodyTransforms = new Transform?[512];
     // per body id, as of the last step's start (or its arming): moved by its velocity, not by code;
     // and for dynamic ones their mass
     bool[] bodyDynamic = new bool[512];
@@ -65,6 +74,11 @@ public sealed partial class PhysicsWorld
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
+    // of the grid members, those without a body; and the layers of the others (units), which a query
+    // must ask for to need them
+    int[] staticMembers = new int[256];
+    int staticMemberCount;
+    int movingLayers;
     // triggers on layers that ignore themselves (bullets): never paired with their own layer
     int[] loners = new int[256];
     int lonerCount;
@@ -73,6 +87,10 @@ public sealed partial class PhysicsWorld
     int lonerTargets;
     // whether loners of two different layers may meet, so they must be paired at all
     bool lonersMeet;
+    // this step's pair loop: pairs of cell entries looked at, and those given the full test
+    int pairsLooked, pairsTested;
+    // this step's shapes measured afresh (not kept from the last step)
+    int remeasured;
     int[] oversized = new int[16];
     int oversizedCount;
     // one cell's loners grouped by layer for pairing
@@ -115,6 +133,9 @@ public sealed partial class PhysicsWorld
         get => separationPasses;
         set => separationPasses = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "passes cannot be negative");
     }
+
+    /// <summary>Where the steps and queries spend their time, while set (a bench's measure; null in play).</summary>
+    public PhysicsTimings? Timings { get; set; }
 
     public int ColliderCount => colliderCount;
     public int BodyCount => bodyCount;
@@ -180,6 +201,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref transforms, highWater);
         EnsureCapacity(ref memos, highWater);
         EnsureCapacity(ref boxes, highWater);
+        EnsureCapacity(ref hearers, highWater);
+        EnsureCapacity(ref bodyHearers, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
@@ -187,7 +210,7 @@ public sealed partial class PhysicsWorld
         transforms[slot] = c.Transform;
         memos[slot].Kept = false;
         c.Slot = slot;
-        c.Body = Rigidbody.FindActive(c.SceneObject);
+        Link(c, Rigidbody.FindActive(c.SceneObject));
         colliderCount++;
         // queries before the next step measure it when they first need it
         shapes[slot].Live = false;
@@ -201,6 +224,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref retired, retiredCount + 1);
         retired[retiredCount++] = c.Slot;
         transforms[c.Slot] = null;
+        hearers[c.Slot] = null;
+        bodyHearers[c.Slot] = null;
         c.Slot = -1;
         c.Body = null;
         colliderCount--;
@@ -211,14 +236,18 @@ public sealed partial class PhysicsWorld
         if (IsRegistered(b)) return;
         EnsureCapacity(ref bodies, bodyCount + 1);
         EnsureCapacity(ref bodyIdle, bodyCount + 1);
+        EnsureCapacity(ref bodySlotTransforms, bodyCount + 1);
         bodies[bodyCount] = b;
         bodyIdle[bodyCount] = false;
+        bodySlotTransforms[bodyCount] = b.Transform;
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
+        EnsureCapacity(ref bodyTransforms, bodyIdHighWater);
         EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
         EnsureCapacity(ref bodyMass, bodyIdHighWater);
         bodyById[id] = b;
+        bodyTransforms[id] = b.Transform;
         bodyDynamic[id] = !b.IsKinematic;
         b.Id = id;
         Relink(b.SceneObject);
@@ -230,10 +259,13 @@ public sealed partial class PhysicsWorld
         var last = bodies[--bodyCount]!;
         bodies[b.Slot] = last;
         bodyIdle[b.Slot] = bodyIdle[bodyCount];
+        bodySlotTransforms[b.Slot] = bodySlotTransforms[bodyCount];
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
+        bodySlotTransforms[bodyCount] = null;
         b.Slot = -1;
         bodyById[b.Id] = null;
+        bodyTransforms[b.Id] = null;
         EnsureCapacity(ref freeBodyIds, freeBodyIdCount + 1);
         freeBodyIds[freeBodyIdCount++] = b.Id;
         b.Id = -1;
@@ -248,11 +280,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider c && IsRegistered(c))
             {
-                c.Body = Rigidbody.FindActive(c.SceneObject);
+                Link(c, Rigidbody.FindActive(c.SceneObject));
                 memos[c.Slot].Kept = false;
             }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    /// <summary>Gives an armed collider its body, and notes whom its contacts are told to.</summary>
+    void Link(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        hearers[c.Slot] = c.SceneObject;
+        var bodyObject = body?.SceneObject;
+        bodyHearers[c.Slot] = bodyObject == c.SceneObject ? null : bodyObject;
     }
 
     internal void Wake(Rigidbody b)
@@ -275,13 +316,46 @@ public sealed partial class PhysicsWorld
         retiringCount = retiredCount;
         retiredCount = 0;
 
+        var timings = Timings;
+        long t = timings == null ? 0 : Stopwatch.GetTimestamp();
         Integrate(world.Clock.DeltaTime);
-        BuildSnapshot();
+        Mark(timings, PhysicsPhase.Integrate, ref t);
+        MeasureShapes();
+        Mark(timings, PhysicsPhase.Shapes, ref t);
+        LayGrid();
+        Mark(timings, PhysicsPhase.Grid, ref t);
         FindContacts();
+        Mark(timings, PhysicsPhase.Pairs, ref t);
         Separate();
+        Mark(timings, PhysicsPhase.Separate, ref t);
         CompareContacts();
+        Mark(timings, PhysicsPhase.Compare, ref t);
+        if (timings != null) CountStep(timings);
         Dispatch();
+        Mark(timings, PhysicsPhase.Dispatch, ref t);
         ReleaseRetiring();
+    }
+
+    static void Mark(PhysicsTimings? timings, PhysicsPhase phase, ref long since)
+    {
+        if (timings == null) return;
+        timings.Add(phase, since);
+        since = Stopwatch.GetTimestamp();
+    }
+
+    void CountStep(PhysicsTimings timings)
+    {
+        timings.Steps++;
+        timings.Shapes += gridMemberCount + lonerCount + oversizedCount;
+        timings.ShapesRemeasured += remeasured;
+        timings.Loners += lonerCount;
+        timings.Cells += grid.CellCount;
+        timings.PairsLooked += pairsLooked;
+        timings.PairsTested += pairsTested;
+        timings.Contacts += contactCount;
+        timings.UnitPairs += unitPairCount;
+        timings.WallPairs += wallPairCount;
+        timings.Events += eventCount;
     }
 
     void Integrate(float dt)
@@ -289,19 +363,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodyCount; i++)
         {
             if (bodyIdle[i]) continue;
-            if (i + 4 < bodyCount && !bodyIdle[i + 4]) CacheHints.Fetch(bodies[i + 4]);
+            if (i + 4 < bodyCount && !bodyIdle[i + 4])
+            {
+                CacheHints.Fetch(bodies[i + 4]);
+                CacheHints.Fetch(bodySlotTransforms[i + 4]);
+            }
             var body = bodies[i]!;
+            var t = bodySlotTransforms[i]!;
             bool kinematic = body.IsKinematic;
             bodyDynamic[body.Id] = !kinematic;
             if (body.HasPendingPosition)
             {
                 body.HasPendingPosition = false;
-                body.Transform.Position = body.PendingPosition;
+                t.Position = body.PendingPosition;
             }
             if (body.HasPendingRotation)
             {
                 body.HasPendingRotation = false;
-                body.Transform.Rotation = body.PendingRotation;
+                t.Rotation = body.PendingRotation;
             }
             if (kinematic)
             {
@@ -312,7 +391,6 @@ public sealed partial class PhysicsWorld
             }
 
             bodyMass[body.Id] = body.SafeMass;
-            var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
             if (body.UseGravity) v.Y += Gravity * dt;
@@ -344,14 +422,25 @@ public sealed partial class PhysicsWorld
     /// <summary>Measures every armed collider and sorts them into the grid.</summary>
     void BuildSnapshot()
     {
+        MeasureShapes();
+        LayGrid();
+    }
+
+    /// <summary>Measures every armed collider and picks the grid's set for each.</summary>
+    void MeasureShapes()
+    {
         gridMemberCount = 0;
+        staticMemberCount = 0;
+        movingLayers = 0;
         lonerCount = 0;
         oversizedCount = 0;
         EnsureCapacity(ref gridMembers, highWater);
+        EnsureCapacity(ref staticMembers, highWater);
         EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
         EnsureCapacity(ref dynamicShapes, highWater);
         dynamicCount = 0;
+        remeasured = 0;
         int selfIgnoring = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
             if ((layerMasks[layer] & (1 << layer)) == 0) selfIgnoring |= 1 << layer;
@@ -372,8 +461,17 @@ public sealed partial class PhysicsWorld
                 loners[lonerCount++] = s;
                 lonerLayers |= 1 << shape.Layer;
             }
-            else gridMembers[gridMemberCount++] = s;
+            else
+            {
+                gridMembers[gridMemberCount++] = s;
+                if (shape.Body < 0) staticMembers[staticMemberCount++] = s;
+                else movingLayers |= 1 << shape.Layer;
+            }
         }
+    }
+
+    void LayGrid()
+    {
         lonersMeet = false;
         lonerTargets = 0;
         for (int layer = 0; layer < LayerTable.Count; layer++)
@@ -382,7 +480,7 @@ public sealed partial class PhysicsWorld
             if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
             lonerTargets |= layerMasks[layer];
         }
-        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
+        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, staticMembers, staticMemberCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -400,9 +498,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
         ref var memo = ref memos[slot];
-        if (memo.Kept && memo.PoseVersion == t.PoseVersion)
+        if (memo.Kept && (memo.PoseVersion == t.PoseVersion || memo.TurnFree && memo.SizeVersion == t.SizeVersion && IsYaw(t.LocalRotation)))
         {
-            // an object without a parent that only moved: its shape follows its position
+            // an object without a parent that only moved (or turned, for a shape turning leaves alone):
+            // its shape follows its position
             var p = t.LocalPosition;
             var middle = memo.Offset + p;
             shape.X = middle.X;
@@ -416,6 +515,7 @@ public sealed partial class PhysicsWorld
         }
 
         var c = owners[slot]!;
+        remeasured++;
         c.Describe(ref shape, out memo.Offset, out memo.HalfHeight);
         var body = c.Body;
         bool simulated = body != null && IsRegistered(body);
@@ -423,13 +523,21 @@ public sealed partial class PhysicsWorld
         shape.IsDynamic = simulated && !body!.IsKinematic;
         shape.Live = shape.IsFinite;
         memo.PoseVersion = t.PoseVersion;
+        memo.SizeVersion = t.SizeVersion;
+        var center = c.Center;
+        memo.TurnFree = shape.Kind == ShapeKind.Circle && center.X == 0f && center.Z == 0f && IsYaw(t.LocalRotation);
         memo.Kept = t.Parent == null;
         return shape.Live;
     }
 
+    /// <summary>A turn about the vertical axis alone: it leaves an offset straight up exactly where it was.</summary>
+    static bool IsYaw(Quaternion q) => q.X == 0f && q.Z == 0f;
+
     void FindContacts()
     {
         foundCount = 0;
+        pairsLooked = 0;
+        pairsTested = 0;
         unitPairCount = 0;
         wallPairCount = 0;
         var solids = grid.Solids;
@@ -449,11 +557,12 @@ public sealed partial class PhysicsWorld
                 cellBoxes[i] = boxes[mixing[i]];
                 solidLayers |= 1 << cellBoxes[i].Layer;
             }
+            pairsLooked += mixing.Length * (mixing.Length - 1) / 2;
             for (int i = 0; i < mixing.Length; i++)
             {
                 ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j], gap)) TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j], gap) && StartsIn(box, cellBoxes[j], c)) TestPair(mixing[i], mixing[j]);
             }
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
@@ -481,16 +590,17 @@ public sealed partial class PhysicsWorld
                             cellMet[picked++] = mixing[i];
                         }
                 }
+                pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
-                    if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
+                    if (own.MayTouch(cellMetBoxes[i], gap) && StartsIn(own, cellMetBoxes[i], c)) TestPair(loner, cellMet[i]);
             }
         }
         for (int k = 0; k < oversizedCount; k++)
         {
             int o = oversized[k];
-            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
-            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
-            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i]);
+            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i]);
+            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i]);
         }
     }
 
@@ -517,21 +627,28 @@ public sealed partial class PhysicsWorld
             while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
             for (int k = run; k < next; k++)
                 for (int j = next; j < apart; j++)
-                    TestPair(cellApart[k], cellApart[j], c);
+                    if (StartsIn(boxes[cellApart[k]], boxes[cellApart[j]], c)) TestPair(cellApart[k], cellApart[j]);
             run = next;
         }
     }
 
-    /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
-    void TestPair(int a, int b, int cell)
+    /// <summary>
+    /// Whether the overlap of two boxes (grown by the skin) starts in this cell: a pair that shares
+    /// several cells is tested in that one alone.
+    /// </summary>
+    bool StartsIn(in PairBox a, in PairBox b, int cell) =>
+        grid.CellOf(MathF.Max(a.MinX, b.MinX) - ContactSkin, MathF.Max(a.MinZ, b.MinZ) - ContactSkin) == cell;
+
+    /// <summary>Records a contact between two colliders if they touch.</summary>
+    void TestPair(int a, int b)
     {
+        pairsTested++;
         ref readonly var sa = ref shapes[a];
         ref readonly var sb = ref shapes[b];
         if (sa.Body == sb.Body) return; // two static colliders, or parts of one body
         if ((layerMasks[sa.Layer] & (1 << sb.Layer)) == 0) return;
         const float gap = 2f * ContactSkin;
         if (sa.MinX > sb.MaxX + gap || sb.MinX > sa.MaxX + gap || sa.MinZ > sb.MaxZ + gap || sb.MinZ > sa.MaxZ + gap) return;
-        if (cell >= 0 && grid.CellOf(MathF.Max(sa.MinX, sb.MinX) - ContactSkin, MathF.Max(sa.MinZ, sb.MinZ) - ContactSkin) != cell) return;
 
         bool trigger = sa.IsTrigger || sb.IsTrigger;
         if (!trigger && !sa.IsDynamic && !sb.IsDynamic) return;
@@ -546,7 +663,7 @@ public sealed partial class PhysicsWorld
         }
         if (depth <= -ContactSkin) return;
         AddFound(ContactKey(a, b, solid: true));
-        if (sa.IsDynamic && sb.IsDynamic) AddPair(ref unitPairs, ref unitPairCount, a, b);
+        if (sa.IsDynamic && sb.IsDynamic) AddUnitPair(a, b, sa, sb);
         else AddPair(ref wallPairs, ref wallPairCount, a, b);
     }
 

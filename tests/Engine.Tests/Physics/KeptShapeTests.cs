@@ -20,6 +20,10 @@ public sealed class KeptShapeTests
     [InlineData("center", 5f, 1f, 0f, 3f, 1f, 0f)]
     [InlineData("scale", 4.5f, 1f, 0f, 5.5f, 1f, 0f)]
     [InlineData("turn with centre", 3f, 1f, -2f, 5f, 1f, 0f)]
+    // an upright capsule keeps its shape through a turn about the vertical, but not through a tilt or a scale
+    [InlineData("turn", 3.4f, 1f, 0f, 3.6f, 1f, 0f)]
+    [InlineData("tilt", 2f, 0f, 0f, 3f, 1f, 0f)]
+    [InlineData("turn and scale", 4.5f, 1f, 0f, 5.5f, 1f, 0f)]
     [InlineData("box turned", 3f, 1f, 1.5f, 4.5f, 1f, 0f)]
     [InlineData("parent", 13f, 1f, 0f, 3f, 1f, 0f)]
     [InlineData("parent moves", 23f, 1f, 0f, 13f, 1f, 0f)]
@@ -60,7 +64,13 @@ public sealed class KeptShapeTests
             case "center": collider.Center = new Vector3(2f, 1f, 0f); break;
             case "scale": obj.Transform.LocalScale = new Vector3(4f, 1f, 4f); break;
             case "turn with centre":
+            case "turn":
             case "box turned": obj.Transform.Rotation = MathX.Euler(0f, 90f, 0f); break;
+            case "tilt": obj.Transform.Rotation = MathX.Euler(0f, 0f, 90f); break;
+            case "turn and scale":
+                obj.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+                obj.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+                break;
             case "parent": obj.SetParent(holder, worldPositionStays: false); break;
             case "parent moves": holder.Transform.Position = new Vector3(20f, 0f, 0f); break;
             case "unparent": obj.SetParent(null, worldPositionStays: false); break;
@@ -69,6 +79,7 @@ public sealed class KeptShapeTests
 
         // the expected places were worked out by hand; make sure the turn goes the way they assume
         if (change == "turn with centre") Assert.True(Vector3.Distance(obj.Transform.TransformPoint(collider.Center), new Vector3(3f, 1f, -2f)) < 1e-4f);
+        if (change == "tilt") Assert.True(Vector3.Distance(obj.Transform.TransformPoint(collider.Center), new Vector3(2f, 0f, 0f)) < 1e-4f);
         Assert.Equal(["mover"], Probe(world, new Vector3(hitX, hitY, hitZ)));
         Assert.Empty(Probe(world, new Vector3(missX, missY, missZ)));
     }
