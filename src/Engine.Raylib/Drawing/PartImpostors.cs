@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -15,7 +17,10 @@ internal sealed class PartImpostors : IDisposable
 {
     // centre, rotation, scale, colour
     static ReadOnlySpan<int> Layout => [3, 4, 3, 4];
-    const int FloatsPerVertex = 14;
+
+    /// <summary>What each corner of a part's quad carries (the vertex layout above).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    readonly record struct Corner(Vector3 Centre, Quaternion Rotation, Vector3 Scale, Vector4 Color);
     const int ShapeCount = 5;
 
     // lit shapes, then unlit ones
@@ -26,6 +31,9 @@ internal sealed class PartImpostors : IDisposable
 
     public PartImpostors()
     {
+        int floats = 0;
+        foreach (var n in Layout) floats += n;
+        if (Unsafe.SizeOf<Corner>() != floats * sizeof(float)) throw new InvalidOperationException("a corner does not match the vertex layout");
         for (int i = 0; i < shapes.Length; i++)
         {
             shapes[i] = new QuadBuffer(ShaderSources.ImpostorVertexFor(i % ShapeCount), ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), Layout, 2048);
@@ -75,14 +83,11 @@ internal sealed class PartImpostors : IDisposable
         int shape = Shape(mesh);
         if (shape < 0 || MathF.Abs(scale.X) < 1e-5f || MathF.Abs(scale.Y) < 1e-5f || MathF.Abs(scale.Z) < 1e-5f) return false;
         // the vertex program places each corner and aims its ray; every corner carries the same pose
-        var v = shapes[unlit ? shape + ShapeCount : shape].Add();
-        for (int corner = 0; corner < 4 * FloatsPerVertex; corner += FloatsPerVertex)
-        {
-            v[corner] = position.X; v[corner + 1] = position.Y; v[corner + 2] = position.Z;
-            v[corner + 3] = rotation.X; v[corner + 4] = rotation.Y; v[corner + 5] = rotation.Z; v[corner + 6] = rotation.W;
-            v[corner + 7] = scale.X; v[corner + 8] = scale.Y; v[corner + 9] = scale.Z;
-            v[corner + 10] = color.R; v[corner + 11] = color.G; v[corner + 12] = color.B; v[corner + 13] = color.A;
-        }
+        var corners = MemoryMarshal.Cast<float, Corner>(shapes[unlit ? shape + ShapeCount : shape].Add());
+        corners[0] = new Corner(position, rotation, scale, new Vector4(color.R, color.G, color.B, color.A));
+        corners[1] = corners[0];
+        corners[2] = corners[0];
+        corners[3] = corners[0];
         return true;
     }
 
