@@ -32,6 +32,17 @@ internal static class CacheHints
         Sse.Prefetch0((void*)(address + 128));
     }
 
+    /// <summary>Fetches the first two cache lines of an object (a transform's pose spans them).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchTwoLines(object? obj)
+    {
+        if (!Sse.IsSupported) return;
+        nint address = Unsafe.As<object?, nint>(ref obj);
+        if (address == 0) return;
+        Sse.Prefetch0((void*)address);
+        Sse.Prefetch0((void*)(address + 64));
+    }
+
     /// <summary>
     /// Fetches, while a list's hook <paramref name="index"/> runs, what the hooks after it read first
     /// (see <see cref="Staged"/>).
@@ -50,8 +61,8 @@ internal static class CacheHints
     }
 
     /// <summary>
-    /// Three stages, since each needs the one before in cache to find its address: a component,
-    /// the object of one fetched a stage before, the transform of one fetched two stages before.
+    /// Three stages, since each needs the one before in cache to find its address: a component, then
+    /// the object and the transform of ones fetched a stage or two before.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Staged(Component? far, Component? mid, Component? near)
@@ -59,7 +70,7 @@ internal static class CacheHints
         // a derived component's own fields sit after the engine's: a few lines of it
         FetchThreeLines(far);
         Fetch(mid?.Owner);
-        Fetch(near?.Owner?.Transform);
+        FetchTwoLines(near?.TransformOrNull);
     }
 
     // turns between stages: enough to hide a miss behind a few hooks
