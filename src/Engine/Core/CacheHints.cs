@@ -22,25 +22,19 @@ internal static class CacheHints
 
     /// <summary>Fetches the first three cache lines of an object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void FetchThreeLines(object? obj)
-    {
-        if (!Sse.IsSupported) return;
-        nint address = Unsafe.As<object?, nint>(ref obj);
-        if (address == 0) return;
-        Sse.Prefetch0((void*)address);
-        Sse.Prefetch0((void*)(address + 64));
-        Sse.Prefetch0((void*)(address + 128));
-    }
+    public static void FetchThreeLines(object? obj) => FetchLines(obj, 3);
 
     /// <summary>Fetches the first two cache lines of an object (a transform's pose spans them).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void FetchTwoLines(object? obj)
+    public static void FetchTwoLines(object? obj) => FetchLines(obj, 2);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void FetchLines(object? obj, int lines)
     {
         if (!Sse.IsSupported) return;
         nint address = Unsafe.As<object?, nint>(ref obj);
         if (address == 0) return;
-        Sse.Prefetch0((void*)address);
-        Sse.Prefetch0((void*)(address + 64));
+        for (int i = 0; i < lines; i++) Sse.Prefetch0((void*)(address + 64 * i));
     }
 
     /// <summary>
