@@ -272,7 +272,7 @@ static partial class CrowdBench
         Directory.CreateDirectory(dataDir);
         try
         {
-            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot, SettleHeapAfterLoad = true });
             world.Logger.WriteToStandardError = false;
             GameContent.Install(world);
             var crowd = new Crowd(world, seed: 7);
