@@ -18,9 +18,7 @@ switch (args.Length == 0 ? null : args[0])
         CrowdBench.PrintPhysicsPhases(Console.Out, quick: args.Contains("--short"));
         return 0;
     case "crowd":
-        // main-thread processor time per pass, no waits (see PassClock.MainThreadOnly)
-        Engine.RaylibPlatform.Drawing.PassClock.MainThreadOnly = args.Contains("--passes-cpu");
-        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes") || args.Contains("--passes-cpu"));
+        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes"), mainThreadCpu: args.Contains("--passes-cpu"));
         return 0;
     case "game":
         GameBench.Run(Console.Out);
@@ -32,6 +30,6 @@ switch (args.Length == 0 ? null : args[0])
         UiBench.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window] [--passes|--passes-cpu] [--physics] [--hash] | figures [FILE.png]");
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- engine|game|crowd|ui [--short] [--window] [--physics] [--hash] | figures [FILE.png]");
         return 2;
 }

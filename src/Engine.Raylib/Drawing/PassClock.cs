@@ -9,6 +9,9 @@ namespace Engine.RaylibPlatform.Drawing;
 /// timed frame slower than a plain one; compare passes with each other, not with plain frame rates).
 /// Draws report what they submit (<see cref="CountDraw"/>), so each pass also shows its draw calls,
 /// vertices and triangles: on a software renderer those are what a pass pays for.
+/// With <see cref="MainThreadCpu"/> the marks do not wait: each pass is the drawing thread's own
+/// processor time (our code plus the driver's vertex and binning work), which the raster threads do
+/// not hide; those add up to what the main thread spends on a free frame.
 /// </summary>
 public static class PassClock
 {
@@ -21,11 +24,8 @@ public static class PassClock
     /// <summary>Timing on or off (off costs one branch per mark).</summary>
     public static bool Enabled { get; set; }
 
-    /// <summary>
-    /// Times the main thread's own processor time instead, with no waits: what each pass costs the
-    /// thread that builds the frame (our code and the driver's work on it), while the raster threads overlap.
-    /// </summary>
-    public static bool MainThreadOnly { get; set; }
+    /// <summary>Time the calling thread's processor time instead of synced wall time.</summary>
+    public static bool MainThreadCpu { get; set; }
 
     /// <summary>Frames timed since the last <see cref="Reset"/>.</summary>
     public static int Frames { get; private set; }
@@ -36,21 +36,11 @@ public static class PassClock
         last = Now();
     }
 
-    static long Now()
-    {
-        if (MainThreadOnly) return ThreadCpu.Nanoseconds();
-        GlSync.Finish();
-        return Stopwatch.GetTimestamp();
-    }
-
-    static double Milliseconds(long from, long to) =>
-        MainThreadOnly ? (to - from) / 1e6 : Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
-
     internal static void Mark(FramePass pass)
     {
         if (!Enabled) return;
         long now = Now();
-        sums[(int)pass] += Milliseconds(last, now);
+        sums[(int)pass] += MainThreadCpu ? (now - last) / 1e6 : Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
         draws[(int)pass] += pendingDraws;
         vertices[(int)pass] += pendingVertices;
@@ -68,6 +58,30 @@ public static class PassClock
         pendingTriangles += triangleCount;
     }
 
+    /// <summary>A synced stopwatch reading, or the thread's processor nanoseconds.</summary>
+    static long Now()
+    {
+        if (MainThreadCpu) return ThreadCpuNanoseconds();
+        GlSync.Finish();
+        return Stopwatch.GetTimestamp();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static long ThreadCpuNanoseconds()
+    {
+        const int ThreadCpuClock = 3;
+        if (ClockGetTime(ThreadCpuClock, out var t) != 0) throw new InvalidOperationException("no thread processor clock");
+        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+    }
+
     /// <summary>Mean milliseconds per timed frame of a pass.</summary>
     public static double MeanMs(FramePass pass) => Frames == 0 ? 0 : sums[(int)pass] / Frames;
 
@@ -83,25 +97,6 @@ public static class PassClock
         Array.Clear(triangles);
         pendingDraws = pendingVertices = pendingTriangles = 0;
         Frames = 0;
-    }
-}
-
-/// <summary>Processor time of the calling thread.</summary>
-internal static class ThreadCpu
-{
-    const int ThreadCpuClock = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec { public long Seconds, Nanos; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    public static long Nanoseconds()
-    {
-        // the clock exists on every Linux; a failure reads as no time spent
-        if (ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
-        return t.Seconds * 1_000_000_000L + t.Nanos;
     }
 }
 
