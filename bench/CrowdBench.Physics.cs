@@ -59,7 +59,7 @@ static partial class CrowdBench
     sealed class PhaseRounds(int rounds)
     {
         static readonly string[] CountNames =
-            ["shapes", "shapes remeasured", "loners", "queries", "query entries", "query candidates",
+            ["cells", "shapes", "shapes remeasured", "loners", "queries", "query entries", "query candidates",
              "pairs looked", "pairs tested", "contacts", "unit pairs", "wall pairs", "events"];
         const int Phases = (int)PhysicsPhase.Count;
         // step, phases, physics, counts
@@ -85,7 +85,7 @@ static partial class CrowdBench
                 physics += ms;
             }
             values[Phases + 1][round] = physics;
-            long[] counts = [t.Shapes, t.ShapesRemeasured, t.Loners, t.Queries, t.QueryEntries, t.QueryCandidates,
+            long[] counts = [t.Cells, t.Shapes, t.ShapesRemeasured, t.Loners, t.Queries, t.QueryEntries, t.QueryCandidates,
                 t.PairsLooked, t.PairsTested, t.Contacts, t.UnitPairs, t.WallPairs, t.Events];
             for (int i = 0; i < counts.Length; i++) values[Phases + 2 + i][round] = counts[i] / steps;
         }

@@ -37,7 +37,7 @@ static class GameBench
 
     static void Measure(string dataDir, TextWriter output)
     {
-        using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot });
+        using var world = new World(new WorldOptions { Seed = 1, DataDirectory = dataDir, ContentRoot = GameContent.DefaultRoot, SettleHeapAfterLoad = true });
         world.Logger.WriteToStandardError = false;
         GameContent.Install(world);
         world.Scenes.LoadScene("StartScene");

@@ -85,6 +85,7 @@ static class Launcher
             DataDirectory = dataDir,
             AudioBackend = platform.AudioBackend,
             ContentRoot = GameContent.DefaultRoot,
+            SettleHeapAfterLoad = true,
         });
 
         // the report's hash covers every frame of the run

@@ -22,14 +22,19 @@ internal static class CacheHints
 
     /// <summary>Fetches the first three cache lines of an object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void FetchThreeLines(object? obj)
+    public static void FetchThreeLines(object? obj) => FetchLines(obj, 3);
+
+    /// <summary>Fetches the first two cache lines of an object (a transform's pose spans them).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchTwoLines(object? obj) => FetchLines(obj, 2);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void FetchLines(object? obj, int lines)
     {
         if (!Sse.IsSupported) return;
         nint address = Unsafe.As<object?, nint>(ref obj);
         if (address == 0) return;
-        Sse.Prefetch0((void*)address);
-        Sse.Prefetch0((void*)(address + 64));
-        Sse.Prefetch0((void*)(address + 128));
+        for (int i = 0; i < lines; i++) Sse.Prefetch0((void*)(address + 64 * i));
     }
 
     /// <summary>
@@ -50,8 +55,8 @@ internal static class CacheHints
     }
 
     /// <summary>
-    /// Three stages, since each needs the one before in cache to find its address: a component,
-    /// the object of one fetched a stage before, the transform of one fetched two stages before.
+    /// Three stages, since each needs the one before in cache to find its address: a component, then
+    /// the object and the transform of ones fetched a stage or two before.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Staged(Component? far, Component? mid, Component? near)
@@ -59,7 +64,7 @@ internal static class CacheHints
         // a derived component's own fields sit after the engine's: a few lines of it
         FetchThreeLines(far);
         Fetch(mid?.Owner);
-        Fetch(near?.Owner?.Transform);
+        FetchTwoLines(near?.TransformOrNull);
     }
 
     // turns between stages: enough to hide a miss behind a few hooks

@@ -12,6 +12,8 @@ namespace Engine;
 public abstract class Component
 {
     SceneObject? owner;
+    // the owner's transform, kept here so a hook reading its pose does not touch the object first
+    Transform? transform;
     bool enabled = true;
 
     internal bool Awoken;
@@ -31,7 +33,8 @@ public abstract class Component
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
     internal SceneObject? Owner => owner;
-    public Transform Transform => SceneObject.Transform;
+    internal Transform? TransformOrNull => transform;
+    public Transform Transform => transform ?? throw new InvalidOperationException("component is not attached");
     public World World => SceneObject.World;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
@@ -55,6 +58,7 @@ public abstract class Component
     internal void Attach(SceneObject obj)
     {
         owner = obj;
+        transform = obj.Transform;
         Hooks = ComponentHooks.For(GetType());
     }
 
@@ -148,6 +152,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
+        copy.transform = null;
         copy.Awoken = copy.Started = copy.EnableCalled = copy.Destroyed = copy.DestroyPending = copy.StartQueued = false;
         copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = copy.BeforeDrawSlot = -1;
         copy.ParkedSkipLeft = copy.ParkedSkipped = 0;
@@ -155,7 +160,11 @@ public abstract class Component
         return copy;
     }
 
-    internal void Detach() => owner = null;
+    internal void Detach()
+    {
+        owner = null;
+        transform = null;
+    }
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
 }

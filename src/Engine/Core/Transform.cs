@@ -11,11 +11,13 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    // kept here, so reading a pose never touches the object (a miss per read in a crowd)
+    Transform? parent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => parent;
     public int ChildCount => SceneObject.ChildCount;
     public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;
 
@@ -61,6 +63,7 @@ public sealed class Transform
     /// <summary>The object was given another parent: its world pose follows another chain.</summary>
     internal void ParentChanged()
     {
+        parent = SceneObject.Parent?.Transform;
         PoseVersion++;
         SizeVersion++;
     }

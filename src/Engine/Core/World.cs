@@ -23,6 +23,7 @@ public sealed class World : IDisposable
     [ThreadStatic] static World? current;
 
     readonly List<Component> applicationListeners = new();
+    readonly bool settlesHeap;
     readonly Action physicsStep, navigationStep, schedulerStep, routinesStep, tweensStep, uiPointerStep, uiLateStep, endOfFrameStep, scenesStep;
 
     public World(WorldOptions? options = null)
@@ -48,6 +49,7 @@ public sealed class World : IDisposable
         Rendering = new RenderRegistry();
         Audio = new AudioSystem(this, options.AudioBackend);
         DataDirectory = options.DataDirectory;
+        settlesHeap = options.SettleHeapAfterLoad;
         Prefs = new Preferences(DataDirectory == null ? null : Path.Combine(DataDirectory, "prefs.json"), Logger);
         // cached once: a method group converted per frame would allocate
         physicsStep = Physics.Step;
@@ -286,6 +288,20 @@ public sealed class World : IDisposable
             return null;
         }
         return Instantiate(template, parent);
+    }
+
+    /// <summary>
+    /// A room has loaded and its pools are full: when the world's options ask for it, the heap is
+    /// compacted and backed by large pages (<see cref="Platform.HeapSettle"/>), so the fight's objects
+    /// lie close together. A loading hitch, never a per-frame cost; it changes no result.
+    /// </summary>
+    public void SettleHeapAfterLoad()
+    {
+        if (!settlesHeap) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long large = Platform.HeapSettle.Run();
+        if (Logger.IsEnabled(LogLevel.Debug))
+            Logger.Debug($"heap settled in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms, {large >> 20} MB on large pages");
     }
 
     /// <summary>First live component of type T in any loaded scene (kept objects included).</summary>

@@ -13,4 +13,7 @@ public sealed class WorldOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
     public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Settle the heap as each room finishes loading (see <see cref="World.SettleHeapAfterLoad"/>): the game and its benches do, tests need not.</summary>
+    public bool SettleHeapAfterLoad { get; init; }
 }

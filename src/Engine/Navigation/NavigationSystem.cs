@@ -23,6 +23,8 @@ public sealed class NavigationSystem
     float[] rs = new float[64];
     // what a touching neighbour's separation and crowd contact read of it, so they need not touch it either
     Peer[] peers = new Peer[64];
+    // which agents ask for a path this frame, noted as they are read, so planning need not visit them all
+    bool[] wantsPlan = new bool[64];
     int count;
     int planCursor;
     NavGrid? grid;
@@ -66,6 +68,7 @@ public sealed class NavigationSystem
             Array.Resize(ref zs, count * 2);
             Array.Resize(ref rs, count * 2);
             Array.Resize(ref peers, count * 2);
+            Array.Resize(ref wantsPlan, count * 2);
         }
         agent.Slot = count;
         agents[count++] = agent;
@@ -91,6 +94,7 @@ public sealed class NavigationSystem
         if (count == 0 || dt <= 0f) return;
 
         float widest = 0f;
+        int version = GridVersion;
         for (int i = 0; i < count; i++)
         {
             var agent = agents[i];
@@ -108,6 +112,8 @@ public sealed class NavigationSystem
                 Arrived = agent.Arrived,
                 Destination = agent.DestinationPoint,
             };
+            // only planning changes it, and planning one agent changes no other's
+            wantsPlan[i] = agent.WantsPlan(version);
         }
         hash.Build(xs, zs, count, MathF.Max(2f * widest + TouchMargin, 0.5f));
 
@@ -123,8 +129,8 @@ public sealed class NavigationSystem
         {
             if (grid != null && grid.Searches - searchesBefore >= MaxSearchesPerFrame) break;
             if (planCursor >= count) planCursor = 0;
-            var agent = agents[planCursor++];
-            if (agent.WantsPlan(GridVersion)) agent.Plan(this);
+            if (wantsPlan[planCursor]) agents[planCursor].Plan(this);
+            planCursor++;
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class PhysicsTimings
     /// <summary>Shapes in the grid's loner set (bullets).</summary>
     public long Loners { get; internal set; }
     public long Queries { get; internal set; }
+    public long Cells { get; internal set; }
     /// <summary>Distinct colliders queries took a close look at (after the cell walk).</summary>
     public long QueryCandidates { get; internal set; }
     /// <summary>Cell entries queries walked (a collider in several cells counts in each).</summary>

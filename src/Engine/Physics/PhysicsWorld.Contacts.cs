@@ -99,23 +99,21 @@ public sealed partial class PhysicsWorld
             {
                 var e = events[i];
                 if ((e.Kind == ContactKind.TriggerExit) != exits) continue;
-                var a = owners[e.A]!;
-                var b = owners[e.B]!;
-                // a side disarmed since (or by an earlier handler) hears nothing more
-                if (a.Slot == e.A) Notify(a, b, e.Kind);
-                if (b.Slot == e.B) Notify(b, a, e.Kind);
+                // a side disarmed since (or by an earlier handler) hears nothing more; its slot stays
+                // unused until the step's end, so an armed slot still holds the collider of the contact
+                if (transforms[e.A] != null) Notify(e.A, owners[e.B]!, e.Kind);
+                if (transforms[e.B] != null) Notify(e.B, owners[e.A]!, e.Kind);
             }
         }
         eventCount = 0;
     }
 
-    /// <summary>Tells the collider's object, and its rigidbody's object if that is another, about <paramref name="other"/>.</summary>
-    void Notify(Collider self, Collider other, ContactKind kind)
+    /// <summary>Tells the collider's object in a slot, and its rigidbody's object if that is another, about <paramref name="other"/>.</summary>
+    void Notify(int slot, Collider other, ContactKind kind)
     {
-        var obj = self.SceneObject;
-        NotifyObject(obj, other, kind);
-        var body = self.Body;
-        if (body != null && body.SceneObject != obj) NotifyObject(body.SceneObject, other, kind);
+        NotifyObject(hearers[slot]!, other, kind);
+        var bodyObject = bodyHearers[slot];
+        if (bodyObject != null) NotifyObject(bodyObject, other, kind);
     }
 
     void NotifyObject(SceneObject obj, Collider other, ContactKind kind)

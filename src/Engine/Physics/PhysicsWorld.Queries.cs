@@ -218,7 +218,8 @@ public sealed partial class PhysicsWorld
         if (grid.CellRange(minX, minZ, maxX, maxZ, out int x0, out int z0, out int x1, out int z1))
         {
             bool withLoners = triggers == QueryTriggers.Include && (mask & lonerLayers) != 0;
-            var solids = grid.Solids;
+            // the solids with a body are passed over when the query wants none of their layers
+            var solids = (mask & movingLayers) == 0 ? grid.Statics : grid.Solids;
             var lonely = grid.Loners;
             int columns = grid.Columns;
             for (int z = z0; z <= z1; z++)
@@ -243,12 +244,13 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < oversizedCount; i++) n = AddCandidate(n, oversized[i], mask, minX, minZ, maxX, maxZ);
         for (int i = 0; i < freshCount; i++) n = AddCandidate(n, fresh[i], mask, minX, minZ, maxX, maxZ);
-        if (Timings != null) CountGather(Timings, x0, z0, x1, z1, withLoners: triggers == QueryTriggers.Include && (mask & lonerLayers) != 0, n);
+        if (Timings != null) CountGather(Timings, x0, z0, x1, z1, mask, withLoners: triggers == QueryTriggers.Include && (mask & lonerLayers) != 0, n);
         return n;
     }
 
-    void CountGather(PhysicsTimings timings, int x0, int z0, int x1, int z1, bool withLoners, int candidateCount)
+    void CountGather(PhysicsTimings timings, int x0, int z0, int x1, int z1, int mask, bool withLoners, int candidateCount)
     {
+        var solids = (mask & movingLayers) == 0 ? grid.Statics : grid.Solids;
         timings.QueryCandidates += candidateCount;
         if (grid.CellCount == 0) return;
         int columns = grid.Columns;
@@ -256,7 +258,7 @@ public sealed partial class PhysicsWorld
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * columns + x;
-                timings.QueryEntries += grid.Solids.Cell(cell).Length + (withLoners ? grid.Loners.Cell(cell).Length : 0);
+                timings.QueryEntries += solids.Cell(cell).Length + (withLoners ? grid.Loners.Cell(cell).Length : 0);
             }
     }
 

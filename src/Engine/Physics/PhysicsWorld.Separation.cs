@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     int dynamicCount;
     float[] correctionX = new float[256];
     float[] correctionZ = new float[256];
+    // ids of the bodies a step's corrections move
+    int[] movedBodies = new int[256];
 
     /// <summary>
     /// Two dynamic bodies' shapes in contact. For two circles (units), what every pass needs of them is
@@ -81,17 +83,21 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < wallPairCount; i++) PushApart(wallPairs[i * 2], wallPairs[i * 2 + 1]);
         }
 
-        bool moved = false;
+        int movers = 0;
+        EnsureCapacity(ref movedBodies, ids);
         for (int i = 0; i < ids; i++)
+            if (correctionX[i] != 0f || correctionZ[i] != 0f) movedBodies[movers++] = i;
+        for (int k = 0; k < movers; k++)
         {
+            // the transforms lie all over the heap: ask for the ones a few turns ahead
+            if (k + 6 < movers) CacheHints.Fetch(bodyTransforms[movedBodies[k + 6]]);
+            int i = movedBodies[k];
             float dx = correctionX[i], dz = correctionZ[i];
-            if (dx == 0f && dz == 0f) continue;
-            var t = bodyById[i]!.Transform;
+            var t = bodyTransforms[i]!;
             t.Position += new Vector3(dx, 0f, dz);
             snapshotSlack = MathF.Max(snapshotSlack, MathF.Abs(dx) + MathF.Abs(dz));
-            moved = true;
         }
-        if (!moved) return;
+        if (movers == 0) return;
         // keep the snapshot where the bodies now are, for the queries of this frame (only dynamic ones moved)
         for (int i = 0; i < dynamicCount; i++)
         {

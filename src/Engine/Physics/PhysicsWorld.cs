@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld
     // per slot: the armed collider's transform (null once disarmed) and what a step can keep of its last shape
     Transform?[] transforms = new Transform?[1024];
     ShapeMemo[] memos = new ShapeMemo[1024];
+    // per slot: the objects its contacts are told to, the collider's own and its body's when that is
+    // another (null when the same or none), so reporting a contact reads neither collider nor body
+    SceneObject?[] hearers = new SceneObject?[1024];
+    SceneObject?[] bodyHearers = new SceneObject?[1024];
     // per slot: the broad phase's short copy of the shape as measured this step (not moved by separation)
     PairBox[] boxes = new PairBox[1024];
     int highWater;
@@ -50,12 +54,16 @@ public sealed partial class PhysicsWorld
     int retiringCount;
 
     Rigidbody?[] bodies = new Rigidbody?[512];
-    // per body slot: a kinematic body with no pending move, which the step need not look at
+    // per body slot: a kinematic body with no pending move, which the step need not look at; and the
+    // body's transform, so the step reaches it (and fetches it ahead) without a trip through the body
     bool[] bodyIdle = new bool[512];
+    Transform?[] bodySlotTransforms = new Transform?[512];
     int bodyCount;
     // bodies by id: a body keeps its id while armed (its slot above moves when another leaves), so shapes
     // can keep it from step to step; an id is reused at once, as its colliders are measured afresh then
     Rigidbody?[] bodyById = new Rigidbody?[512];
+    // and their transforms, which separation moves without a trip through the body and its object
+    Transform?[] bodyTransforms = new Transform?[512];
     // per body id, as of the last step's start (or its arming): moved by its velocity, not by code;
     // and for dynamic ones their mass
     bool[] bodyDynamic = new bool[512];
@@ -66,6 +74,11 @@ public sealed partial class PhysicsWorld
 
     int[] gridMembers = new int[256];
     int gridMemberCount;
+    // of the grid members, those without a body; and the layers of the others (units), which a query
+    // must ask for to need them
+    int[] staticMembers = new int[256];
+    int staticMemberCount;
+    int movingLayers;
     // triggers on layers that ignore themselves (bullets): never paired with their own layer
     int[] loners = new int[256];
     int lonerCount;
@@ -188,6 +201,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref transforms, highWater);
         EnsureCapacity(ref memos, highWater);
         EnsureCapacity(ref boxes, highWater);
+        EnsureCapacity(ref hearers, highWater);
+        EnsureCapacity(ref bodyHearers, highWater);
         EnsureCapacity(ref stamps, highWater);
         // a query finds at most every collider: its buffer grows with them, not in the middle of a fight
         EnsureCapacity(ref candidates, highWater);
@@ -195,7 +210,7 @@ public sealed partial class PhysicsWorld
         transforms[slot] = c.Transform;
         memos[slot].Kept = false;
         c.Slot = slot;
-        c.Body = Rigidbody.FindActive(c.SceneObject);
+        Link(c, Rigidbody.FindActive(c.SceneObject));
         colliderCount++;
         // queries before the next step measure it when they first need it
         shapes[slot].Live = false;
@@ -209,6 +224,8 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(ref retired, retiredCount + 1);
         retired[retiredCount++] = c.Slot;
         transforms[c.Slot] = null;
+        hearers[c.Slot] = null;
+        bodyHearers[c.Slot] = null;
         c.Slot = -1;
         c.Body = null;
         colliderCount--;
@@ -219,14 +236,18 @@ public sealed partial class PhysicsWorld
         if (IsRegistered(b)) return;
         EnsureCapacity(ref bodies, bodyCount + 1);
         EnsureCapacity(ref bodyIdle, bodyCount + 1);
+        EnsureCapacity(ref bodySlotTransforms, bodyCount + 1);
         bodies[bodyCount] = b;
         bodyIdle[bodyCount] = false;
+        bodySlotTransforms[bodyCount] = b.Transform;
         b.Slot = bodyCount++;
         int id = freeBodyIdCount > 0 ? freeBodyIds[--freeBodyIdCount] : bodyIdHighWater++;
         EnsureCapacity(ref bodyById, bodyIdHighWater);
+        EnsureCapacity(ref bodyTransforms, bodyIdHighWater);
         EnsureCapacity(ref bodyDynamic, bodyIdHighWater);
         EnsureCapacity(ref bodyMass, bodyIdHighWater);
         bodyById[id] = b;
+        bodyTransforms[id] = b.Transform;
         bodyDynamic[id] = !b.IsKinematic;
         b.Id = id;
         Relink(b.SceneObject);
@@ -238,10 +259,13 @@ public sealed partial class PhysicsWorld
         var last = bodies[--bodyCount]!;
         bodies[b.Slot] = last;
         bodyIdle[b.Slot] = bodyIdle[bodyCount];
+        bodySlotTransforms[b.Slot] = bodySlotTransforms[bodyCount];
         last.Slot = b.Slot;
         bodies[bodyCount] = null;
+        bodySlotTransforms[bodyCount] = null;
         b.Slot = -1;
         bodyById[b.Id] = null;
+        bodyTransforms[b.Id] = null;
         EnsureCapacity(ref freeBodyIds, freeBodyIdCount + 1);
         freeBodyIds[freeBodyIdCount++] = b.Id;
         b.Id = -1;
@@ -256,11 +280,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider c && IsRegistered(c))
             {
-                c.Body = Rigidbody.FindActive(c.SceneObject);
+                Link(c, Rigidbody.FindActive(c.SceneObject));
                 memos[c.Slot].Kept = false;
             }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Relink(children[i]);
+    }
+
+    /// <summary>Gives an armed collider its body, and notes whom its contacts are told to.</summary>
+    void Link(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        hearers[c.Slot] = c.SceneObject;
+        var bodyObject = body?.SceneObject;
+        bodyHearers[c.Slot] = bodyObject == c.SceneObject ? null : bodyObject;
     }
 
     internal void Wake(Rigidbody b)
@@ -316,6 +349,7 @@ public sealed partial class PhysicsWorld
         timings.Shapes += gridMemberCount + lonerCount + oversizedCount;
         timings.ShapesRemeasured += remeasured;
         timings.Loners += lonerCount;
+        timings.Cells += grid.CellCount;
         timings.PairsLooked += pairsLooked;
         timings.PairsTested += pairsTested;
         timings.Contacts += contactCount;
@@ -329,19 +363,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodyCount; i++)
         {
             if (bodyIdle[i]) continue;
-            if (i + 4 < bodyCount && !bodyIdle[i + 4]) CacheHints.Fetch(bodies[i + 4]);
+            if (i + 4 < bodyCount && !bodyIdle[i + 4])
+            {
+                CacheHints.Fetch(bodies[i + 4]);
+                CacheHints.Fetch(bodySlotTransforms[i + 4]);
+            }
             var body = bodies[i]!;
+            var t = bodySlotTransforms[i]!;
             bool kinematic = body.IsKinematic;
             bodyDynamic[body.Id] = !kinematic;
             if (body.HasPendingPosition)
             {
                 body.HasPendingPosition = false;
-                body.Transform.Position = body.PendingPosition;
+                t.Position = body.PendingPosition;
             }
             if (body.HasPendingRotation)
             {
                 body.HasPendingRotation = false;
-                body.Transform.Rotation = body.PendingRotation;
+                t.Rotation = body.PendingRotation;
             }
             if (kinematic)
             {
@@ -352,7 +391,6 @@ public sealed partial class PhysicsWorld
             }
 
             bodyMass[body.Id] = body.SafeMass;
-            var t = body.Transform;
             var v = body.Velocity + body.PendingAcceleration * dt;
             body.PendingAcceleration = Vector3.Zero;
             if (body.UseGravity) v.Y += Gravity * dt;
@@ -392,9 +430,12 @@ public sealed partial class PhysicsWorld
     void MeasureShapes()
     {
         gridMemberCount = 0;
+        staticMemberCount = 0;
+        movingLayers = 0;
         lonerCount = 0;
         oversizedCount = 0;
         EnsureCapacity(ref gridMembers, highWater);
+        EnsureCapacity(ref staticMembers, highWater);
         EnsureCapacity(ref loners, highWater);
         EnsureCapacity(ref oversized, highWater);
         EnsureCapacity(ref dynamicShapes, highWater);
@@ -420,7 +461,12 @@ public sealed partial class PhysicsWorld
                 loners[lonerCount++] = s;
                 lonerLayers |= 1 << shape.Layer;
             }
-            else gridMembers[gridMemberCount++] = s;
+            else
+            {
+                gridMembers[gridMemberCount++] = s;
+                if (shape.Body < 0) staticMembers[staticMemberCount++] = s;
+                else movingLayers |= 1 << shape.Layer;
+            }
         }
     }
 
@@ -434,7 +480,7 @@ public sealed partial class PhysicsWorld
             if ((layerMasks[layer] & lonerLayers & ~(1 << layer)) != 0) lonersMeet = true;
             lonerTargets |= layerMasks[layer];
         }
-        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, cellSize, ContactSkin);
+        grid.Build(boxes, gridMembers, gridMemberCount, loners, lonerCount, staticMembers, staticMemberCount, cellSize, ContactSkin);
         snapshotDirty = false;
         snapshotSlack = 0f;
         freshCount = 0;
@@ -516,7 +562,7 @@ public sealed partial class PhysicsWorld
             {
                 ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j], gap)) TestPair(mixing[i], mixing[j], c);
+                    if (box.MayTouch(cellBoxes[j], gap) && StartsIn(box, cellBoxes[j], c)) TestPair(mixing[i], mixing[j]);
             }
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
@@ -546,15 +592,15 @@ public sealed partial class PhysicsWorld
                 }
                 pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
-                    if (own.MayTouch(cellMetBoxes[i], gap)) TestPair(loner, cellMet[i], c);
+                    if (own.MayTouch(cellMetBoxes[i], gap) && StartsIn(own, cellMetBoxes[i], c)) TestPair(loner, cellMet[i]);
             }
         }
         for (int k = 0; k < oversizedCount; k++)
         {
             int o = oversized[k];
-            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i], -1);
-            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i], -1);
-            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i], -1);
+            for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i]);
+            for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i]);
+            for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i]);
         }
     }
 
@@ -581,13 +627,20 @@ public sealed partial class PhysicsWorld
             while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
             for (int k = run; k < next; k++)
                 for (int j = next; j < apart; j++)
-                    TestPair(cellApart[k], cellApart[j], c);
+                    if (StartsIn(boxes[cellApart[k]], boxes[cellApart[j]], c)) TestPair(cellApart[k], cellApart[j]);
             run = next;
         }
     }
 
-    /// <summary>Records a contact between two colliders if they touch; in a grid cell, only the cell where their boxes' overlap starts counts it.</summary>
-    void TestPair(int a, int b, int cell)
+    /// <summary>
+    /// Whether the overlap of two boxes (grown by the skin) starts in this cell: a pair that shares
+    /// several cells is tested in that one alone.
+    /// </summary>
+    bool StartsIn(in PairBox a, in PairBox b, int cell) =>
+        grid.CellOf(MathF.Max(a.MinX, b.MinX) - ContactSkin, MathF.Max(a.MinZ, b.MinZ) - ContactSkin) == cell;
+
+    /// <summary>Records a contact between two colliders if they touch.</summary>
+    void TestPair(int a, int b)
     {
         pairsTested++;
         ref readonly var sa = ref shapes[a];
@@ -596,7 +649,6 @@ public sealed partial class PhysicsWorld
         if ((layerMasks[sa.Layer] & (1 << sb.Layer)) == 0) return;
         const float gap = 2f * ContactSkin;
         if (sa.MinX > sb.MaxX + gap || sb.MinX > sa.MaxX + gap || sa.MinZ > sb.MaxZ + gap || sb.MinZ > sa.MaxZ + gap) return;
-        if (cell >= 0 && grid.CellOf(MathF.Max(sa.MinX, sb.MinX) - ContactSkin, MathF.Max(sa.MinZ, sb.MinZ) - ContactSkin) != cell) return;
 
         bool trigger = sa.IsTrigger || sb.IsTrigger;
         if (!trigger && !sa.IsDynamic && !sb.IsDynamic) return;

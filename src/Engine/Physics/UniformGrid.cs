@@ -3,8 +3,10 @@ namespace Engine.Physics;
 /// <summary>
 /// Broad phase: collider slots counting-sorted into the cells of a uniform grid that covers them,
 /// rebuilt every step into reused arrays. A collider sits in every cell its box touches. The grid
-/// keeps two sets of cells over one layout: solids, and loners (triggers that never meet their own
-/// layer, such as bullets), so pairing and queries that want no loners never walk them.
+/// keeps sets of cells over one layout: solids, and loners (triggers that never meet their own
+/// layer, such as bullets), so pairing and queries that want no loners never walk them; and, for
+/// queries, the solids without a body (walls, props) again, so a query that asks only for their
+/// layers never walks the units.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -21,11 +23,15 @@ internal sealed class UniformGrid
 
     public CellSet Loners { get; } = new();
 
+    public CellSet Statics { get; } = new();
+
     /// <summary>
-    /// Lays cells of about <paramref name="cellSize"/> over both member lists and sorts each into its
-    /// own set; boxes are grown by <paramref name="margin"/>. Within a cell, entries keep member order.
+    /// Lays cells of about <paramref name="cellSize"/> over the solids and loners and sorts each list
+    /// into its own set (the statics, a part of the solids, too); boxes are grown by <paramref name="margin"/>.
+    /// Within a cell, entries keep member order.
     /// </summary>
-    public void Build(PairBox[] boxes, int[] solids, int solidCount, int[] loners, int lonerCount, float cellSize, float margin)
+    public void Build(PairBox[] boxes, int[] solids, int solidCount, int[] loners, int lonerCount, int[] statics, int staticCount,
+        float cellSize, float margin)
     {
         if (solidCount + lonerCount == 0)
         {
@@ -55,6 +61,7 @@ internal sealed class UniformGrid
 
         Solids.Fill(this, boxes, solids, solidCount, margin);
         Loners.Fill(this, boxes, loners, lonerCount, margin);
+        Statics.Fill(this, boxes, statics, staticCount, margin);
     }
 
     static void Extend(PairBox[] boxes, int[] members, int count, ref float minX, ref float minZ, ref float maxX, ref float maxZ)

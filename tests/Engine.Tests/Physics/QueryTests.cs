@@ -149,6 +149,27 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_query_for_wall_layers_passes_over_units_but_not_over_a_body_on_those_layers()
+    {
+        var physics = world.Physics;
+        // in the ray's way: a unit, then a sliding door (a kinematic body on the wall layer), then the wall
+        Unit("unit", new Vector3(2f, 0f, 0f));
+        var door = Unit("door", new Vector3(3f, 0f, 0f), radius: 0.3f, kinematic: true, layer: WallLayer);
+        world.Step();
+
+        Assert.True(physics.Raycast(Vector3.UnitY, Vector3.UnitX, 100f, 1 << WallLayer, out var hit));
+        Assert.Equal("door", hit.Collider.Name);
+        Assert.True(physics.Raycast(Vector3.UnitY, Vector3.UnitX, 100f, LayerMask.Everything, out hit));
+        Assert.Equal("unit", hit.Collider.Name);
+
+        door.SetActive(false);
+        world.Step();
+        Assert.True(physics.Raycast(Vector3.UnitY, Vector3.UnitX, 100f, 1 << WallLayer, out hit));
+        Assert.Equal("wall", hit.Collider.Name);
+        Assert.Equal(4f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void Queries_see_colliders_armed_and_disarmed_since_the_last_step()
     {
         var physics = world.Physics;

@@ -214,6 +214,30 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_child_collider_its_own_handler_disarms_is_not_reported_to_its_body_object()
+    {
+        using var world = new World();
+        Zone("zone", Vector3.Zero);
+        var hero = new SceneObject("hero");
+        hero.AddComponent<Rigidbody>().IsKinematic = true;
+        hero.AddComponent<ContactLog>();
+        var hitBox = new SceneObject("hitBox");
+        hitBox.SetParent(hero);
+        hitBox.AddComponent<SphereCollider>();
+        hitBox.AddComponent<DisarmOnEnter>();
+
+        world.Step();
+
+        Assert.Empty(hero.Log());
+        Assert.False(hitBox.GetComponent<SphereCollider>()!.Enabled);
+    }
+
+    sealed class DisarmOnEnter : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
+    }
+
+    [Fact]
     public void Copy_of_a_live_object_registers_its_own_collider()
     {
         using var world = new World();

@@ -177,12 +177,29 @@ public partial class AAttackActoin : Component
         hideEffectsAndColliders();
     }
 
+    /// <summary>
+    /// Counts the owner's living frames and looks for a target every <see cref="findTargetFrameInterval"/>
+    /// of them. Between searches it sleeps (a sub-action, which never searches, for good): the calls slept
+    /// through count as living frames, since a unit that dies never lives again.
+    /// </summary>
     protected override void Update()
     {
-        if (isSubAction || owner == null || owner.life <= 0f) return;
-        _frame++;
-        if (findTargetFrameInterval > 0 && _frame % findTargetFrameInterval == 0) findATarget();
+        bool sleeps = sleepsBetweenSearches;
+        if (isSubAction || owner == null)
+        {
+            if (sleeps) SkipUpdates(int.MaxValue);
+            return;
+        }
+        if (owner.life <= 0f) return;
+        _frame += sleeps ? 1 + SkippedUpdates : 1;
+        int interval = findTargetFrameInterval;
+        if (interval <= 0) return;
+        if (_frame % interval == 0) findATarget();
+        if (sleeps) SkipUpdates(interval - 1 - _frame % interval);
     }
+
+    /// <summary>False for actions whose own update has work every frame.</summary>
+    protected virtual bool sleepsBetweenSearches => true;
 
     /// <summary>A disabled action ends its run (and its cooldown starts).</summary>
     protected override void OnDisable()

@@ -77,6 +77,8 @@ public class AttackActionBombard : AAttackActoin
         }
     }
 
+    protected override bool sleepsBetweenSearches => false;
+
     /// <summary>Delayed strikes land on time even after the run has ended.</summary>
     protected override void Update()
     {

@@ -45,6 +45,8 @@ public class AttackActionThrowWeapon : AttackActionShoot
         if (isWeaponFlying && weaponObj != null && weaponObj.IsAlive) weaponObj.SetActive(false);
     }
 
+    protected override bool sleepsBetweenSearches => false;
+
     /// <summary>Shows the weapon in hand again once the thrown one is back (or gone).</summary>
     protected override void Update()
     {

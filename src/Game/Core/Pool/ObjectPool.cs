@@ -107,7 +107,8 @@ public sealed class ObjectPool : Component
     /// <summary>
     /// Called as a room registers: tops each kind taken so far up to half as many copies again (at
     /// least a few more) as were ever in play at once, so the fights to come take copies without
-    /// making new ones. Units are left out (a copy would join the battle as it wakes).
+    /// making new ones. Units are left out (a copy would join the battle as it wakes). Then the heap is
+    /// settled for the fight (<see cref="World.SettleHeapAfterLoad"/>).
     /// </summary>
     public void prewarm()
     {
@@ -119,6 +120,8 @@ public sealed class ObjectPool : Component
             int peak = _peak[template];
             prewarm(template, peak + Math.Max(peak / 2, MinSpareCopies));
         }
+        // the copies just made and the room's own objects are packed together for the fight
+        World.SettleHeapAfterLoad();
     }
 
     /// <summary>
