@@ -28,7 +28,8 @@ static partial class CrowdBench
 
     /// <param name="windowOnly">Only the window figures (they need a display).</param>
     /// <param name="passes">Also time each drawing pass of the window frames (a slower, synced frame).</param>
-    public static void Run(TextWriter output, bool quick, bool windowOnly = false, bool passes = false)
+    /// <param name="mainThreadCpu">Time the passes as the main thread's processor time, unsynced.</param>
+    public static void Run(TextWriter output, bool quick, bool windowOnly = false, bool passes = false, bool mainThreadCpu = false)
     {
         int warmup = quick ? 30 : 300;
         int measured = quick ? 30 : 600;
@@ -39,10 +40,10 @@ static partial class CrowdBench
         int frames = quick ? 30 : 300;
         Print(output, "crowd_typical_fps", FramesPerSecond(platform, 40, 150, frames / 2, frames));
         Print(output, "crowd_stress_fps", FramesPerSecond(platform, 300, 2000, frames / 2, frames));
-        if (passes)
+        if (passes || mainThreadCpu)
         {
-            PrintPasses(output, "typical", platform, 40, 150, frames);
-            PrintPasses(output, "stress", platform, 300, 2000, frames);
+            PrintPasses(output, "typical", platform, 40, 150, frames, mainThreadCpu);
+            PrintPasses(output, "stress", platform, 300, 2000, frames, mainThreadCpu);
         }
         Print(output, "crowd_typical_speed_at_30fps", PacedSpeed(platform, 40, 150, fps: 30, seconds: quick ? 1.0 : 10.0));
         Print(output, "crowd_stress_speed_at_30fps", PacedSpeed(platform, 300, 2000, fps: 30, seconds: quick ? 1.0 : 10.0));
@@ -224,11 +225,12 @@ static partial class CrowdBench
         });
 
     /// <summary>Mean milliseconds of each drawing pass, with a finish after each (see <see cref="PassClock"/>).</summary>
-    static void PrintPasses(TextWriter output, string crowdName, RaylibPlatform platform, int enemies, int bullets, int frames) =>
+    static void PrintPasses(TextWriter output, string crowdName, RaylibPlatform platform, int enemies, int bullets, int frames, bool mainThreadCpu) =>
         InCrowd(enemies, bullets, (world, crowd) =>
         {
             for (int i = 0; i < frames / 2; i++) Frame(platform, world, crowd, bullets);
             PassClock.Reset();
+            PassClock.MainThreadCpu = mainThreadCpu;
             PassClock.Enabled = true;
             double stepMs = 0;
             for (int i = 0; i < frames; i++)

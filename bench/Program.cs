@@ -18,7 +18,7 @@ switch (args.Length == 0 ? null : args[0])
         CrowdBench.PrintPhysicsPhases(Console.Out, quick: args.Contains("--short"));
         return 0;
     case "crowd":
-        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes"));
+        CrowdBench.Run(Console.Out, quick: args.Contains("--short"), windowOnly: args.Contains("--window"), passes: args.Contains("--passes"), mainThreadCpu: args.Contains("--passes-cpu"));
         return 0;
     case "game":
         GameBench.Run(Console.Out);

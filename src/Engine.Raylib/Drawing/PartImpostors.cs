@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -13,22 +15,31 @@ namespace Engine.RaylibPlatform.Drawing;
 /// </summary>
 internal sealed class PartImpostors : IDisposable
 {
-    // corner, ray start, ray step + reach, the three columns of the normal transform, colour
-    static ReadOnlySpan<int> Layout => [3, 3, 4, 3, 3, 3, 4];
-    const int FloatsPerVertex = 23;
+    // centre, rotation, scale, colour
+    static ReadOnlySpan<int> Layout => [3, 4, 3, 4];
+
+    /// <summary>What each corner of a part's quad carries (the vertex layout above).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    readonly record struct Corner(Vector3 Centre, Quaternion Rotation, Vector3 Scale, Vector4 Color);
     const int ShapeCount = 5;
 
     // lit shapes, then unlit ones
     readonly QuadBuffer[] shapes = new QuadBuffer[2 * ShapeCount];
     readonly int[] depthPerUnitAt = new int[2 * ShapeCount];
-    Vector3 forward, right;
+    readonly int[] forwardAt = new int[2 * ShapeCount];
+    readonly int[] rightAt = new int[2 * ShapeCount];
 
     public PartImpostors()
     {
+        int floats = 0;
+        foreach (var n in Layout) floats += n;
+        if (Unsafe.SizeOf<Corner>() != floats * sizeof(float)) throw new InvalidOperationException("a corner does not match the vertex layout");
         for (int i = 0; i < shapes.Length; i++)
         {
-            shapes[i] = new QuadBuffer(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), Layout, 2048);
+            shapes[i] = new QuadBuffer(ShaderSources.ImpostorVertexFor(i % ShapeCount), ShaderSources.ImpostorFragmentFor(i % ShapeCount, unlit: i >= ShapeCount), Layout, 2048);
             depthPerUnitAt[i] = shapes[i].Material.Location("depthPerUnit");
+            forwardAt[i] = shapes[i].Material.Location("viewForward");
+            rightAt[i] = shapes[i].Material.Location("viewRight");
         }
     }
 
@@ -54,14 +65,15 @@ internal sealed class PartImpostors : IDisposable
     /// <summary>Starts a frame seen through <paramref name="viewProjection"/> along <paramref name="forward"/>.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 forward, Vector3 right)
     {
-        this.forward = forward;
-        this.right = right;
         // window depth per world unit along the view (orthographic: the same everywhere)
         float depthPerUnit = 0.5f * (forward.X * viewProjection.M13 + forward.Y * viewProjection.M23 + forward.Z * viewProjection.M33);
         for (int i = 0; i < shapes.Length; i++)
         {
             shapes[i].Begin(viewProjection);
-            Raylib.SetShaderValue(shapes[i].Material.Shader, depthPerUnitAt[i], depthPerUnit, ShaderUniformDataType.Float);
+            var shader = shapes[i].Material.Shader;
+            Raylib.SetShaderValue(shader, depthPerUnitAt[i], depthPerUnit, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, forwardAt[i], forward, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, rightAt[i], right, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -70,70 +82,13 @@ internal sealed class PartImpostors : IDisposable
     {
         int shape = Shape(mesh);
         if (shape < 0 || MathF.Abs(scale.X) < 1e-5f || MathF.Abs(scale.Y) < 1e-5f || MathF.Abs(scale.Z) < 1e-5f) return false;
-        var r = Matrix4x4.CreateFromQuaternion(rotation);
-        // the rotated unit axes, and the part's axes in the world (the columns of its transform)
-        var ex = new Vector3(r.M11, r.M12, r.M13);
-        var ey = new Vector3(r.M21, r.M22, r.M23);
-        var ez = new Vector3(r.M31, r.M32, r.M33);
-        var inverse = new Vector3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
-        var ax = ex * scale.X;
-        var ay = ey * scale.Y;
-        var az = ez * scale.Z;
-
-        // the quad lies across the view, along the part's axis as seen on screen
-        var along = ay - forward * Vector3.Dot(ay, forward);
-        float length = along.Length();
-        along = length > 1e-4f * (ax.Length() + ay.Length() + az.Length()) ? along / length : right;
-        var across = Vector3.Cross(forward, along);
-        var worldAlong = along * Support(shape, ax, ay, az, along);
-        var worldAcross = across * Support(shape, ax, ay, az, across);
-        // rays start in front of the part, so they enter it
-        float reach = Support(shape, ax, ay, az, forward) * 1.01f + 0.01f;
-
-        var step = ToLocal(forward, ex, ey, ez, inverse);
-        var start = -step * reach;
-        var localAlong = ToLocal(worldAlong, ex, ey, ez, inverse);
-        var localAcross = ToLocal(worldAcross, ex, ey, ez, inverse);
-        var nx = ex * inverse.X;
-        var ny = ey * inverse.Y;
-        var nz = ez * inverse.Z;
-
-        var v = shapes[unlit ? shape + ShapeCount : shape].Add();
-        Corner(v[..FloatsPerVertex], position - worldAlong - worldAcross, start - localAlong - localAcross, step, reach, nx, ny, nz, color);
-        Corner(v.Slice(FloatsPerVertex, FloatsPerVertex), position + worldAlong - worldAcross, start + localAlong - localAcross, step, reach, nx, ny, nz, color);
-        Corner(v.Slice(2 * FloatsPerVertex, FloatsPerVertex), position + worldAlong + worldAcross, start + localAlong + localAcross, step, reach, nx, ny, nz, color);
-        Corner(v.Slice(3 * FloatsPerVertex, FloatsPerVertex), position - worldAlong + worldAcross, start - localAlong + localAcross, step, reach, nx, ny, nz, color);
+        // the vertex program places each corner and aims its ray; every corner carries the same pose
+        var corners = MemoryMarshal.Cast<float, Corner>(shapes[unlit ? shape + ShapeCount : shape].Add());
+        corners[0] = new Corner(position, rotation, scale, new Vector4(color.R, color.G, color.B, color.A));
+        corners[1] = corners[0];
+        corners[2] = corners[0];
+        corners[3] = corners[0];
         return true;
-    }
-
-    /// <summary>How far the part reaches from its centre along the unit direction <paramref name="u"/>.</summary>
-    static float Support(int shape, Vector3 ax, Vector3 ay, Vector3 az, Vector3 u)
-    {
-        float x = Vector3.Dot(ax, u), y = Vector3.Dot(ay, u), z = Vector3.Dot(az, u);
-        return shape switch
-        {
-            0 => 0.5f * MathF.Sqrt(x * x + y * y + z * z),
-            1 => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + y * y + z * z),
-            2 => MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
-            3 => 0.5f * (MathF.Abs(x) + MathF.Abs(y) + MathF.Abs(z)),
-            // a cone's tip and base lie either side of its centre: bound both
-            _ => 0.5f * MathF.Abs(y) + 0.5f * MathF.Sqrt(x * x + z * z),
-        };
-    }
-
-    /// <summary>A world direction in the part's unit space (the inverse of rotation × scale).</summary>
-    static Vector3 ToLocal(Vector3 v, Vector3 ex, Vector3 ey, Vector3 ez, Vector3 inverse) =>
-        new(Vector3.Dot(ex, v) * inverse.X, Vector3.Dot(ey, v) * inverse.Y, Vector3.Dot(ez, v) * inverse.Z);
-
-    static void Corner(Span<float> v, Vector3 corner, Vector3 start, Vector3 step, float reach, Vector3 nx, Vector3 ny, Vector3 nz, Engine.Color color)
-    {
-        v[0] = corner.X; v[1] = corner.Y; v[2] = corner.Z;
-        v[3] = start.X; v[4] = start.Y; v[5] = start.Z;
-        v[6] = step.X; v[7] = step.Y; v[8] = step.Z; v[9] = reach;
-        v[10] = nx.X; v[11] = nx.Y; v[12] = nx.Z;
-        v[13] = ny.X; v[14] = ny.Y; v[15] = ny.Z;
-        v[16] = nz.X; v[17] = nz.Y; v[18] = nz.Z;
-        v[19] = color.R; v[20] = color.G; v[21] = color.B; v[22] = color.A;
     }
 
     /// <summary>Draws the frame's parts (depth tested and written).</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Engine.RaylibPlatform.Drawing;
 
@@ -8,6 +9,9 @@ namespace Engine.RaylibPlatform.Drawing;
 /// timed frame slower than a plain one; compare passes with each other, not with plain frame rates).
 /// Draws report what they submit (<see cref="CountDraw"/>), so each pass also shows its draw calls,
 /// vertices and triangles: on a software renderer those are what a pass pays for.
+/// With <see cref="MainThreadCpu"/> the marks do not wait: each pass is the drawing thread's own
+/// processor time (our code plus the driver's vertex and binning work), which the raster threads do
+/// not hide; those add up to what the main thread spends on a free frame.
 /// </summary>
 public static class PassClock
 {
@@ -20,22 +24,23 @@ public static class PassClock
     /// <summary>Timing on or off (off costs one branch per mark).</summary>
     public static bool Enabled { get; set; }
 
+    /// <summary>Time the calling thread's processor time instead of synced wall time.</summary>
+    public static bool MainThreadCpu { get; set; }
+
     /// <summary>Frames timed since the last <see cref="Reset"/>.</summary>
     public static int Frames { get; private set; }
 
     internal static void Start()
     {
         if (!Enabled) return;
-        GlSync.Finish();
-        last = Stopwatch.GetTimestamp();
+        last = Now();
     }
 
     internal static void Mark(FramePass pass)
     {
         if (!Enabled) return;
-        GlSync.Finish();
-        long now = Stopwatch.GetTimestamp();
-        sums[(int)pass] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        long now = Now();
+        sums[(int)pass] += MainThreadCpu ? (now - last) / 1e6 : Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
         draws[(int)pass] += pendingDraws;
         vertices[(int)pass] += pendingVertices;
@@ -51,6 +56,30 @@ public static class PassClock
         pendingDraws++;
         pendingVertices += vertexCount;
         pendingTriangles += triangleCount;
+    }
+
+    /// <summary>A synced stopwatch reading, or the thread's processor nanoseconds.</summary>
+    static long Now()
+    {
+        if (MainThreadCpu) return ThreadCpuNanoseconds();
+        GlSync.Finish();
+        return Stopwatch.GetTimestamp();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static long ThreadCpuNanoseconds()
+    {
+        const int ThreadCpuClock = 3;
+        if (ClockGetTime(ThreadCpuClock, out var t) != 0) throw new InvalidOperationException("no thread processor clock");
+        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
     }
 
     /// <summary>Mean milliseconds per timed frame of a pass.</summary>
@@ -74,5 +103,5 @@ public static class PassClock
 /// <summary>The drawing passes of a frame, in the order they run.</summary>
 public enum FramePass
 {
-    Looks, Clear, Pose, Floors, Room, Collect, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Present, Count,
+    Looks, Pose, Collect, Present, Clear, Floors, Room, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Count,
 }

@@ -77,30 +77,76 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Round and boxy parts as camera-facing quads: each corner carries the ray into the part's own
-    /// unit shape (the part's inverse transform applied on the CPU) and the flat per-part settings.
+    /// Round and boxy parts as camera-facing quads: every corner carries the part's pose (centre,
+    /// rotation, scale) and colour, and works out its own place (<c>gl_VertexID</c> mod 4, going round)
+    /// on the quad across the view that bounds the shape, the ray into the part's unit shape, and the
+    /// flat per-part settings. SHAPE as in <see cref="ImpostorFragmentFor"/>.
     /// </summary>
-    public const string ImpostorVertex = """
-        #version 330
-        layout(location = 0) in vec3 corner;
-        layout(location = 1) in vec3 rayStart;
-        layout(location = 2) in vec4 rayStep;
-        layout(location = 3) in vec3 normalX;
-        layout(location = 4) in vec3 normalY;
-        layout(location = 5) in vec3 normalZ;
-        layout(location = 6) in vec4 color;
+    const string ImpostorVertex = """
+        layout(location = 0) in vec3 centre;
+        layout(location = 1) in vec4 rotation;
+        layout(location = 2) in vec3 scale;
+        layout(location = 3) in vec4 color;
         uniform mat4 viewProjection;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 lightDir;
         out vec3 rayOrigin;
         flat out vec4 rayDir;
-        flat out mat3 normalToWorld;
+        flat out vec4 lightLocal;
+        flat out vec4 upLocal;
         flat out vec4 partColor;
+
+        vec3 turn(vec4 q, vec3 v)
+        {
+            return v + 2.0 * cross(q.xyz, cross(q.xyz, v) + q.w * v);
+        }
+
+        // how far the part reaches from its centre along the unit direction u
+        float support(vec3 ax, vec3 ay, vec3 az, vec3 u)
+        {
+            float x = dot(ax, u), y = dot(ay, u), z = dot(az, u);
+        #if SHAPE == 0
+            return 0.5 * sqrt(x * x + y * y + z * z);
+        #elif SHAPE == 1
+            return 0.5 * abs(y) + 0.5 * sqrt(x * x + y * y + z * z);
+        #elif SHAPE == 2
+            return abs(y) + 0.5 * sqrt(x * x + z * z);
+        #elif SHAPE == 3
+            return 0.5 * (abs(x) + abs(y) + abs(z));
+        #else
+            // a cone's tip and base lie either side of its centre: bound both
+            return 0.5 * abs(y) + 0.5 * sqrt(x * x + z * z);
+        #endif
+        }
+
         void main()
         {
-            rayOrigin = rayStart;
-            rayDir = rayStep;
-            normalToWorld = mat3(normalX, normalY, normalZ);
-            partColor = color;
-            gl_Position = viewProjection * vec4(corner, 1.0);
+            vec3 ex = turn(rotation, vec3(1.0, 0.0, 0.0));
+            vec3 ey = turn(rotation, vec3(0.0, 1.0, 0.0));
+            vec3 ez = turn(rotation, vec3(0.0, 0.0, 1.0));
+            vec3 ax = ex * scale.x, ay = ey * scale.y, az = ez * scale.z;
+            vec3 inverse = 1.0 / scale;
+            mat3 toLocal = transpose(mat3(ex * inverse.x, ey * inverse.y, ez * inverse.z));
+            // the quad lies across the view, along the part's axis as seen on screen
+            vec3 along = ay - viewForward * dot(ay, viewForward);
+            float len = length(along);
+            along = len > 1e-4 * (length(ax) + length(ay) + length(az)) ? along / len : viewRight;
+            vec3 across = cross(viewForward, along);
+            int k = gl_VertexID & 3;
+            vec3 offset = (k == 1 || k == 2 ? 1.0 : -1.0) * along * support(ax, ay, az, along)
+                + (k >= 2 ? 1.0 : -1.0) * across * support(ax, ay, az, across);
+            // rays start in front of the part, so they enter it
+            float reach = support(ax, ay, az, viewForward) * 1.01 + 0.01;
+            vec3 rayStep = toLocal * viewForward;
+            rayOrigin = toLocal * offset - rayStep * reach;
+            rayDir = vec4(rayStep, reach);
+            // the light and the up direction turned into the part's frame, with the inverse scale
+            // that takes a unit-shape normal there (the part is opaque: its colour's alpha is 1)
+            lightLocal = vec4(-dot(ex, lightDir), -dot(ey, lightDir), -dot(ez, lightDir), inverse.x);
+            upLocal = vec4(ex.y, ey.y, ez.y, inverse.y);
+            partColor = vec4(color.rgb, inverse.z);
+            gl_Position = viewProjection * vec4(centre + offset, 1.0);
         }
         """;
 
@@ -113,9 +159,9 @@ internal static class ShaderSources
     const string ImpostorFragment = """
         in vec3 rayOrigin;
         flat in vec4 rayDir;
-        flat in mat3 normalToWorld;
+        flat in vec4 lightLocal;
+        flat in vec4 upLocal;
         flat in vec4 partColor;
-        uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
@@ -233,20 +279,27 @@ internal static class ShaderSources
         #endif
             if (t < 0.0) discard;
         #ifdef UNLIT
-            finalColor = partColor;
+            finalColor = vec4(partColor.rgb, 1.0);
         #else
-            vec3 normal = normalize(normalToWorld * n);
-            float diffuse = max(dot(normal, -lightDir), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-            finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), partColor.a);
+            // the normal in the part's rotated frame: lit as its world normal would be
+            vec3 m = n * vec3(lightLocal.w, upLocal.w, partColor.w);
+            float unit = inversesqrt(dot(m, m));
+            float diffuse = max(dot(m, lightLocal.xyz) * unit, 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, dot(m, upLocal.xyz) * unit * 0.5 + 0.5);
+            finalColor = vec4(partColor.rgb * (ambient + lightColor * diffuse), 1.0);
         #endif
             gl_FragDepth = gl_FragCoord.z + (t - rayDir.w) * depthPerUnit;
         }
         """;
 
-    /// <summary>The impostor program of one shape (0 sphere, 1 capsule, 2 cylinder, 3 cube, 4 cone), lit or in its flat colour.</summary>
-    public static string ImpostorFragmentFor(int shape, bool unlit) =>
-        "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + (unlit ? "\n#define UNLIT" : "") + "\n" + ImpostorFragment;
+    /// <summary>The impostor fragment program of one shape (0 sphere, 1 capsule, 2 cylinder, 3 cube, 4 cone), lit or in its flat colour.</summary>
+    public static string ImpostorFragmentFor(int shape, bool unlit) => ImpostorHeader(shape) + (unlit ? "#define UNLIT\n" : "") + ImpostorFragment;
+
+    /// <summary>The impostor vertex program of one shape (its bounds differ).</summary>
+    public static string ImpostorVertexFor(int shape) => ImpostorHeader(shape) + ImpostorVertex;
+
+    static string ImpostorHeader(int shape) =>
+        "#version 330\n#define SHAPE " + shape.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n";
 
     /// <summary>
     /// Flat quads (outlines of thin shapes, blob shadows): each corner carries its place on the quad
