@@ -96,9 +96,9 @@ public sealed partial class PhysicsWorld
     // one cell's loners grouped by layer for pairing
     int[] cellApart = new int[64];
     // one cell's solids, and of them those that the loners of one layer meet
-    PairBox[] cellBoxes = new PairBox[64];
+    CellBox[] cellBoxes = new CellBox[64];
     int[] cellMet = new int[64];
-    PairBox[] cellMetBoxes = new PairBox[64];
+    CellBox[] cellMetBoxes = new CellBox[64];
 
     // colliders armed since the snapshot was taken; measured by the first query that needs them
     int[] fresh = new int[512];
@@ -554,7 +554,7 @@ public sealed partial class PhysicsWorld
             int solidLayers = 0;
             for (int i = 0; i < mixing.Length; i++)
             {
-                cellBoxes[i] = boxes[mixing[i]];
+                cellBoxes[i] = new CellBox(boxes[mixing[i]], gap);
                 solidLayers |= 1 << cellBoxes[i].Layer;
             }
             pairsLooked += mixing.Length * (mixing.Length - 1) / 2;
@@ -562,7 +562,7 @@ public sealed partial class PhysicsWorld
             {
                 ref readonly var box = ref cellBoxes[i];
                 for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j], gap) && StartsIn(box, cellBoxes[j], c)) TestPair(mixing[i], mixing[j]);
+                    if (box.MayTouch(cellBoxes[j]) && StartsIn(box.MinX, box.MinZ, cellBoxes[j].MinX, cellBoxes[j].MinZ, c)) TestPair(mixing[i], mixing[j]);
             }
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
@@ -574,9 +574,9 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < apart.Length; k++)
             {
                 int loner = apart[k];
-                ref readonly var own = ref boxes[loner];
-                int meets = layerMasks[own.Layer];
+                int meets = layerMasks[boxes[loner].Layer];
                 if ((meets & solidLayers) == 0) continue;
+                var own = new CellBox(boxes[loner], gap);
                 if (own.Layer != pickedLayer)
                 {
                     pickedLayer = own.Layer;
@@ -592,7 +592,7 @@ public sealed partial class PhysicsWorld
                 }
                 pairsLooked += picked;
                 for (int i = 0; i < picked; i++)
-                    if (own.MayTouch(cellMetBoxes[i], gap) && StartsIn(own, cellMetBoxes[i], c)) TestPair(loner, cellMet[i]);
+                    if (own.MayTouch(cellMetBoxes[i]) && StartsIn(own.MinX, own.MinZ, cellMetBoxes[i].MinX, cellMetBoxes[i].MinZ, c)) TestPair(loner, cellMet[i]);
             }
         }
         for (int k = 0; k < oversizedCount; k++)
@@ -627,7 +627,11 @@ public sealed partial class PhysicsWorld
             while (next < apart && shapes[cellApart[next]].Layer == layer) next++;
             for (int k = run; k < next; k++)
                 for (int j = next; j < apart; j++)
-                    if (StartsIn(boxes[cellApart[k]], boxes[cellApart[j]], c)) TestPair(cellApart[k], cellApart[j]);
+                {
+                    ref readonly var a = ref boxes[cellApart[k]];
+                    ref readonly var b = ref boxes[cellApart[j]];
+                    if (StartsIn(a.MinX, a.MinZ, b.MinX, b.MinZ, c)) TestPair(cellApart[k], cellApart[j]);
+                }
             run = next;
         }
     }
@@ -636,8 +640,8 @@ public sealed partial class PhysicsWorld
     /// Whether the overlap of two boxes (grown by the skin) starts in this cell: a pair that shares
     /// several cells is tested in that one alone.
     /// </summary>
-    bool StartsIn(in PairBox a, in PairBox b, int cell) =>
-        grid.CellOf(MathF.Max(a.MinX, b.MinX) - ContactSkin, MathF.Max(a.MinZ, b.MinZ) - ContactSkin) == cell;
+    bool StartsIn(float aMinX, float aMinZ, float bMinX, float bMinZ, int cell) =>
+        grid.CellOf(MathF.Max(aMinX, bMinX) - ContactSkin, MathF.Max(aMinZ, bMinZ) - ContactSkin) == cell;
 
     /// <summary>Records a contact between two colliders if they touch.</summary>
     void TestPair(int a, int b)
