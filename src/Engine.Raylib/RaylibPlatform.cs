@@ -95,6 +95,9 @@ public sealed class RaylibPlatform : IPlatform
             window.Place(world.Prefs);
             placed = true;
         }
+        // input is read here, once a frame and just before the step: the swap no longer polls (see EndFrame)
+        window.WaitForFrameSlot();
+        Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose()) closeRequested = true;
         RaylibInput.TakeKeyPresses();
         if (RaylibInput.WasPressed(KeyboardKey.F11) || (RaylibInput.AltHeld && RaylibInput.WasPressed(KeyboardKey.Enter)))
@@ -103,23 +106,32 @@ public sealed class RaylibPlatform : IPlatform
         RaylibInput.Poll(world.Input, CurrentLetterbox());
     }
 
+    /// <summary>
+    /// Draws the frame and hands it to the renderer without waiting for it. A frame is shown at the
+    /// start of the next one's drawing, after that frame's step and preparation: a software renderer
+    /// fills one frame while the drawing thread steps and gathers the next, instead of each waiting for
+    /// the other. The frame appears later by the length of that work at most (not at all while the
+    /// fill takes longer), and input is still read just before every step.
+    /// </summary>
     public void EndFrame(World world)
     {
         if (Raylib.IsWindowMinimized())
         {
-            // nothing to see: no drawing, so no vsync wait either; keep time and events flowing
+            // nothing to see: no drawing, so no vsync wait either; keep time flowing
             Raylib.WaitTime(Clock.FixedStep);
-            Raylib.PollInputEvents();
             return;
         }
         var screen = world.Screen;
         lastWorld = world;
+        PassClock.Start();
         var box = CurrentLetterbox();
         // a window at exactly the logical size takes the frame straight into its back buffer
         bool direct = Raylib.GetRenderWidth() == screen.Width && Raylib.GetRenderHeight() == screen.Height && box.X == 0f && box.Y == 0f;
         DrawsDirectly = direct;
+        PrepareFrame(world, direct ? screen.Height : ScenePixels(box, screen).height);
+        ShowPendingFrame();
+        PassClock.Mark(FramePass.Present);
         Raylib.BeginDrawing();
-        PassClock.Start();
         // letterbox bars; the scene is drawn at the size it is shown and the UI scaled into place
         if (!direct) Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawFrame(world, null, box);
@@ -129,9 +141,19 @@ public sealed class RaylibPlatform : IPlatform
             Rlgl.DrawRenderBatchActive();
             ExportOpaque(Raylib.LoadImageFromScreen(), capture);
         }
-        Raylib.EndDrawing();
-        PassClock.Mark(FramePass.Present);
+        GlSync.Flush();
+        framePending = true;
         framesDrawn++;
+    }
+
+    bool framePending;
+
+    /// <summary>Swaps the drawn frame onto the window (waiting for the renderer to finish it, or for vsync).</summary>
+    void ShowPendingFrame()
+    {
+        if (!framePending) return;
+        framePending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>True when the last frame was drawn straight into the window at the logical size (no scaling, no copy).</summary>
@@ -155,8 +177,6 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     void DrawFrame(World world, RenderTexture2D? into, Letterbox place)
     {
-        world.RunBeforeDraw();
-        PassClock.Mark(FramePass.Looks);
         var screen = world.Screen;
         var camera = world.Rendering.MainCamera;
         var background = camera != null ? camera.BackgroundColor.ToRaylib() : Raylib_cs.Color.Black;
@@ -190,6 +210,17 @@ public sealed class RaylibPlatform : IPlatform
         if (into != null) Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The frame's work that draws nothing (the world's looks, the scene's poses and parts), for a
+    /// scene target <paramref name="sceneHeight"/> pixels high; <see cref="DrawFrame"/> follows.
+    /// </summary>
+    void PrepareFrame(World world, int sceneHeight)
+    {
+        world.RunBeforeDraw();
+        PassClock.Mark(FramePass.Looks);
+        if (world.Rendering.MainCamera is { } camera) scene.Prepare(world.Rendering, camera, sceneHeight);
+    }
+
     /// <summary>The render pixels <paramref name="place"/> covers in the window, at most the logical size.</summary>
     static (int width, int height) ScenePixels(Letterbox place, ScreenInfo screen)
     {
@@ -216,6 +247,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (framesDrawn == 0 || disposed || lastWorld is not { } world) return false;
         EnsureTarget(world.Screen);
+        PrepareFrame(world, world.Screen.Height);
         DrawFrame(world, target, WholeScreen(world.Screen));
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

@@ -126,12 +126,33 @@ internal sealed class RaylibWindow : IGameWindow
         }
     }
 
-    /// <summary>The frame rate raylib waits for: the cap, else the refresh rate under vsync (in case the
-    /// driver ignores vsync), else none.</summary>
+    /// <summary>The frame rate <see cref="WaitForFrameSlot"/> keeps: the cap, else the refresh rate under
+    /// vsync (in case the driver ignores vsync), else none.</summary>
     void ApplyFrameRate()
     {
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(frameCap > 0 ? frameCap : vsync ? (refresh > 0 ? refresh : 60) : 0);
+        int rate = frameCap > 0 ? frameCap : vsync ? (refresh > 0 ? refresh : 60) : 0;
+        frameSeconds = rate > 0 ? 1.0 / rate : 0.0;
+    }
+
+    double frameSeconds;
+    double nextFrameAt;
+
+    /// <summary>
+    /// Waits until the next frame may start, so frames start at most at the frame rate (the swap does
+    /// not wait for it: the frame loop shows a frame after the next one's step). A late frame starts the
+    /// count again rather than hurrying the ones after it.
+    /// </summary>
+    public void WaitForFrameSlot()
+    {
+        if (frameSeconds <= 0.0) return;
+        double now = Raylib.GetTime();
+        if (now < nextFrameAt)
+        {
+            Raylib.WaitTime(nextFrameAt - now);
+            nextFrameAt += frameSeconds;
+        }
+        else nextFrameAt = now + frameSeconds;
     }
 
     static ScreenRect MonitorArea(int monitor)

@@ -103,5 +103,5 @@ public static class PassClock
 /// <summary>The drawing passes of a frame, in the order they run.</summary>
 public enum FramePass
 {
-    Looks, Clear, Pose, Floors, Room, Collect, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Present, Count,
+    Looks, Pose, Collect, Present, Clear, Floors, Room, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Count,
 }

@@ -28,7 +28,7 @@ internal sealed class RibbonBuilder : IDisposable
     // a half-width below half a pixel, squared, in world units: the strip is a point there
     float pointSquared;
 
-    /// <summary>Draws the frame's lines and trails together.</summary>
+    /// <summary>Draws the frame's lines and trails together; the trails record this frame's points on the way.</summary>
     public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection, in Matrix4x4 viewProjection, float pixelsPerUnit)
     {
         this.viewProjection = viewProjection;
@@ -59,18 +59,20 @@ internal sealed class RibbonBuilder : IDisposable
         }
     }
 
+    /// <summary>Records each trail's new point and adds its strip, in one walk over the trails.</summary>
     void AddTrails(RendererList<TrailRenderer> trails, Vector3 viewDirection)
     {
         var items = trails.Items;
+        if (items.Length == 0) return;
+        float now = items[0].World.Clock.Now;
+        Reserve(TrailRenderer.MaxDrawPoints);
         for (int t = 0; t < items.Length; t++)
         {
             TrailRenderer.FetchAhead(items, t);
             var trail = items[t];
-            int n = trail.PointCount;
-            if (n < 2) continue;
-            Reserve(n);
             // the trail leaves out the points on its straight runs
-            n = trail.GetDrawPoints(points, ages);
+            int n = trail.SampleAndGetDrawPoints(points, ages, now);
+            if (n < 2) continue;
             var color = trail.DrawColor;
             for (int i = 0; i < n; i++)
             {

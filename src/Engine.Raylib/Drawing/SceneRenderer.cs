@@ -43,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstancedMaterial particleLook = new(null, ShaderSources.TexturedFragment, instanced: false);
 
     Matrix4x4 viewProjection;
+    Vector3 forward, right, up;
     Vector2 clipPerUnit;
     int poseStamp;
     static int lastPoseStamp;
@@ -102,24 +103,37 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    /// <summary>Draws the 3D scene into the current render target (already cleared).</summary>
-    public void Draw(RenderRegistry registry, Camera camera)
+    /// <summary>
+    /// The drawing thread's own work of a frame: poses, culling and the parts sorted into their
+    /// buffers, and the trails sampled. It draws nothing, so it runs while the renderer still fills and
+    /// shows the frame before; <see cref="Draw"/> then submits what it gathered.
+    /// </summary>
+    /// <param name="targetHeight">Pixel height of the target the scene will be drawn into.</param>
+    public void Prepare(RenderRegistry registry, Camera camera, int targetHeight)
     {
-        PassClock.Mark(FramePass.Clear);
         registry.PoseInView(camera);
         PassClock.Mark(FramePass.Pose);
         viewProjection = camera.GetViewProjectionMatrix();
-        // pixels of the target drawn into (the scene is drawn at the size it is shown)
-        pixelsPerUnit = Rlgl.GetFramebufferHeight() / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        // the scene is drawn at the size it is shown
+        pixelsPerUnit = targetHeight / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         // clip-space x and y one world unit spans at most
         clipPerUnit = new Vector2(
             MathF.Sqrt(viewProjection.M11 * viewProjection.M11 + viewProjection.M21 * viewProjection.M21 + viewProjection.M31 * viewProjection.M31),
             MathF.Sqrt(viewProjection.M12 * viewProjection.M12 + viewProjection.M22 * viewProjection.M22 + viewProjection.M32 * viewProjection.M32));
         var view = camera.Transform.Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, view);
-        var right = Vector3.Transform(Vector3.UnitX, view);
-        var up = Vector3.Transform(Vector3.UnitY, view);
+        forward = Vector3.Transform(Vector3.UnitZ, view);
+        right = Vector3.Transform(Vector3.UnitX, view);
+        up = Vector3.Transform(Vector3.UnitY, view);
+        CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
+        CollectMeshParticles(registry.Particles);
+        registry.SampleTrails();
+        PassClock.Mark(FramePass.Collect);
+    }
 
+    /// <summary>Draws the 3D scene <see cref="Prepare"/> gathered into the current render target (already cleared).</summary>
+    public void Draw(RenderRegistry registry, Camera camera)
+    {
+        PassClock.Mark(FramePass.Clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -141,11 +155,8 @@ internal sealed class SceneRenderer : IDisposable
         PassClock.Mark(FramePass.Floors);
         DrawMerged(registry.StaticMeshes, overlay: false);
         PassClock.Mark(FramePass.Room);
-        // the room's fill rasterises while the parts are collected
+        // the room's fill rasterises while the parts are drawn
         GlSync.Flush();
-        CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
-        CollectMeshParticles(registry.Particles);
-        PassClock.Mark(FramePass.Collect);
         DrawPass(Pass.Lit, lit);
         impostors.Draw();
         PassClock.Mark(FramePass.LitMeshes);
@@ -166,7 +177,6 @@ internal sealed class SceneRenderer : IDisposable
         DrawPass(Pass.UnlitTranslucent, unlit);
         PassClock.Mark(FramePass.Translucent);
         Rlgl.DisableBackfaceCulling();
-        registry.SampleTrails();
         ribbons.Draw(registry.Lines, registry.Trails, forward, viewProjection, pixelsPerUnit);
         PassClock.Mark(FramePass.Ribbons);
         DrawParticles(registry.Particles, right, up);

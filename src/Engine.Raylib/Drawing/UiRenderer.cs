@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.RaylibPlatform.Text;
 using Engine.UI;
 using Raylib_cs;
@@ -83,7 +84,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         }
         PixelRect? clip = null;
         long texture = -1;
-        foreach (var item in items)
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             if (IsOffScreen(item, screenWidth, screenHeight))
             {

@@ -21,7 +21,10 @@ public sealed class RenderRegistry
 
     public Lighting Lighting { get; } = new();
 
-    /// <summary>Records where every trail's object is now; a platform calls it once per drawn frame, before drawing trails.</summary>
+    /// <summary>
+    /// Records where every trail's object is now, once per drawn frame before drawing trails; a platform
+    /// that draws each trail as it records it (<see cref="TrailRenderer.SampleAndGetDrawPoints"/>) skips this walk.
+    /// </summary>
     public void SampleTrails()
     {
         var trails = Trails.Items;

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// A ribbon behind a moving object: records the object's world position while <see cref="Emitting"/>,
 /// and each point fades out and is dropped after <see cref="Time"/> seconds of game time. It keeps
 /// at most 96 points (the oldest go first), plenty for the short trails of bullets and swings.
-/// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>),
+/// A trail is a look: it records once per drawn frame (<see cref="RenderRegistry.SampleTrails"/>, or
+/// the drawing's own walk through <see cref="SampleAndGetDrawPoints"/>),
 /// so a world that is not drawn spends nothing on it. It notes as it records which points lie on a
 /// straight run, so the drawing of a bullet's trail reads its two ends only (<see cref="GetDrawPoints"/>).
 /// </summary>
@@ -14,11 +15,12 @@ public sealed class TrailRenderer : Renderer
 {
     const int Capacity = 96;
 
-    // ring buffer of recorded points, oldest at 'first'
-    readonly Vector3[] points = new Vector3[Capacity];
-    readonly float[] times = new float[Capacity];
-    // points on a straight run between their neighbours (left out when drawn)
-    readonly bool[] straight = new bool[Capacity];
+    /// <summary>The most points a trail hands to drawing (its recorded ones and the head).</summary>
+    public const int MaxDrawPoints = Capacity + 1;
+
+    // ring buffer of recorded points, oldest at 'first': a point's place, time and run side by side, so
+    // a frame's walk over thousands of trails waits for one array each
+    readonly TrailPoint[] ring = new TrailPoint[Capacity];
     int first, recorded;
     // where the straight run the newest point ends started
     Vector3 runStart;
@@ -46,7 +48,7 @@ public sealed class TrailRenderer : Renderer
     {
         if (index == recorded && HasHead) return Transform.Position;
         if ((uint)index >= (uint)recorded) throw new ArgumentOutOfRangeException(nameof(index));
-        return points[(first + index) % Capacity];
+        return ring[(first + index) % Capacity].Position;
     }
 
     /// <summary>Age of a point as a fraction of <see cref="Time"/>: 0 at the head, 1 when it is about to go.</summary>
@@ -54,7 +56,7 @@ public sealed class TrailRenderer : Renderer
     {
         if (index == recorded && HasHead) return 0f;
         if ((uint)index >= (uint)recorded) throw new ArgumentOutOfRangeException(nameof(index));
-        return Time <= 0f ? 1f : MathX.Clamp01((World.Clock.Now - times[(first + index) % Capacity]) / Time);
+        return Time <= 0f ? 1f : MathX.Clamp01((World.Clock.Now - ring[(first + index) % Capacity].Time) / Time);
     }
 
     /// <summary>
@@ -64,18 +66,34 @@ public sealed class TrailRenderer : Renderer
     /// </summary>
     public int GetDrawPoints(Span<Vector3> drawPoints, Span<float> ages)
     {
-        int n = 0;
-        float now = World.Clock.Now;
         bool head = HasHead;
-        var position = head ? Transform.Position : default;
+        return GetDrawPoints(drawPoints, ages, World.Clock.Now, head, head ? Transform.Position : default);
+    }
+
+    /// <summary>
+    /// <see cref="Sample"/> and then <see cref="GetDrawPoints(Span{Vector3}, Span{float})"/> in one visit, reading
+    /// the object's position once: a frame's drawing walks thousands of trails spread over the heap, and
+    /// a second walk would wait for each of them again. <paramref name="now"/> is the world's clock.
+    /// </summary>
+    internal int SampleAndGetDrawPoints(Span<Vector3> drawPoints, Span<float> ages, float now)
+    {
+        bool head = HasHead;
+        var position = Emitting ? Transform.Position : default;
+        Sample(now, position);
+        return recorded + (head ? 1 : 0) < 2 ? 0 : GetDrawPoints(drawPoints, ages, now, head, position);
+    }
+
+    int GetDrawPoints(Span<Vector3> drawPoints, Span<float> ages, float now, bool head, Vector3 position)
+    {
+        int n = 0;
         for (int i = 0; i < recorded; i++)
         {
-            int slot = (first + i) % Capacity;
+            ref readonly var point = ref ring[(first + i) % Capacity];
             // the oldest always counts; the newest recorded one only when the head neither stands on it nor goes straight on from it
-            if (i > 0 && straight[slot]) continue;
-            if (i == recorded - 1 && i > 0 && head && HeadGoesOn(points[slot], position)) continue;
-            drawPoints[n] = points[slot];
-            ages[n] = Time <= 0f ? 1f : MathX.Clamp01((now - times[slot]) / Time);
+            if (i > 0 && point.Straight) continue;
+            if (i == recorded - 1 && i > 0 && head && HeadGoesOn(point.Position, position)) continue;
+            drawPoints[n] = point.Position;
+            ages[n] = Time <= 0f ? 1f : MathX.Clamp01((now - point.Time) / Time);
             n++;
         }
         if (head)
@@ -110,28 +128,25 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Drops the points that outlived the trail time and records the object's position if it moved.</summary>
-    internal void Sample()
+    internal void Sample() => Sample(World.Clock.Now, Emitting ? Transform.Position : default);
+
+    void Sample(float now, Vector3 p)
     {
-        float now = World.Clock.Now;
-        while (recorded > 0 && now - times[first] > Time)
+        while (recorded > 0 && now - ring[first].Time > Time)
         {
             first = (first + 1) % Capacity;
             recorded--;
         }
         if (!Emitting) return;
-        var p = Transform.Position;
-        if (recorded > 0 && Vector3.DistanceSquared(p, points[(first + recorded - 1) % Capacity]) < MinVertexDistance * MinVertexDistance)
+        if (recorded > 0 && Vector3.DistanceSquared(p, ring[(first + recorded - 1) % Capacity].Position) < MinVertexDistance * MinVertexDistance)
             return;
         if (recorded == Capacity)
         {
             first = (first + 1) % Capacity;
             recorded--;
         }
-        int slot = (first + recorded) % Capacity;
-        points[slot] = p;
-        times[slot] = now;
-        straight[slot] = false;
         NoteRun(p);
+        ring[(first + recorded) % Capacity] = new TrailPoint(p, now);
         recorded++;
     }
 
@@ -140,8 +155,8 @@ public sealed class TrailRenderer : Renderer
     {
         if (recorded == 0) return;
         int last = (first + recorded - 1) % Capacity;
-        var corner = points[last];
-        if (recorded > 1 && StraightRun.Continues(corner - runStart, next - corner)) straight[last] = true;
+        var corner = ring[last].Position;
+        if (recorded > 1 && StraightRun.Continues(corner - runStart, next - corner)) ring[last].Straight = true;
         else runStart = corner;
     }
 
@@ -159,8 +174,7 @@ public sealed class TrailRenderer : Renderer
         {
             var t = trails[index + 2 * Stage];
             CacheHints.Fetch(t.Owner);
-            CacheHints.Fetch(t.points);
-            CacheHints.Fetch(t.times);
+            CacheHints.Fetch(t.ring);
         }
         if (index + Stage < n && trails[index + Stage].Owner is { } owner)
         {
@@ -175,4 +189,12 @@ public sealed class TrailRenderer : Renderer
         if (add) registry.Trails.Add(this);
         else registry.Trails.Remove(this);
     }
+}
+
+/// <summary>A recorded point of a trail: where and when, and whether it lies on a straight run between its neighbours (left out when drawn).</summary>
+internal struct TrailPoint(Vector3 position, float time)
+{
+    public readonly Vector3 Position = position;
+    public readonly float Time = time;
+    public bool Straight;
 }

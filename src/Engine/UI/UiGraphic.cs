@@ -49,4 +49,23 @@ public abstract class UiGraphic : Component
 
     /// <summary>Fills the draw item of this graphic; its rect is already current. False when there is nothing to draw.</summary>
     internal abstract bool TryGetDrawItem(Color color, out UiDrawItem item);
+
+    /// <summary>
+    /// While graphic <paramref name="index"/> of a draw-list walk is worked on, starts loading what the
+    /// ones a few turns ahead read first (the graphic, its object and rect, the rect's transform): a
+    /// crowd's head bars lie all over the heap, and waiting for each costs more than its work.
+    /// </summary>
+    internal static void FetchAhead(List<UiGraphic> graphics, int index)
+    {
+        const int Stage = 3;
+        int n = graphics.Count;
+        if (index + 2 * Stage < n) CacheHints.FetchThreeLines(graphics[index + 2 * Stage]);
+        if (index + Stage < n)
+        {
+            var g = graphics[index + Stage];
+            CacheHints.Fetch(g.Owner);
+            CacheHints.FetchThreeLines(g.rect);
+        }
+        if (index + 1 < n && graphics[index + 1].Owner is { } owner) CacheHints.Fetch(owner.Transform);
+    }
 }

@@ -206,8 +206,11 @@ public sealed class UiRect : Component
     void Recompute(int pass)
     {
         var owner = SceneObject;
-        cachedParentObject = owner.Parent;
-        parentRect = cachedParentObject?.GetComponent<UiRect>();
+        var parentObject = owner.Parent;
+        // a rect that moves every frame (a head bar) keeps its parent's rect rather than looking it up again
+        if (parentObject != cachedParentObject || parentRect == null || !parentRect.IsAlive || parentRect.SceneObject != parentObject)
+            parentRect = parentObject?.GetComponent<UiRect>();
+        cachedParentObject = parentObject;
         var t = Transform;
         cachedRotation = t.LocalRotation;
         cachedScale = t.LocalScale;

@@ -152,6 +152,7 @@ public sealed class UiSystem
             var graphics = canvases[ci].Graphics;
             for (int i = 0; i < graphics.Count; i++)
             {
+                UiGraphic.FetchAhead(graphics, i);
                 var g = graphics[i];
                 if (!g.IsActiveAndEnabled) continue;
                 var color = g.FinalColor();

@@ -162,6 +162,31 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
+    public void Recording_while_drawing_matches_recording_then_drawing()
+    {
+        // one trail recorded by the registry's walk, its twin by the drawing's own walk, along a path that turns, stops and goes out
+        using var world = new World();
+        var walked = Trail(world, time: 0.2f);
+        var drawn = Trail(world, time: 0.2f);
+        var expected = new Vector3[TrailRenderer.MaxDrawPoints];
+        var expectedAges = new float[TrailRenderer.MaxDrawPoints];
+        var points = new Vector3[TrailRenderer.MaxDrawPoints];
+        var ages = new float[TrailRenderer.MaxDrawPoints];
+        for (int i = 0; i < 60; i++)
+        {
+            var p = i < 20 ? P(i * 0.3f, 0f) : i < 35 ? P(6f, (i - 20) * 0.3f) : P(6f, 4.5f);
+            walked.Transform.Position = drawn.Transform.Position = p;
+            walked.Emitting = drawn.Emitting = i < 50;
+            world.Step();
+            walked.Sample();
+            int n = walked.PointCount < 2 ? 0 : walked.GetDrawPoints(expected, expectedAges);
+            int m = drawn.SampleAndGetDrawPoints(points, ages, world.Clock.Now);
+            Assert.Equal(expected[..n], points[..m]);
+            Assert.Equal(expectedAges[..n], ages[..m]);
+        }
+    }
+
+    [Fact]
     public void Width_and_line_positions_follow_their_settings()
     {
         using var world = new World();
