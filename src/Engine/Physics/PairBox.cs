@@ -3,7 +3,7 @@ namespace Engine.Physics;
 /// <summary>
 /// The few facts of a measured collider that the broad phase sorts and rejects pairs by: its box,
 /// its body and its layer. Kept per slot beside the full shapes, so the grid and the pair loop walk
-/// a short array instead of the shapes.
+/// a short array instead of the shapes (the pair loop takes a cell's as <see cref="CellBox"/>es).
 /// </summary>
 internal struct PairBox
 {
@@ -20,8 +20,4 @@ internal struct PairBox
         Body = shape.Body;
         Layer = shape.Layer;
     }
-
-    /// <summary>Whether the two may touch: boxes within <paramref name="gap"/>, and not parts of one body (or both static).</summary>
-    public readonly bool MayTouch(in PairBox other, float gap) =>
-        Body != other.Body && !(MinX > other.MaxX + gap || other.MinX > MaxX + gap || MinZ > other.MaxZ + gap || other.MinZ > MaxZ + gap);
 }
