@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -97,6 +98,9 @@ public sealed partial class PhysicsWorld
     int[] cellApart = new int[64];
     // one cell's solids, and of them those that the loners of one layer meet
     CellBox[] cellBoxes = new CellBox[64];
+    // and its solids' boxes column by column, for the four-wide pair loop
+    float[] cellMinX = new float[64], cellMinZ = new float[64], cellReachX = new float[64], cellReachZ = new float[64];
+    int[] cellBodies = new int[64];
     int[] cellMet = new int[64];
     CellBox[] cellMetBoxes = new CellBox[64];
 
@@ -551,19 +555,26 @@ public sealed partial class PhysicsWorld
             var mixing = solids.Cell(c);
             var apart = lonely.Cell(c);
             EnsureCapacity(ref cellBoxes, mixing.Length);
+            // room for a four-wide read past the last box
+            EnsureCapacity(ref cellMinX, mixing.Length + 3);
+            EnsureCapacity(ref cellMinZ, mixing.Length + 3);
+            EnsureCapacity(ref cellReachX, mixing.Length + 3);
+            EnsureCapacity(ref cellReachZ, mixing.Length + 3);
+            EnsureCapacity(ref cellBodies, mixing.Length + 3);
             int solidLayers = 0;
             for (int i = 0; i < mixing.Length; i++)
             {
-                cellBoxes[i] = new CellBox(boxes[mixing[i]], gap);
-                solidLayers |= 1 << cellBoxes[i].Layer;
+                var box = new CellBox(boxes[mixing[i]], gap);
+                cellBoxes[i] = box;
+                cellMinX[i] = box.MinX;
+                cellMinZ[i] = box.MinZ;
+                cellReachX[i] = box.ReachX;
+                cellReachZ[i] = box.ReachZ;
+                cellBodies[i] = box.Body;
+                solidLayers |= 1 << box.Layer;
             }
             pairsLooked += mixing.Length * (mixing.Length - 1) / 2;
-            for (int i = 0; i < mixing.Length; i++)
-            {
-                ref readonly var box = ref cellBoxes[i];
-                for (int j = i + 1; j < mixing.Length; j++)
-                    if (box.MayTouch(cellBoxes[j]) && StartsIn(box.MinX, box.MinZ, cellBoxes[j].MinX, cellBoxes[j].MinZ, c)) TestPair(mixing[i], mixing[j]);
-            }
+            PairSolids(mixing, c);
             if (apart.Length == 0) continue;
             if (lonersMeet && apart.Length > 1) PairLonerLayers(apart, c);
             if ((solidLayers & lonerTargets) == 0) continue;
@@ -601,6 +612,39 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < gridMemberCount; i++) TestPair(o, gridMembers[i]);
             for (int i = 0; i < lonerCount; i++) TestPair(o, loners[i]);
             for (int i = k + 1; i < oversizedCount; i++) TestPair(o, oversized[i]);
+        }
+    }
+
+    /// <summary>
+    /// Tests a cell's solids pair by pair (i before j, in cell order) where their boxes may touch, as
+    /// <see cref="CellBox.MayTouch"/> decides, four boxes j at a time; a dense crowd's cells hold many.
+    /// </summary>
+    void PairSolids(ReadOnlySpan<int> mixing, int c)
+    {
+        int n = mixing.Length;
+        for (int i = 0; i < n - 1; i++)
+        {
+            var minX = Vector128.Create(cellMinX[i]);
+            var minZ = Vector128.Create(cellMinZ[i]);
+            var reachX = Vector128.Create(cellReachX[i]);
+            var reachZ = Vector128.Create(cellReachZ[i]);
+            var body = Vector128.Create(cellBodies[i]);
+            for (int j = i + 1; j < n; j += 4)
+            {
+                var apart = Vector128.GreaterThan(minX, Vector128.LoadUnsafe(ref cellReachX[j]))
+                    | Vector128.GreaterThan(Vector128.LoadUnsafe(ref cellMinX[j]), reachX)
+                    | Vector128.GreaterThan(minZ, Vector128.LoadUnsafe(ref cellReachZ[j]))
+                    | Vector128.GreaterThan(Vector128.LoadUnsafe(ref cellMinZ[j]), reachZ);
+                var rejected = apart.AsInt32() | Vector128.Equals(body, Vector128.LoadUnsafe(ref cellBodies[j]));
+                uint lanes = n - j >= 4 ? 0xFu : (1u << (n - j)) - 1u;
+                uint candidates = ~rejected.ExtractMostSignificantBits() & lanes;
+                while (candidates != 0)
+                {
+                    int k = j + BitOperations.TrailingZeroCount(candidates);
+                    candidates &= candidates - 1;
+                    if (StartsIn(cellMinX[i], cellMinZ[i], cellMinX[k], cellMinZ[k], c)) TestPair(mixing[i], mixing[k]);
+                }
+            }
         }
     }
 

@@ -16,21 +16,17 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>
     /// While renderer <paramref name="index"/> of a frame's walk is drawn, starts loading what the ones a
-    /// few turns ahead read first (the renderer, its object, its transform, its parent and the parent's
-    /// transform): a crowd's parts lie all over the heap, and waiting for each costs more than its work.
+    /// few turns ahead read first (the renderer, its transform, and the parent's transform, whose world
+    /// pose the parts share): a crowd's parts lie all over the heap, and waiting for each costs more
+    /// than its work.
     /// </summary>
     internal static void FetchAhead(ReadOnlySpan<MeshRenderer> renderers, int index)
     {
         const int Stage = 3;
         int n = renderers.Length;
         if (index + 3 * Stage < n) CacheHints.FetchThreeLines(renderers[index + 3 * Stage]);
-        if (index + 2 * Stage < n) CacheHints.Fetch(renderers[index + 2 * Stage].Owner);
-        if (index + Stage < n && renderers[index + Stage].Owner is { } owner)
-        {
-            CacheHints.Fetch(owner.Transform);
-            CacheHints.Fetch(owner.Parent);
-        }
-        if (index + 1 < n && renderers[index + 1].Owner?.Parent is { } parent) CacheHints.Fetch(parent.Transform);
+        if (index + 2 * Stage < n) CacheHints.FetchThreeLines(renderers[index + 2 * Stage].TransformOrNull);
+        if (index + Stage < n) CacheHints.FetchThreeLines(renderers[index + Stage].TransformOrNull?.Parent);
     }
 
     private protected override void Register(RenderRegistry registry, bool add)

@@ -105,4 +105,36 @@ public sealed class PushOutTests
 
         Assert.Equal(1.2f, unit.Transform.Position.X);
     }
+
+    [Theory]
+    [InlineData(3, 0.6f)]
+    [InlineData(4, 0.46f)]
+    [InlineData(5, 0.3f)]
+    public void Every_overlapping_pair_of_a_packed_crowd_reports_its_collision_once(int side, float spacing)
+    {
+        using var world = new World();
+        // a square of units closer than their diameter: many share each cell of the broad phase
+        var units = new List<SceneObject>();
+        for (int row = 0; row < side; row++)
+            for (int column = 0; column < side; column++)
+                units.Add(Unit($"u{row}{column}", new Vector3(column * spacing, 0f, row * spacing)));
+
+        world.Step();
+
+        foreach (var unit in units)
+        {
+            var overlapping = units
+                .Where(other => other != unit && Overlap(unit.Name, other.Name, spacing))
+                .Select(other => "hit " + other.Name)
+                .Order();
+            Assert.Equal(overlapping, unit.Log().Order());
+        }
+    }
+
+    /// <summary>Whether two units of the square, named by row and column, stand less than a diameter apart (none within the contact skin of it).</summary>
+    static bool Overlap(string a, string b, float spacing)
+    {
+        float dr = (a[1] - b[1]) * spacing, dc = (a[2] - b[2]) * spacing;
+        return MathF.Sqrt(dr * dr + dc * dc) < 1f;
+    }
 }
