@@ -34,13 +34,16 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
 
     float Stroke(float width) => width > 0f ? MathF.Max(width, thinnestStroke) : width;
 
-    /// <summary>Segments for a round corner of this radius (logical pixels): enough that no chord strays more than a quarter pixel.</summary>
-    int CornerSegments(float radius)
+    /// <summary>
+    /// Segments for a round corner of this radius (logical pixels): enough that no chord strays more than
+    /// a quarter pixel, and at least <paramref name="fewest"/> (raylib's outlines pick their own below 4).
+    /// </summary>
+    int CornerSegments(float radius, int fewest = MinSegments)
     {
         float r = radius * pixelScale;
-        if (r <= ArcTolerance * 4f) return MinSegments;
+        if (r <= ArcTolerance) return fewest;
         float step = 2f * MathF.Acos(1f - ArcTolerance / r);
-        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), MinSegments, MaxSegments);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), fewest, MaxSegments);
     }
 
     /// <summary>Items of the last frame left out because an opaque box drawn just after hides them.</summary>
@@ -181,7 +184,11 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
         float side = MathF.Min(rect.Width, rect.Height);
         var square = new Rectangle(rect.X + (rect.Width - side) / 2f, rect.Y + (rect.Height - side) / 2f, side, side);
         if (item.FillMethod == UiFillMethod.Radial360) DrawRadial(item, square, tinted);
-        else Raylib.DrawRectangleRounded(FillRect(item, square), 0.3f, CornerSegments(0.15f * side), tinted);
+        else
+        {
+            var fill = FillRect(item, square);
+            FillRounded(fill, 0.15f * MathF.Min(fill.Width, fill.Height), tinted);
+        }
         var letter = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, color.A);
         text.DrawInitial(SpriteLibrary.Initial(item.Sprite!), square, side * 0.55f, letter);
     }
@@ -201,9 +208,7 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 Raylib.DrawRectangleRec(fill, color);
                 break;
             case UiShape.RoundedRectangle:
-                float shortSide = MathF.Min(fill.Width, fill.Height);
-                float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * item.CornerRadius / shortSide, 0f, 1f);
-                Raylib.DrawRectangleRounded(fill, roundness, CornerSegments(roundness * shortSide / 2f), color);
+                FillRounded(fill, item.CornerRadius, color);
                 break;
             case UiShape.RoundedFrame:
                 float side = MathF.Min(fill.Width, fill.Height);
@@ -219,6 +224,53 @@ internal sealed class UiRenderer(TextLayout text, SpriteLibrary sprites)
                 break;
         }
         if (item.BorderWidth > 0f && item.FillMethod == UiFillMethod.None) DrawBorder(item, fill);
+    }
+
+    /// <summary>
+    /// A filled rounded rectangle as one fan of quads round its outline, sampling the atlas's white patch
+    /// like the other shapes: on a software renderer each triangle costs the main thread, and the fan
+    /// takes fewer than raylib's corners-and-sides (14 rather than 26 for a border arrow's bar).
+    /// </summary>
+    void FillRounded(Rectangle rect, float radius, Raylib_cs.Color color)
+    {
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (radius <= 0f || rect.Width < 1f || rect.Height < 1f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+        int segments = CornerSegments(radius, fewest: 1);
+        int n = 0;
+        // corners clockwise on screen (y down) from the top left, each arc a quarter turn on from the last
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 3 ? rect.X + radius : rect.X + rect.Width - radius;
+            float cy = corner < 2 ? rect.Y + radius : rect.Y + rect.Height - radius;
+            float start = MathF.PI * (1f + 0.5f * corner);
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = start + MathF.PI / 2f * i / segments;
+                fan[n++] = new Vector2(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius);
+            }
+        }
+        var texture = Raylib.GetShapesTexture();
+        var patch = Raylib.GetShapesTextureRectangle();
+        // n corners round a convex outline: n - 2 triangles from the first, two to a quad (n is even)
+        Rlgl.CheckRenderBatchLimit(2 * n);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        // colour and texture coordinate carry over to every vertex after them
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f((patch.X + patch.Width / 2f) / texture.Width, (patch.Y + patch.Height / 2f) / texture.Height);
+        for (int i = 1; i + 2 < n; i += 2)
+        {
+            Rlgl.Vertex2f(fan[0].X, fan[0].Y);
+            Rlgl.Vertex2f(fan[i].X, fan[i].Y);
+            Rlgl.Vertex2f(fan[i + 1].X, fan[i + 1].Y);
+            Rlgl.Vertex2f(fan[i + 2].X, fan[i + 2].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The border of a solid box, drawn inside its edge.</summary>

@@ -71,6 +71,40 @@ public sealed class BatchedDrawingTests
         Assert.True(box.B > 230 && box.R is > 15 and < 40 && box.G is > 65 and < 90, $"ui box is ({box.R}, {box.G}, {box.B})");
     }
 
+    [Fact]
+    public void A_rounded_box_fills_its_outline_and_leaves_its_corners_out()
+    {
+        if (!TestDisplay.Ensure(out var whyNot)) Assert.Skip(whyNot);
+        var path = Path.Combine(Path.GetTempPath(), $"rounded-{Environment.ProcessId}.png");
+        using var platform = new Engine.RaylibPlatform.RaylibPlatform("rounded box", sound: false);
+        using var world = new World();
+        var canvas = UiScene.Canvas();
+        // 200x80 from (40, 40), corners of radius 30 (their centres 30 in from each corner)
+        var o = new SceneObject("box");
+        o.SetParent(canvas, worldPositionStays: false);
+        var image = o.AddComponent<UiImage>();
+        image.Color = new Color(0.1f, 0.3f, 1f);
+        image.Shape = UiShape.RoundedRectangle;
+        image.CornerRadius = 30f;
+        image.Rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        image.Rect.Pivot = Vector2.Zero;
+        image.Rect.AnchoredPosition = new Vector2(40f, 40f);
+        image.Rect.SizeDelta = new Vector2(200f, 80f);
+        platform.BeginFrame(world);
+        world.Step();
+        platform.EndFrame(world);
+
+        Assert.True(platform.SaveScreenshot(path));
+        using var shot = PngPixels.Load(path);
+        static bool IsBox(PngPixels.Rgb c) => c.B > 230 && c.G is > 65 and < 90;
+        // the middle, each edge's middle, and just inside each arc on its diagonal
+        Vector2[] inside = [new(140, 80), new(42, 80), new(238, 80), new(140, 42), new(140, 118), new(52, 52), new(228, 52), new(228, 108), new(52, 108)];
+        // each corner of the rect, outside its arc
+        Vector2[] outside = [new(42, 42), new(238, 42), new(238, 118), new(42, 118)];
+        foreach (var p in inside) Assert.True(IsBox(shot.At(new Vector3(p, 0f))), $"({p.X}, {p.Y}) is {shot.At(new Vector3(p, 0f))}, not the box");
+        foreach (var p in outside) Assert.False(IsBox(shot.At(new Vector3(p, 0f))), $"corner ({p.X}, {p.Y}) is filled");
+    }
+
     /// <summary>A 40-pixel square with its bottom-left corner at <paramref name="at"/> (screen pixels, y up).</summary>
     static Vector2 Box(SceneObject canvas, Vector2 at, Color color)
     {
