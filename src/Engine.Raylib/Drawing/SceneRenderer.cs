@@ -28,7 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstancedMaterial lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
     readonly InstancedMaterial vertexLit = new(ShaderSources.VertexLitVertex, ShaderSources.UnlitFragment);
     readonly InstancedMaterial unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
-    readonly InstancedMaterial floor = new(ShaderSources.InstancedVertex, ShaderSources.FloorFragment);
+    readonly InstancedMaterial floor = new(ShaderSources.FloorVertex, ShaderSources.FloorFragment);
     readonly InstancedMaterial mergedLit = new(ShaderSources.MergedVertex, ShaderSources.LitFragment, instanced: false);
     readonly InstancedMaterial mergedOverlay = new(ShaderSources.MergedVertex, ShaderSources.UnlitFragment, instanced: false);
     readonly MergedMeshCache merged = new();

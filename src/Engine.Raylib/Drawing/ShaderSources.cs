@@ -408,33 +408,57 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Tiled floor: each world tile of <c>cellSize</c> takes its own tone between the instance colour
-    /// and <c>altColor</c> (a hash of the tile), with darker grout along its edges.
+    /// Tiled floor, the per-corner half: the place in tiles, and both tones already lit (the floor is
+    /// flat, so its light is the same all over: worked out once, not for every pixel).
     /// </summary>
-    public const string FloorFragment = """
+    public const string FloorVertex = """
         #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragWorld;
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
         uniform vec4 altColor;
         uniform float cellSize;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
+        out vec2 fragTile;
+        flat out vec4 fragColor;
+        flat out vec4 fragAlt;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 color = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragTile = world.xz / cellSize;
+            vec3 light = ambientSky + lightColor * max(-lightDir.y, 0.0);
+            fragColor = vec4(color.rgb * light, color.a);
+            fragAlt = vec4(altColor.rgb * light, altColor.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>
+    /// Tiled floor: each world tile of <c>cellSize</c> takes its own tone between the instance colour
+    /// and <c>altColor</c> (a hash of the tile), with darker grout along its edges. The floor fills
+    /// most of the frame, so its program is kept to the least a pixel needs.
+    /// </summary>
+    public const string FloorFragment = """
+        #version 330
+        in vec2 fragTile;
+        flat in vec4 fragColor;
+        flat in vec4 fragAlt;
         out vec4 finalColor;
         void main()
         {
-            vec2 at = fragWorld.xz / cellSize;
-            vec2 tile = floor(at);
+            vec2 tile = floor(fragTile);
             vec2 q = fract(tile * vec2(0.1031, 0.1030));
             q += dot(q, q.yx + 33.33);
             float tone = fract((q.x + q.y) * q.x);
-            vec4 c = mix(fragColor, altColor, tone);
+            vec4 c = mix(fragColor, fragAlt, tone);
             // grout along the tile's edges (kept to a step: fragments are what a software renderer pays for)
-            vec2 f = abs(at - tile - 0.5);
-            c.rgb *= 1.0 - 0.26 * step(0.465, max(f.x, f.y));
-            float diffuse = max(-lightDir.y, 0.0);
-            finalColor = vec4(c.rgb * (ambientSky + lightColor * diffuse), c.a);
+            vec2 f = abs(fragTile - tile - 0.5);
+            finalColor = vec4(c.rgb * (1.0 - 0.26 * step(0.465, max(f.x, f.y))), c.a);
         }
         """;
 
