@@ -250,13 +250,12 @@ internal static class ShaderSources
                 t = tin;
                 n = vec3(ro.xz + tin * rd.xz, 0.0).xzy;
             }
-            else
+            else if (tin < 1e8)
             {
-                float t1 = ball(ro, rd, a, vec3(0.0, 0.5, 0.0));
-                float t2 = ball(ro, rd, a, vec3(0.0, -0.5, 0.0));
-                t = t1 < 0.0 ? t2 : (t2 < 0.0 ? t1 : min(t1, t2));
-                vec3 p = ro + t * rd;
-                n = p - vec3(0.0, clamp(p.y, -0.5, 0.5), 0.0);
+                // in through the tube beyond an end: the ray meets that end's ball first, or nothing
+                vec3 end = vec3(0.0, ro.y + tin * rd.y > 0.0 ? 0.5 : -0.5, 0.0);
+                t = ball(ro, rd, a, end);
+                n = ro + t * rd - end;
             }
         #else
             if (tin < 1e8 && abs(ro.y + tin * rd.y) <= 1.0)
