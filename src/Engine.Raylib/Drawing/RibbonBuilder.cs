@@ -25,6 +25,7 @@ internal sealed class RibbonBuilder : IDisposable
     public int DrawCalls => buffer.DrawCalls;
 
     Matrix4x4 viewProjection;
+    Vector2 clipPerUnit;
     // a half-width below half a pixel, squared, in world units: the strip is a point there
     float pointSquared;
 
@@ -32,6 +33,9 @@ internal sealed class RibbonBuilder : IDisposable
     public void Draw(RendererList<LineRenderer> lines, RendererList<TrailRenderer> trails, Vector3 viewDirection, in Matrix4x4 viewProjection, float pixelsPerUnit)
     {
         this.viewProjection = viewProjection;
+        // orthographic: the lengths of clip x and y one world unit spans at most
+        var m = viewProjection;
+        clipPerUnit = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32));
         float halfPixel = 0.5f / MathF.Max(pixelsPerUnit, 1e-3f);
         pointSquared = halfPixel * halfPixel;
         buffer.Begin();
@@ -166,17 +170,18 @@ internal sealed class RibbonBuilder : IDisposable
         float widest = 0f;
         for (int i = 0; i < n; i++) widest = MathF.Max(widest, widths[i]);
         var m = viewProjection;
-        // orthographic: one world unit spans these lengths of clip space
-        float rx = 1f + widest * MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31);
-        float ry = 1f + widest * MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32);
+        float rx = 1f + widest * clipPerUnit.X, ry = 1f + widest * clipPerUnit.Y;
         bool left = true, right = true, below = true, above = true;
         for (int i = 0; i < n; i++)
         {
-            var clip = Vector4.Transform(new Vector4(points[i], 1f), m);
-            left &= clip.X < -rx;
-            right &= clip.X > rx;
-            below &= clip.Y < -ry;
-            above &= clip.Y > ry;
+            // orthographic: clip x and y are enough
+            var p = points[i];
+            float x = p.X * m.M11 + p.Y * m.M21 + p.Z * m.M31 + m.M41;
+            float y = p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42;
+            left &= x < -rx;
+            right &= x > rx;
+            below &= y < -ry;
+            above &= y > ry;
         }
         return left || right || below || above;
     }

@@ -38,7 +38,8 @@ public sealed class BatchedDrawingTests
         line.Color = new Color(1f, 0f, 1f);
 
         var canvas = UiScene.Canvas();
-        var onScreen = Box(canvas, new Vector2(40f, 40f), new Color(0.1f, 0.3f, 1f));
+        var onScreen = new Vector2(40f, 40f);
+        Box(canvas, onScreen, new Color(0.1f, 0.3f, 1f));
         Box(canvas, new Vector2(-4000f, 40f), new Color(1f, 1f, 0f));
         var text = UiScene.Label(canvas, "mixed 文字");
         text.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
@@ -80,16 +81,8 @@ public sealed class BatchedDrawingTests
         using var world = new World();
         var canvas = UiScene.Canvas();
         // 200x80 from (40, 40), corners of radius 30 (their centres 30 in from each corner)
-        var o = new SceneObject("box");
-        o.SetParent(canvas, worldPositionStays: false);
-        var image = o.AddComponent<UiImage>();
-        image.Color = new Color(0.1f, 0.3f, 1f);
-        image.Shape = UiShape.RoundedRectangle;
+        var image = Box(canvas, new Vector2(40f, 40f), new Color(0.1f, 0.3f, 1f), new Vector2(200f, 80f), UiShape.RoundedRectangle);
         image.CornerRadius = 30f;
-        image.Rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        image.Rect.Pivot = Vector2.Zero;
-        image.Rect.AnchoredPosition = new Vector2(40f, 40f);
-        image.Rect.SizeDelta = new Vector2(200f, 80f);
         platform.BeginFrame(world);
         world.Step();
         platform.EndFrame(world);
@@ -105,19 +98,19 @@ public sealed class BatchedDrawingTests
         foreach (var p in outside) Assert.False(IsBox(shot.At(new Vector3(p, 0f))), $"corner ({p.X}, {p.Y}) is filled");
     }
 
-    /// <summary>A 40-pixel square with its bottom-left corner at <paramref name="at"/> (screen pixels, y up).</summary>
-    static Vector2 Box(SceneObject canvas, Vector2 at, Color color)
+    /// <summary>A box (a 40-pixel square unless sized) with its bottom-left corner at <paramref name="at"/> (screen pixels, y up).</summary>
+    static UiImage Box(SceneObject canvas, Vector2 at, Color color, Vector2? size = null, UiShape shape = UiShape.Rectangle)
     {
         var o = new SceneObject("box");
         o.SetParent(canvas, worldPositionStays: false);
         var image = o.AddComponent<UiImage>();
         image.Color = color;
-        image.Shape = UiShape.Rectangle;
+        image.Shape = shape;
         var rect = image.Rect;
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = at;
-        rect.SizeDelta = new Vector2(40f, 40f);
-        return at;
+        rect.SizeDelta = size ?? new Vector2(40f, 40f);
+        return image;
     }
 }
