@@ -103,5 +103,5 @@ public static class PassClock
 /// <summary>The drawing passes of a frame, in the order they run.</summary>
 public enum FramePass
 {
-    Looks, Pose, Collect, Present, Clear, Floors, Room, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Count,
+    Looks, Pose, Collect, Present, Clear, Room, Floors, LitMeshes, UnlitMeshes, Silhouettes, Overlays, Shadows, Translucent, Ribbons, Particles, Grade, Ui, Count,
 }

@@ -151,10 +151,23 @@ internal sealed class SceneRenderer : IDisposable
         floor.SetLighting(registry.Lighting);
         mergedLit.SetLighting(registry.Lighting);
         merged.BeginFrame();
-        DrawFloors(registry.Floors);
-        PassClock.Mark(FramePass.Floors);
+        // an opaque room goes first, so the floor's tiles are shaded only where the walls leave it in
+        // view (the floor is most of the frame's fill); a see-through wall needs the floor behind it
+        bool floorLast = RoomIsOpaque(registry.StaticMeshes);
+        if (!floorLast)
+        {
+            DrawFloors(registry.Floors);
+            PassClock.Mark(FramePass.Floors);
+        }
         DrawMerged(registry.StaticMeshes, overlay: false);
         PassClock.Mark(FramePass.Room);
+        if (floorLast)
+        {
+            int comparison = GlDepth.StrictlyNearer();
+            DrawFloors(registry.Floors);
+            GlDepth.Restore(comparison);
+            PassClock.Mark(FramePass.Floors);
+        }
         // the room's fill rasterises while the parts are drawn
         GlSync.Flush();
         DrawPass(Pass.Lit, lit);
@@ -190,6 +203,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>True when no static mesh of the room (overlays aside) is see-through this frame.</summary>
+    static bool RoomIsOpaque(RendererList<StaticMeshRenderer> list)
+    {
+        foreach (var r in list.Items)
+            if (!r.Overlay && r.DrawColor.A < 0.996f) return false;
+        return true;
     }
 
     void DrawFloors(RendererList<FloorRenderer> floors)
