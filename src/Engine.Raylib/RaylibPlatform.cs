@@ -148,6 +148,8 @@ public sealed class RaylibPlatform : IPlatform
 
     bool framePending;
 
+    public void ShowDrawnFrame() => ShowPendingFrame();
+
     /// <summary>Swaps the drawn frame onto the window (waiting for the renderer to finish it, or for vsync).</summary>
     void ShowPendingFrame()
     {

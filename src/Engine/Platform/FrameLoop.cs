@@ -22,6 +22,8 @@ public sealed class FrameLoop
         this.platform = platform;
         this.realTime = realTime ?? (() => wall.Elapsed.TotalSeconds);
         world.Window = platform.Window;
+        // a scene load runs inside a step; the frame drawn before it (a loading overlay) shows meanwhile
+        world.Scenes.BeforeOperations = platform.ShowDrawnFrame;
     }
 
     /// <summary>Simulation steps run so far.</summary>

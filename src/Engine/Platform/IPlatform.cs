@@ -22,6 +22,13 @@ public interface IPlatform : IDisposable
     /// frame, also one that ran no step (a display faster than 60 Hz).</summary>
     void EndFrame(World world);
 
+    /// <summary>
+    /// Puts a drawn frame that is still waiting to be shown on the screen now (a platform that shows
+    /// each frame at the start of the next one's drawing); called before work that may take a while,
+    /// such as a scene load, so the frame drawn for it (a loading overlay) is seen during it.
+    /// </summary>
+    void ShowDrawnFrame() { }
+
     /// <summary>Saves the last drawn frame as PNG; false when nothing can be captured.</summary>
     bool SaveScreenshot(string path);
 }

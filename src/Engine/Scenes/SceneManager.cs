@@ -76,9 +76,13 @@ public sealed class SceneManager
 
     internal bool HasPending => pending.Count > 0;
 
+    /// <summary>Runs before the operations asked for are carried out (a frame loop shows its last drawn frame: a load can take a while).</summary>
+    public Action? BeforeOperations { get; set; }
+
     /// <summary>Carries out the operations asked for so far, in order.</summary>
     internal void RunPending()
     {
+        if (pending.Count > 0) BeforeOperations?.Invoke();
         while (pending.Count > 0)
         {
             var op = pending[0];

@@ -76,4 +76,47 @@ public sealed class SceneTests
         Assert.Equal(2, doneFrame);
         Assert.NotNull(world.FindFirst<Marker>());
     }
+
+    /// <summary>Shows its drawn frames one frame late, as the window does, and logs what happens when.</summary>
+    sealed class LateShowingPlatform(List<string> log) : Engine.Platform.IPlatform
+    {
+        bool drawn;
+        public bool ShouldClose => false;
+        public bool HasWindow => false;
+        public Engine.Platform.IGameWindow Window { get; } = new Engine.Platform.NoWindow();
+        public Engine.Audio.IAudioBackend AudioBackend { get; } = new Engine.Audio.SilentAudioBackend();
+        public void BeginFrame(World world) { }
+
+        public void EndFrame(World world)
+        {
+            ShowDrawnFrame();
+            log.Add($"draw {world.Clock.FrameCount}");
+            drawn = true;
+        }
+
+        public void ShowDrawnFrame()
+        {
+            if (drawn) log.Add("show");
+            drawn = false;
+        }
+
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_frame_loop_shows_the_frame_drawn_before_a_load_while_it_runs()
+    {
+        using var world = NewWorld();
+        var log = new List<string>();
+        world.Scenes.Register("Slow", _ => log.Add("load"));
+        var loop = new Engine.Platform.FrameLoop(world, new LateShowingPlatform(log))
+        {
+            StopWhen = () => world.Clock.FrameCount == 2,
+        };
+        // the second step loads: the first frame (a loading overlay) must be on screen by then
+        loop.BeforeStep = () => { if (world.Clock.FrameCount == 1) world.Scenes.LoadScene("Slow"); };
+        loop.Run(null);
+        Assert.Equal(["draw 1", "show", "load", "draw 2"], log);
+    }
 }
