@@ -105,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The drawing thread's own work of a frame: poses, culling and the parts sorted into their
-    /// buffers, and the trails sampled. It draws nothing, so it runs while the renderer still fills and
+    /// buffers (trails record their points as the ribbons draw them). It draws nothing, so it runs while the renderer still fills and
     /// shows the frame before; <see cref="Draw"/> then submits what it gathered.
     /// </summary>
     /// <param name="targetHeight">Pixel height of the target the scene will be drawn into.</param>
@@ -126,7 +126,6 @@ internal sealed class SceneRenderer : IDisposable
         up = Vector3.Transform(Vector3.UnitY, view);
         CollectMeshes(registry.Meshes, registry.Lighting.ShadowColor, forward, right);
         CollectMeshParticles(registry.Particles);
-        registry.SampleTrails();
         PassClock.Mark(FramePass.Collect);
     }
 
